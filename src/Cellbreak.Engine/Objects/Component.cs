@@ -1,0 +1,60 @@
+using System.Collections;
+using Cellbreak.Engine.Sequences;
+
+namespace Cellbreak.Engine.Objects;
+
+/// <summary>
+/// Behaviour attached to a scene object. Hooks: creation, enable, first frame, per frame, late per frame,
+/// disable, destruction (plus contact hooks declared beside the physics).
+/// </summary>
+public abstract partial class Component : IDestroyable
+{
+    bool enabled = true;
+
+    public SceneObject Object { get; internal set; } = null!;
+    public Transform Transform => Object.Transform;
+    public string Name => Object.Name;
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool Created;
+    internal bool EnabledInEffect;
+    internal bool Started;
+    internal bool StartQueued;
+    internal ComponentTypeInfo TypeInfo => typeInfo ??= ComponentTypeInfo.Get(GetType());
+    ComponentTypeInfo? typeInfo;
+
+    /// <summary>Whether this component wants to run; it only does while its object is active too.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            Object?.World?.RefreshComponent(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && Object.ActiveInHierarchy;
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnFirstFrame() { }
+    protected internal virtual void OnUpdate() { }
+    protected internal virtual void OnLateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroyed() { }
+
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => Object.GetComponentInParent<T>();
+
+    /// <summary>Starts a timed sequence hosted by this component. Its first step runs before this call returns.</summary>
+    public Sequence StartSequence(IEnumerator routine) => SequenceScheduler.Start(this, routine);
+
+    public void StopSequence(Sequence? sequence) => sequence?.Stop();
+
+    public void StopAllSequences() => Object.World?.Sequences.StopAll(this);
+
+    public override string ToString() => $"{Object?.Name}({GetType().Name})";
+}

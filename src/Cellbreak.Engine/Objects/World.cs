@@ -1,0 +1,280 @@
+using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Sequences;
+
+namespace Cellbreak.Engine.Objects;
+
+/// <summary>
+/// Every live scene object of a run and the lifecycle rules that drive their components.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] static World? current;
+
+    readonly List<SceneObject> objects = new();
+    readonly List<Component> updaters = new();
+    readonly List<Component> lateUpdaters = new();
+    readonly List<Component> startQueue = new();
+    readonly List<SceneObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+    long nextCreationIndex;
+    bool needsCompaction;
+
+    public World()
+    {
+        Sequences = new SequenceScheduler(this);
+        ActiveScene = new Scene("Untitled");
+        SurvivorScene = new Scene("SurviveSceneLoads");
+    }
+
+    /// <summary>The world new objects are created in; set by the running host.</summary>
+    public static World? Current { get => current; set => current = value; }
+
+    public SequenceScheduler Sequences { get; }
+    public Scene ActiveScene { get; internal set; }
+    public Scene SurvivorScene { get; }
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>Creates a fresh scene and makes it the active one (the scene manager's single-mode load uses it).</summary>
+    public Scene BeginScene(string name)
+    {
+        ActiveScene = new Scene(name);
+        return ActiveScene;
+    }
+
+    internal void Register(SceneObject o)
+    {
+        o.CreationIndex = nextCreationIndex++;
+        objects.Add(o);
+        o.SetSceneOnCreation(ActiveScene);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.Object.ActiveInHierarchy) Awaken(c);
+    }
+
+    /// <summary>Runs creation and enable hooks of a whole freshly built hierarchy, parents first, in component order.</summary>
+    internal void AwakenHierarchy(SceneObject root)
+    {
+        if (!root.ActiveInHierarchy) return;
+        foreach (var o in root.SelfAndDescendants().ToList())
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components.ToList())
+                if (!c.IsDestroyed && o.ActiveInHierarchy) Awaken(c);
+        }
+    }
+
+    void Awaken(Component c)
+    {
+        if (!c.Created)
+        {
+            c.Created = true;
+            if (c.TypeInfo.HasUpdate) updaters.Add(c);
+            if (c.TypeInfo.HasLateUpdate) lateUpdaters.Add(c);
+            Safe(c, c.OnCreate);
+        }
+        if (!c.IsDestroyed && c.Enabled && c.Object.ActiveInHierarchy && !c.EnabledInEffect)
+            Enable(c);
+    }
+
+    void Enable(Component c)
+    {
+        c.EnabledInEffect = true;
+        Safe(c, c.OnEnable);
+        if (!c.Started && !c.StartQueued && c.EnabledInEffect)
+        {
+            c.StartQueued = true;
+            startQueue.Add(c);
+        }
+    }
+
+    void Disable(Component c)
+    {
+        c.EnabledInEffect = false;
+        Sequences.StopAll(c);
+        Safe(c, c.OnDisable);
+    }
+
+    internal void RefreshComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        bool want = c.Enabled && c.Object.ActiveInHierarchy;
+        if (want && !c.Created) Awaken(c);
+        else if (want && !c.EnabledInEffect) Enable(c);
+        else if (!want && c.EnabledInEffect)
+        {
+            c.EnabledInEffect = false;
+            Safe(c, c.OnDisable);
+        }
+    }
+
+    internal void ApplyActivity(SceneObject root, bool active)
+    {
+        foreach (var o in root.SelfAndDescendants().ToList())
+        {
+            if (o.IsDestroyed) continue;
+            foreach (var c in o.Components.ToList())
+            {
+                if (c.IsDestroyed) continue;
+                if (active && o.ActiveInHierarchy) Awaken(c);
+                else if (!active && c.EnabledInEffect) Disable(c);
+            }
+        }
+    }
+
+    internal void QueueDestroy(SceneObject o)
+    {
+        foreach (var d in o.SelfAndDescendants()) d.DestroyPending = true;
+        destroyQueue.Add(o);
+    }
+
+    internal void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
+
+    /// <summary>First-frame hooks of everything enabled since the last call, then the per-frame hooks.</summary>
+    internal void RunUpdate()
+    {
+        RunStarts();
+        int n = updaters.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = updaters[i];
+            if (c.EnabledInEffect && c.Started && !c.IsDestroyed) Safe(c, c.OnUpdate);
+        }
+    }
+
+    internal void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        var batch = startQueue.ToArray();
+        startQueue.Clear();
+        foreach (var c in batch)
+        {
+            c.StartQueued = false;
+            if (c.IsDestroyed || c.Started) continue;
+            if (c.Object.DestroyPending) continue;
+            if (!c.EnabledInEffect) continue; // picked up again when it is enabled
+            c.Started = true;
+            Safe(c, c.OnFirstFrame);
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        int n = lateUpdaters.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = lateUpdaters[i];
+            if (c.EnabledInEffect && c.Started && !c.IsDestroyed) Safe(c, c.OnLateUpdate);
+        }
+    }
+
+    /// <summary>Carries out the destroys asked for during the frame.</summary>
+    internal void FlushDestroys()
+    {
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            var comps = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in comps) DestroyComponentNow(c);
+
+            var objs = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in objs) DestroyNow(o);
+        }
+        if (needsCompaction)
+        {
+            needsCompaction = false;
+            objects.RemoveAll(o => o.IsDestroyed);
+            updaters.RemoveAll(c => c.IsDestroyed);
+            lateUpdaters.RemoveAll(c => c.IsDestroyed);
+        }
+    }
+
+    /// <summary>Destroys at once (a single-mode scene load replaces objects this way).</summary>
+    internal void DestroyNow(SceneObject root)
+    {
+        if (root.IsDestroyed) return;
+        var all = root.SelfAndDescendants().ToList();
+        foreach (var o in all)
+            foreach (var c in o.Components.ToList())
+                if (c.EnabledInEffect) Disable(c);
+        foreach (var o in all)
+        {
+            foreach (var c in o.Components.ToList())
+            {
+                if (c.IsDestroyed) continue;
+                Sequences.StopAll(c);
+                if (c.Created) Safe(c, c.OnDestroyed);
+                c.IsDestroyed = true;
+            }
+            o.IsDestroyed = true;
+        }
+        if (root.Transform.Parent is null) root.Scene?.RemoveRoot(root);
+        root.Transform.DetachForDestroy();
+        needsCompaction = true;
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.EnabledInEffect) Disable(c);
+        Sequences.StopAll(c);
+        if (c.Created) Safe(c, c.OnDestroyed);
+        c.IsDestroyed = true;
+        c.Object.RemoveComponentEntry(c);
+        needsCompaction = true;
+    }
+
+    /// <summary>Destroys every object that is not marked to survive scene loads.</summary>
+    internal void DestroyAllButSurvivors()
+    {
+        foreach (var o in objects.ToList())
+            if (!o.IsDestroyed && o.Transform.Parent is null && o.Scene != SurvivorScene)
+                DestroyNow(o);
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in objects)
+            if (!o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in objects)
+            if (!o.IsDestroyed && o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var o in objects)
+        {
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            var c = o.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in objects)
+        {
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            foreach (var c in o.Components)
+                if (c is T t && !c.IsDestroyed) list.Add(t);
+        }
+        return list;
+    }
+
+    /// <summary>A hook that throws must not stop the frame: it is logged, as the platform would.</summary>
+    internal static void Safe(Component c, Action hook)
+    {
+        try { hook(); }
+        catch (Exception e) { Log.Error($"{e.GetType().Name} in {c}: {e.Message}\n{e.StackTrace}"); }
+    }
+}

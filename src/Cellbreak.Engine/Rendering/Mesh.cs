@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Cellbreak.Engine.Rendering;
+
+/// <summary>
+/// Triangle geometry in local space. Drawing, triangle-mesh colliders and the walkable surface all read
+/// the same data, so the three never disagree.
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null)
+    {
+        if (indices.Length % 3 != 0) throw new ArgumentException("Index count must be a multiple of 3.");
+        foreach (var i in indices)
+            if (i < 0 || i >= vertices.Length) throw new ArgumentException($"Index {i} is out of range.");
+        Vertices = vertices;
+        Indices = indices;
+        Normals = normals;
+        Uvs = uvs;
+        Bounds = Bounds3.FromPoints(vertices);
+    }
+
+    public string Name { get; set; } = "";
+    public Vector3[] Vertices { get; }
+    public int[] Indices { get; }
+    public Vector3[]? Normals { get; }
+    public Vector2[]? Uvs { get; }
+    public Bounds3 Bounds { get; }
+    public int TriangleCount => Indices.Length / 3;
+}
+
+/// <summary>An axis-aligned box.</summary>
+public readonly record struct Bounds3(Vector3 Min, Vector3 Max)
+{
+    public Vector3 Center => (Min + Max) * 0.5f;
+    public Vector3 Size => Max - Min;
+
+    public static Bounds3 FromPoints(IReadOnlyList<Vector3> points)
+    {
+        if (points.Count == 0) return new Bounds3(Vector3.Zero, Vector3.Zero);
+        var min = points[0];
+        var max = points[0];
+        for (int i = 1; i < points.Count; i++)
+        {
+            min = Vector3.Min(min, points[i]);
+            max = Vector3.Max(max, points[i]);
+        }
+        return new Bounds3(min, max);
+    }
+
+    public bool Contains(Vector3 p) => p.X >= Min.X && p.Y >= Min.Y && p.Z >= Min.Z && p.X <= Max.X && p.Y <= Max.Y && p.Z <= Max.Z;
+    public bool Intersects(Bounds3 o) => Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+    public Bounds3 Encapsulate(Bounds3 o) => new(Vector3.Min(Min, o.Min), Vector3.Max(Max, o.Max));
+}

@@ -1,0 +1,116 @@
+using System.Collections;
+using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Objects;
+
+namespace Cellbreak.Engine.Sequences;
+
+/// <summary>
+/// Runs the timed sequences of one world. A sequence runs its first step when started, then resumes in the
+/// sequence phase of a later frame; nothing started or waited on resumes within the same call.
+/// </summary>
+public sealed class SequenceScheduler
+{
+    readonly World world;
+    readonly List<Sequence> running = new();
+    Timing.Clock? clock;
+
+    internal SequenceScheduler(World world) => this.world = world;
+
+    internal void Attach(Timing.Clock c) => clock = c;
+
+    double GameTime => clock?.Time ?? 0;
+    double RealTime => clock?.RealTime ?? 0;
+    long Frame => clock?.FrameCount ?? 0;
+
+    public int RunningCount => running.Count(s => s.IsRunning);
+
+    internal static Sequence Start(Component host, IEnumerator routine)
+    {
+        var w = host.Object?.World;
+        var seq = new Sequence(host, routine);
+        if (w is null || !host.Object!.ActiveInHierarchy || host.IsDestroyed)
+        {
+            Log.Warning($"Sequence could not be started because '{host.Object?.Name}' is inactive.");
+            seq.Stop();
+            return seq;
+        }
+        w.Sequences.running.Add(seq);
+        w.Sequences.Step(seq);
+        return seq;
+    }
+
+    public void StopAll(Component host)
+    {
+        foreach (var s in running)
+            if (s.Host == host) s.Stop();
+    }
+
+    /// <summary>The sequence phase of a frame.</summary>
+    internal void ResumeAll()
+    {
+        int n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var s = running[i];
+            if (!s.IsRunning || !Ready(s)) continue;
+            Step(s);
+        }
+        running.RemoveAll(s => !s.IsRunning);
+    }
+
+    bool Ready(Sequence s)
+    {
+        if (Frame <= s.ResumeAfterFrame) return false;
+        if (s.WaitingFor is { } other) { if (other.IsRunning) return false; s.WaitingFor = null; return true; }
+        switch (s.Waiting)
+        {
+            case null: return true;
+            case Wait.FrameWait: return true;
+            case Wait.TimeWait t: return (t.Real ? RealTime : GameTime) >= s.ResumeAt - 1e-6;
+            case Wait.ConditionWait c: return c.Done;
+            default: return true;
+        }
+    }
+
+    void Step(Sequence s)
+    {
+        s.Waiting = null;
+        while (s.IsRunning && s.Stack.Count > 0)
+        {
+            var top = s.Stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Error($"{e.GetType().Name} in sequence of {s.Host}: {e.Message}");
+                s.Stop();
+                return;
+            }
+            if (!s.IsRunning) return;
+            if (!moved) { s.Stack.Pop(); continue; }
+
+            var y = top.Current;
+            s.ResumeAfterFrame = Frame; // never resume in the frame that yielded
+            switch (y)
+            {
+                case IEnumerator nested:
+                    s.Stack.Push(nested);
+                    continue;
+                case Sequence other:
+                    s.WaitingFor = other;
+                    return;
+                case Wait.TimeWait t:
+                    s.Waiting = t;
+                    s.ResumeAt = (t.Real ? RealTime : GameTime) + t.Duration;
+                    return;
+                case Wait.ConditionWait c:
+                    s.Waiting = c;
+                    return;
+                default:
+                    s.Waiting = Wait.NextFrame;
+                    return;
+            }
+        }
+        s.IsRunning = false;
+    }
+}
