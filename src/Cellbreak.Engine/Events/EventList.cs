@@ -1,0 +1,124 @@
+using System.Reflection;
+using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Objects;
+
+namespace Cellbreak.Engine.Events;
+
+/// <summary>
+/// One call a designer wired in content: a public method of a component on a target object, with at most one
+/// fixed argument. Resolved and checked when the content loads.
+/// </summary>
+public sealed class DesignerCall
+{
+    public DesignerCall(SceneObject? target, Type componentType, MethodInfo method, object? argument, bool passesDynamicArgument)
+    {
+        Target = target;
+        ComponentType = componentType;
+        Method = method;
+        Argument = argument;
+        PassesDynamicArgument = passesDynamicArgument;
+    }
+
+    public SceneObject? Target { get; }
+    public Type ComponentType { get; }
+    public MethodInfo Method { get; }
+    public object? Argument { get; }
+    /// <summary>True when the method takes the value the event is raised with instead of a fixed argument.</summary>
+    public bool PassesDynamicArgument { get; }
+
+    internal DesignerCall Remap(Func<object?, object?> remap) =>
+        new((SceneObject?)remap(Target), ComponentType, Method, Argument is SceneObject or Component or Transform ? remap(Argument) : Argument, PassesDynamicArgument);
+
+    internal void Invoke(object?[] dynamicArgs)
+    {
+        if (!Target.IsAlive()) return;
+        var component = Target!.GetComponent(ComponentType);
+        if (component is null)
+        {
+            Log.Warning($"Event call {ComponentType.Name}.{Method.Name}: no {ComponentType.Name} on '{Target.Name}'.");
+            return;
+        }
+        var args = Method.GetParameters().Length == 0 ? Array.Empty<object?>()
+            : PassesDynamicArgument ? dynamicArgs
+            : new[] { Argument };
+        try { Method.Invoke(component, args); }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            Log.Error($"{e.InnerException.GetType().Name} in event call {ComponentType.Name}.{Method.Name} on '{Target.Name}': {e.InnerException.Message}");
+        }
+    }
+}
+
+/// <summary>Shared part of event lists: designer calls set in content, then listeners added in code.</summary>
+public abstract class EventListBase : ICopyWithRemap
+{
+    protected readonly List<DesignerCall> calls = new();
+
+    public IReadOnlyList<DesignerCall> DesignerCalls => calls;
+
+    /// <summary>The argument type a designer call may take from the raised value (null when there is none).</summary>
+    public abstract Type? DynamicArgumentType { get; }
+
+    public void AddDesignerCall(DesignerCall call) => calls.Add(call);
+
+    public abstract object CopyWithRemap(Func<object?, object?> remap);
+
+    protected void CopyCallsTo(EventListBase other, Func<object?, object?> remap)
+    {
+        foreach (var c in calls) other.calls.Add(c.Remap(remap));
+    }
+}
+
+/// <summary>An event list without a value: designer calls and code listeners, called in that order.</summary>
+public sealed class EventList : EventListBase
+{
+    readonly List<Action> listeners = new();
+
+    public override Type? DynamicArgumentType => null;
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    /// <summary>Removes the listeners added in code; designer calls stay.</summary>
+    public void RemoveAllListeners() => listeners.Clear();
+    public int ListenerCount => listeners.Count;
+
+    public void Invoke()
+    {
+        foreach (var c in calls.ToArray()) c.Invoke(Array.Empty<object?>());
+        foreach (var l in listeners.ToArray()) l();
+    }
+
+    public override object CopyWithRemap(Func<object?, object?> remap)
+    {
+        var copy = new EventList();
+        CopyCallsTo(copy, remap);
+        return copy;
+    }
+}
+
+/// <summary>An event list raised with a value (a slider's new value, a dropdown's new row…).</summary>
+public sealed class EventList<T> : EventListBase
+{
+    readonly List<Action<T>> listeners = new();
+
+    public override Type? DynamicArgumentType => typeof(T);
+
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+    public void RemoveAllListeners() => listeners.Clear();
+    public int ListenerCount => listeners.Count;
+
+    public void Invoke(T value)
+    {
+        var args = new object?[] { value };
+        foreach (var c in calls.ToArray()) c.Invoke(args);
+        foreach (var l in listeners.ToArray()) l(value);
+    }
+
+    public override object CopyWithRemap(Func<object?, object?> remap)
+    {
+        var copy = new EventList<T>();
+        CopyCallsTo(copy, remap);
+        return copy;
+    }
+}
