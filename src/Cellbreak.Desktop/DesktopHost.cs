@@ -30,6 +30,12 @@ public sealed class DesktopHost
     public int Run()
     {
         Log.SetSinks(new ConsoleLogSink());
+        if (!DisplayPresent())
+        {
+            // The window library crashes instead of failing when there is no display, so ask first.
+            Log.Error("There is no display to open a window on (DISPLAY is not set); run with --headless instead.");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -80,6 +86,10 @@ public sealed class DesktopHost
         }
         return 0;
     }
+
+    /// <summary>The window library here speaks X11, so on Linux a window needs DISPLAY.</summary>
+    static bool DisplayPresent() =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     static bool FullscreenKeyPressed() =>
         Raylib.IsKeyPressed(KeyboardKey.F11)

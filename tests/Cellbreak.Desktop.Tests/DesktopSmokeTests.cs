@@ -64,6 +64,15 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Equal((1280, 720), (image.Width, image.Height));
     }
 
+    [Fact]
+    public void Without_a_display_the_exe_says_so_instead_of_crashing()
+    {
+        var (exit, output) = GraphicalRun.DotnetWithoutDisplay(BesideTests("Cellbreak.dll"), "--frames", "1");
+
+        Assert.Equal(1, exit);
+        Assert.Contains("[error] There is no display", output);
+    }
+
     static double RegionMean(PngPixels image, double x0, double y0, double x1, double y1)
     {
         double sum = 0;

@@ -13,28 +13,41 @@ public static class GraphicalRun
 
     public static bool Available => xvfbRun is not null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    /// <summary>Runs the .NET program at dllPath with the arguments; returns its exit code and everything it printed.</summary>
+    static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    /// <summary>Runs the .NET program at dllPath with the arguments on a display; returns its exit code and everything it printed.</summary>
     public static (int exitCode, string output) Dotnet(string dllPath, params string[] args)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(xvfbRun ?? dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var start = new ProcessStartInfo(xvfbRun ?? DotnetHost);
         if (xvfbRun is not null)
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", DotnetHost }) start.ArgumentList.Add(a);
         start.ArgumentList.Add(dllPath);
         foreach (var a in args) start.ArgumentList.Add(a);
+        return Finish(start);
+    }
 
+    /// <summary>Runs the .NET program at dllPath as if no display were attached.</summary>
+    public static (int exitCode, string output) DotnetWithoutDisplay(string dllPath, params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost);
+        start.ArgumentList.Add(dllPath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        return Finish(start);
+    }
+
+    static (int exitCode, string output) Finish(ProcessStartInfo start)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + start.FileName);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"{Path.GetFileName(dllPath)} did not finish within two minutes.");
+            Assert.Fail($"{string.Join(' ', start.ArgumentList)} did not finish within two minutes.");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
