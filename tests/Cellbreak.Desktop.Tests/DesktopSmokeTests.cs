@@ -16,12 +16,15 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.DoesNotContain("[warning]", output);
     }
 
-    [GraphicalFact]
-    public void Lit_room_renders_dark_with_a_flashlight_pool()
+    [GraphicalTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Lit_room_renders_dark_with_a_flashlight_pool(int quality)
     {
         var png = Path.Combine(folder, "shots", "room.png");
         var (exit, output) = GraphicalRun.Dotnet(BesideTests("Cellbreak.Desktop.Tests.dll"),
-            SmokeProgram.RenderSceneCommand, png, "20", Path.Combine(folder, "content"));
+            SmokeProgram.RenderSceneCommand, png, "20", Path.Combine(folder, "content"), quality.ToString());
 
         Assert.True(exit == 0, output);
         AssertNoProblemsLogged(output);

@@ -71,3 +71,12 @@ public sealed class GraphicalFactAttribute : FactAttribute
         if (!GraphicalRun.Available) Skip = "No display and no xvfb-run on this machine.";
     }
 }
+
+/// <summary>A table of cases that open a window; skipped like <see cref="GraphicalFactAttribute"/>.</summary>
+public sealed class GraphicalTheoryAttribute : TheoryAttribute
+{
+    public GraphicalTheoryAttribute()
+    {
+        if (!GraphicalRun.Available) Skip = "No display and no xvfb-run on this machine.";
+    }
+}

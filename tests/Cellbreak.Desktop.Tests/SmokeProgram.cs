@@ -1,3 +1,5 @@
+using Cellbreak.Engine.Rendering;
+
 namespace Cellbreak.Desktop.Tests;
 
 /// <summary>
@@ -10,12 +12,16 @@ public static class SmokeProgram
 
     public static int Main(string[] args)
     {
-        if (args.Length == 4 && args[0] == RenderSceneCommand)
+        if (args.Length == 5 && args[0] == RenderSceneCommand && int.TryParse(args[4], out int quality))
         {
             var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", args[2], "--content-dir", args[3] });
-            return new DesktopHost(options, SmokeScene.Build).Run();
+            return new DesktopHost(options, runtime =>
+            {
+                runtime.Service<GraphicsQuality>().Apply(quality);
+                SmokeScene.Build(runtime);
+            }).Run();
         }
-        Console.Error.WriteLine($"Usage: {RenderSceneCommand} PNG FRAMES CONTENT_DIR");
+        Console.Error.WriteLine($"Usage: {RenderSceneCommand} PNG FRAMES CONTENT_DIR QUALITY_INDEX");
         return 2;
     }
 }
