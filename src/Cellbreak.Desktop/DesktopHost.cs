@@ -1,7 +1,9 @@
 using Cellbreak.Desktop.Rendering;
+using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Rendering;
+using Cellbreak.Game.Boot;
 using Raylib_cs;
 
 namespace Cellbreak.Desktop;
@@ -19,7 +21,8 @@ public sealed class DesktopHost
     readonly LaunchOptions options;
     readonly Action<Runtime>? setup;
 
-    /// <param name="setup">Builds or loads a scene once the window and the engine exist (tests build one in code).</param>
+    /// <param name="setup">Builds or loads a scene once the window and the engine exist (tests build one in code);
+    /// without one the game starts from its first scene.</param>
     public DesktopHost(LaunchOptions options, Action<Runtime>? setup = null)
     {
         this.options = options;
@@ -49,22 +52,41 @@ public sealed class DesktopHost
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
 
-        int exitCode = 0;
+        int exitCode = 1;
         using (var runtime = new Runtime())
         {
-            runtime.Service<RenderAssets>().Root = ContentRoot(options);
             InstallDevices(runtime);
-            setup?.Invoke(runtime);
-            using var scene = new SceneRenderer(runtime);
-            exitCode = Loop(runtime, scene);
+            if (Start(runtime))
+            {
+                using var scene = new SceneRenderer(runtime);
+                exitCode = Loop(runtime, scene);
+            }
         }
         Raylib.CloseWindow();
         return exitCode;
     }
 
+    bool Start(Runtime runtime)
+    {
+        try
+        {
+            var contentRoot = ContentLocator.Find(options.ContentDir);
+            runtime.Service<RenderAssets>().Root = contentRoot;
+            if (setup is not null) setup(runtime);
+            else GameBoot.Start(runtime, contentRoot);
+            return true;
+        }
+        catch (Exception e) when (e is ContentException or DirectoryNotFoundException)
+        {
+            Log.Error(e.Message);
+            return false;
+        }
+    }
+
     /// <summary>Puts the desktop devices (user interface drawing, sound, input) into the runtime before the first frame.</summary>
     static void InstallDevices(Runtime runtime)
     {
+        // Stand-in until the desktop's own application services (URLs, quit) are written; quitting still ends the loop.
         runtime.SetService<IAppServices>(new HeadlessAppServices());
     }
 
@@ -94,11 +116,4 @@ public sealed class DesktopHost
     static bool FullscreenKeyPressed() =>
         Raylib.IsKeyPressed(KeyboardKey.F11)
         || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
-
-    static string ContentRoot(LaunchOptions options)
-    {
-        if (options.ContentDir is { } dir) return dir;
-        var besideExe = Path.Combine(AppContext.BaseDirectory, "content");
-        return Directory.Exists(besideExe) ? besideExe : Path.GetFullPath("content");
-    }
 }

@@ -14,6 +14,7 @@ public static class SmokeProgram
     {
         if (args.Length == 5 && args[0] == RenderSceneCommand && int.TryParse(args[4], out int quality))
         {
+            Directory.CreateDirectory(args[3]);
             var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", args[2], "--content-dir", args[3] });
             return new DesktopHost(options, runtime =>
             {
