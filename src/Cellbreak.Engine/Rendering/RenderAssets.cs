@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Hosting;
 
@@ -16,8 +17,14 @@ public sealed class RenderAssets
 
     public static RenderAssets? CurrentOrNull => Runtime.CurrentOrNull?.Service<RenderAssets>();
 
-    /// <summary>The content folder; relative file names resolve against it.</summary>
-    public string Root { get; set; } = "content";
+    string? root;
+
+    /// <summary>The content folder relative file names resolve against: as set, else the content catalog's.</summary>
+    public string Root
+    {
+        get => root ?? ContentCatalog.CurrentOrNull?.Root ?? "content";
+        set => root = value;
+    }
 
     public string Resolve(string file) => Path.IsPathRooted(file) ? file : Path.Combine(Root, file);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Rendering;
@@ -80,8 +81,10 @@ public class ObjMeshTests
         Assert.Contains("models/statue.obj", error.Text);
     }
 
-    [Fact]
-    public void Renderer_reads_its_mesh_file_from_the_content_folder()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Renderer_reads_its_mesh_file_from_the_content_folder(bool folderGivenToRenderAssets)
     {
         var root = Directory.CreateTempSubdirectory("cellbreak-content-").FullName;
         try
@@ -89,7 +92,8 @@ public class ObjMeshTests
             Directory.CreateDirectory(Path.Combine(root, "models"));
             File.WriteAllText(Path.Combine(root, "models", "tri.obj"), "v 0 0 0\nv 1 0 0\nv 0 1 0\nf 1 2 3\n");
             using var host = new HeadlessHost();
-            host.Runtime.Service<RenderAssets>().Root = root;
+            if (folderGivenToRenderAssets) host.Runtime.Service<RenderAssets>().Root = root;
+            else host.Runtime.SetService(new ContentCatalog(root));
             var r = new SceneObject("Tri").AddComponent<MeshRenderer>();
             r.meshFile = "models/tri.obj";
 
