@@ -29,6 +29,11 @@ public sealed class MeshRenderer : RenderedComponent
             if (!string.IsNullOrEmpty(meshFile)) return RenderAssets.CurrentOrNull?.LoadMesh(meshFile);
             return null;
         }
-        set => assigned = value;
+        set
+        {
+            assigned = value;
+            // Merged geometry already built without this mesh must be rebuilt.
+            if (isStatic && Object is not null && IsActiveAndEnabled) RenderRegistry.CurrentOrNull?.MarkStaticChanged();
+        }
     }
 }

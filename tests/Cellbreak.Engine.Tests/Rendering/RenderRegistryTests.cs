@@ -92,6 +92,10 @@ public class RenderRegistryTests
         int afterAdd = registry.StaticVersion;
         Assert.NotEqual(before, afterAdd);
 
+        r.Mesh = Primitives.Box(Vector3.One);
+        Assert.NotEqual(afterAdd, registry.StaticVersion);
+        afterAdd = registry.StaticVersion;
+
         SceneObject.Destroy(floor);
         host.StepFrames(1);
         Assert.Empty(registry.StaticRenderers);
