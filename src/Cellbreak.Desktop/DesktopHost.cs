@@ -73,10 +73,14 @@ public sealed class DesktopHost
             var contentRoot = ContentLocator.Find(options.ContentDir);
             runtime.Service<RenderAssets>().Root = contentRoot;
             if (setup is not null) setup(runtime);
-            else GameBoot.Start(runtime, contentRoot);
+            else
+            {
+                RunSetup.Apply(runtime, options.DataDir, options.Language);
+                GameBoot.Start(runtime, contentRoot, options.Scene);
+            }
             return true;
         }
-        catch (Exception e) when (e is ContentException or DirectoryNotFoundException)
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error(e.Message);
             return false;
@@ -86,8 +90,7 @@ public sealed class DesktopHost
     /// <summary>Puts the desktop devices (user interface drawing, sound, input) into the runtime before the first frame.</summary>
     static void InstallDevices(Runtime runtime)
     {
-        // Stand-in until the desktop's own application services (URLs, quit) are written; quitting still ends the loop.
-        runtime.SetService<IAppServices>(new HeadlessAppServices());
+        runtime.SetService<IAppServices>(new DesktopAppServices());
     }
 
     int Loop(Runtime runtime, SceneRenderer scene)
