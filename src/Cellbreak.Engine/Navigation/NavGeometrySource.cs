@@ -14,4 +14,15 @@ public readonly record struct NavGeometrySource(Mesh Mesh, Matrix4x4 LocalToWorl
         new(mesh, placement.LocalToWorld, area);
 
     public Vector3 WorldVertex(int index) => Vector3.Transform(Mesh.Vertices[index], LocalToWorld);
+
+    /// <summary>The mesh's own normal of a triangle in world space (sum of its vertex normals), when it has normals.</summary>
+    public Vector3? WorldNormal(int a, int b, int c)
+    {
+        var normals = Mesh.Normals;
+        if (normals is null || normals.Length != Mesh.Vertices.Length) return null;
+        var sum = normals[a] + normals[b] + normals[c];
+        if (sum.LengthSquared() < 1e-12f) return null;
+        // Normals move with the inverse transpose of the placement.
+        return Matrix4x4.Invert(LocalToWorld, out var inv) ? Vector3.TransformNormal(sum, Matrix4x4.Transpose(inv)) : null;
+    }
 }

@@ -22,14 +22,16 @@ public static class NavGridBuilder
         int width = (int)MathF.Ceiling((max.X - originX) / cs) + 1;
         int depth = (int)MathF.Ceiling((max.Z - originZ) / cs) + 1;
 
-        var spans = new SpanColumns(width * depth);
-        var raster = new TriangleRasterizer(spans, originX, originZ, width, depth, cs, min.Y - 1f, settings.MaxSlopeDegrees);
+        var surfaces = new List<SurfaceSpan>?[width * depth];
+        var raster = new TriangleRasterizer(surfaces, originX, originZ, width, depth, cs, min.Y - 1f, settings.MaxSlopeDegrees);
         foreach (var s in sources)
         {
             var idx = s.Mesh.Indices;
             for (int i = 0; i + 2 < idx.Length; i += 3)
-                raster.Add(s.WorldVertex(idx[i]), s.WorldVertex(idx[i + 1]), s.WorldVertex(idx[i + 2]), s.Area);
+                raster.Add(s.WorldVertex(idx[i]), s.WorldVertex(idx[i + 1]), s.WorldVertex(idx[i + 2]),
+                    s.WorldNormal(idx[i], idx[i + 1], idx[i + 2]), s.Area);
         }
+        var spans = SpanColumns.Resolve(surfaces);
 
         var columnStart = new int[width * depth + 1];
         var nodeColumn = new List<int>();

@@ -3,17 +3,19 @@ using System.Numerics;
 namespace Cellbreak.Engine.Navigation.Building;
 
 /// <summary>
-/// Turns world triangles into solid spans of the grid columns they cover. Each triangle is clipped to every
-/// cell square it overlaps, so a wall seen edge-on (no area from above) still fills the cells it runs through.
+/// Turns world triangles into the surface spans of the grid columns they cover. Each triangle is clipped to
+/// every cell square it overlaps, so a wall seen edge-on (no area from above) still fills the cells it runs
+/// through. A triangle faces the side its normal Cross(b − a, c − a) points to, unless the mesh's own
+/// normals say otherwise.
 /// </summary>
 internal sealed class TriangleRasterizer
 {
-    readonly SpanColumns columns;
+    readonly List<SurfaceSpan>?[] columns;
     readonly float originX, originZ, cellSize, floorY;
     readonly int width, depth;
     readonly float minFloorNormalY;
 
-    public TriangleRasterizer(SpanColumns columns, float originX, float originZ, int width, int depth,
+    public TriangleRasterizer(List<SurfaceSpan>?[] columns, float originX, float originZ, int width, int depth,
         float cellSize, float bottomY, float maxSlopeDegrees)
     {
         this.columns = columns;
@@ -26,14 +28,17 @@ internal sealed class TriangleRasterizer
         minFloorNormalY = MathF.Cos(maxSlopeDegrees * MathF.PI / 180f) - 1e-5f;
     }
 
-    public void Add(Vector3 a, Vector3 b, Vector3 c, NavArea area)
+    public void Add(Vector3 a, Vector3 b, Vector3 c, Vector3? givenNormal, NavArea area)
     {
         var n = Vector3.Cross(b - a, c - a);
         float len = n.Length();
         if (len < 1e-12f) return;
-        // Winding is not trusted: a floor is a floor whichever way its triangles face.
+        if (givenNormal is { } g && Vector3.Dot(g, n) < 0f) n = -n;
+        float up = n.Y / len;
+        var facing = up > 1e-4f ? Facing.Up : up < -1e-4f ? Facing.Down : Facing.Side;
         var top = area == NavArea.Blocked ? SpanTop.Blocked
-            : MathF.Abs(n.Y) / len >= minFloorNormalY ? SpanTop.Floor : SpanTop.Wall;
+            : facing == Facing.Down ? SpanTop.Ceiling
+            : up >= minFloorNormalY ? SpanTop.Floor : SpanTop.Wall;
 
         float minX = MathF.Min(a.X, MathF.Min(b.X, c.X)), maxX = MathF.Max(a.X, MathF.Max(b.X, c.X));
         float minZ = MathF.Min(a.Z, MathF.Min(b.Z, c.Z)), maxZ = MathF.Max(a.Z, MathF.Max(b.Z, c.Z));
@@ -64,7 +69,7 @@ internal sealed class TriangleRasterizer
                     hi = MathF.Max(hi, poly[i].Y);
                 }
                 if (top == SpanTop.Blocked) lo = floorY;
-                columns.Add(z * width + x, new SolidSpan(lo, hi, top));
+                (columns[z * width + x] ??= new List<SurfaceSpan>(2)).Add(new SurfaceSpan(lo, hi, facing, top));
             }
         }
     }
