@@ -41,8 +41,11 @@ internal sealed class SurfaceQuery
         var status = NavPathStatus.Complete;
         if (!filter.Allows(goal) || pieces[goal] != pieces[start])
         {
-            status = NavPathStatus.Partial;
+            float projected = Vector3.Distance(endPoint, to);
             goal = ClosestReachable(pieces, pieces[start], to, out endPoint);
+            // A target that lies as near to reachable floor as to any floor (one hanging above the floor,
+            // nearer to the top of a wall) still counts as reached.
+            if (Vector3.Distance(endPoint, to) > projected + grid.CellSize) status = NavPathStatus.Partial;
         }
         if (!search.Search(grid, filter, start, goal, route)) return NavPath.None;
         return new NavPath(status, PathStraightener.Straighten(grid, filter, route, startPoint, endPoint));
