@@ -7,7 +7,7 @@ namespace Cellbreak.Engine.Navigation;
 public sealed record NavBuildSettings
 {
     /// <summary>Edge of one square cell in metres. Smaller is finer and slower.</summary>
-    public float CellSize { get; init; } = 0.25f;
+    public float CellSize { get; init; } = 0.5f;
 
     /// <summary>Agents keep this far from walls and drops.</summary>
     public float AgentRadius { get; init; } = 0.35f;

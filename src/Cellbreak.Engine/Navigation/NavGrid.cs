@@ -15,7 +15,7 @@ public sealed class NavGrid
     public const int Directions = 8;
 
     internal NavGrid(NavBuildSettings settings, float originX, float originZ, int width, int depth,
-        int[] columnStart, int[] nodeColumn, float[] nodeY, int[] links, bool[] core)
+        int[] columnStart, int[] nodeColumn, float[] nodeY, int[] links, float[] clearance)
     {
         Settings = settings;
         OriginX = originX;
@@ -26,7 +26,9 @@ public sealed class NavGrid
         NodeColumn = nodeColumn;
         NodeY = nodeY;
         Links = links;
-        Core = core;
+        Clearance = clearance;
+        Core = new bool[clearance.Length];
+        for (int n = 0; n < clearance.Length; n++) Core[n] = clearance[n] >= settings.AgentRadius - 1e-4f;
     }
 
     public NavBuildSettings Settings { get; }
@@ -43,6 +45,8 @@ public sealed class NavGrid
     internal float[] NodeY { get; }
     /// <summary>Links[n * 8 + d]: the node reached from n in direction d, or −1.</summary>
     internal int[] Links { get; }
+    /// <summary>Distance from the node's centre to the nearest wall or drop (exact up to radius plus half a cell).</summary>
+    internal float[] Clearance { get; }
     /// <summary>Whether the node keeps the agent radius from walls and drops.</summary>
     internal bool[] Core { get; }
 
@@ -52,15 +56,25 @@ public sealed class NavGrid
     public Vector3 NodeCenter(int node) =>
         new(OriginX + (CellX(node) + 0.5f) * CellSize, NodeY[node], OriginZ + (CellZ(node) + 0.5f) * CellSize);
 
-    /// <summary>The point of the node's cell closest to p (kept a hair inside so it maps back to the same cell).</summary>
+    /// <summary>
+    /// The point of the node's usable square closest to p. On a side toward a wall or drop the square stops
+    /// short so the point keeps the agent radius; it stays a hair inside the cell so it maps back to this node.
+    /// </summary>
     public Vector3 ClosestPointInCell(int node, Vector3 p)
     {
-        float inset = CellSize * 1e-3f;
-        float x0 = OriginX + CellX(node) * CellSize, z0 = OriginZ + CellZ(node) * CellSize;
+        var c = NodeCenter(node);
         return new Vector3(
-            Math.Clamp(p.X, x0 + inset, x0 + CellSize - inset),
-            NodeY[node],
-            Math.Clamp(p.Z, z0 + inset, z0 + CellSize - inset));
+            Math.Clamp(p.X, c.X - Reach(node, 2), c.X + Reach(node, 0)),
+            c.Y,
+            Math.Clamp(p.Z, c.Z - Reach(node, 3), c.Z + Reach(node, 1)));
+    }
+
+    float Reach(int node, int direction)
+    {
+        float full = CellSize * 0.5f * (1f - 2e-3f);
+        int next = Link(node, direction);
+        if (next >= 0 && Core[next]) return full;
+        return Math.Clamp(Clearance[node] - Settings.AgentRadius, 0f, full);
     }
 
     public int ColumnX(float x) => (int)MathF.Floor((x - OriginX) / CellSize);

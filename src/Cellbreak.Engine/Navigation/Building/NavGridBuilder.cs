@@ -13,7 +13,7 @@ public static class NavGridBuilder
         settings.Validate();
         float cs = settings.CellSize;
         if (!TryBounds(sources, out var min, out var max))
-            return new NavGrid(settings, 0, 0, 0, 0, new int[1], Array.Empty<int>(), Array.Empty<float>(), Array.Empty<int>(), Array.Empty<bool>());
+            return new NavGrid(settings, 0, 0, 0, 0, new int[1], Array.Empty<int>(), Array.Empty<float>(), Array.Empty<int>(), Array.Empty<float>());
 
         // Cell edges sit half a cell off the metre lines, so walls laid on whole metres fall inside cells
         // and block both sides alike. One spare cell all round.
@@ -56,8 +56,8 @@ public static class NavGridBuilder
         var ys = nodeY.ToArray();
         var columnsOf = nodeColumn.ToArray();
         var links = LinkNeighbours(columnStart, columnsOf, ys, nodeCeiling.ToArray(), width, depth, settings);
-        var core = Erode(links, ys.Length, settings);
-        return new NavGrid(settings, originX, originZ, width, depth, columnStart, columnsOf, ys, links, core);
+        var clearance = Clearance(links, ys.Length, settings);
+        return new NavGrid(settings, originX, originZ, width, depth, columnStart, columnsOf, ys, links, clearance);
     }
 
     static bool TryBounds(IReadOnlyList<NavGeometrySource> sources, out Vector3 min, out Vector3 max)
@@ -122,21 +122,16 @@ public static class NavGridBuilder
     }
 
     /// <summary>
-    /// Distance of every node from the nearest edge node (one with a straight neighbour missing), walking the
-    /// links. An edge node's centre is about one cell from the wall or drop beside it.
+    /// How far each node's centre is from the nearest wall or drop: its walk over the links to the nearest
+    /// edge node (one with a straight neighbour missing), plus the cell from an edge node's centre to the
+    /// obstacle beside it. Worked out only as far as the agent radius and half a cell need.
     /// </summary>
-    static bool[] Erode(int[] links, int count, NavBuildSettings settings)
+    static float[] Clearance(int[] links, int count, NavBuildSettings settings)
     {
-        var core = new bool[count];
         float cs = settings.CellSize;
-        float need = settings.AgentRadius - cs - 1e-4f;
-        if (need <= 0f)
-        {
-            Array.Fill(core, true);
-            return core;
-        }
         var dist = new float[count];
         Array.Fill(dist, float.PositiveInfinity);
+        float reach = settings.AgentRadius + cs * 0.5f - cs;
         var queue = new PriorityQueue<int, float>();
         for (int n = 0; n < count; n++)
         {
@@ -151,7 +146,7 @@ public static class NavGridBuilder
         float diagonal = cs * MathF.Sqrt(2f);
         while (queue.TryDequeue(out int n, out float dn))
         {
-            if (dn > dist[n] || dn >= need) continue;
+            if (dn > dist[n] || dn >= reach) continue;
             for (int d = 0; d < NavGrid.Directions; d++)
             {
                 int m = links[n * NavGrid.Directions + d];
@@ -164,7 +159,7 @@ public static class NavGridBuilder
                 }
             }
         }
-        for (int n = 0; n < count; n++) core[n] = dist[n] >= need;
-        return core;
+        for (int n = 0; n < count; n++) dist[n] += cs;
+        return dist;
     }
 }

@@ -11,12 +11,20 @@ internal sealed class GridPathSearch
     int[] seen = Array.Empty<int>();
     int[] closed = Array.Empty<int>();
     int stamp;
+    float[] goalDistance = Array.Empty<float>();
+    Landmarks? landmarks;
 
     /// <summary>Fills route with the nodes from start to goal; false when the goal cannot be reached.</summary>
-    public bool Search(NavGrid grid, in NodeFilter filter, int start, int goal, List<int> route)
+    public bool Search(NavGrid grid, in NodeFilter filter, Landmarks? bounds, int start, int goal, List<int> route)
     {
         route.Clear();
         Prepare(grid.NodeCount);
+        landmarks = bounds;
+        if (bounds is not null)
+        {
+            if (goalDistance.Length < bounds.Count) goalDistance = new float[bounds.Count];
+            for (int l = 0; l < bounds.Count; l++) goalDistance[l] = bounds.From(l, goal);
+        }
         float cs = grid.CellSize;
         int gx = grid.CellX(goal), gz = grid.CellZ(goal);
         open.Clear();
@@ -61,10 +69,11 @@ internal sealed class GridPathSearch
         open.Enqueue(node, cost + h * 1.001f);
     }
 
-    static float Heuristic(NavGrid grid, int n, int gx, int gz)
+    float Heuristic(NavGrid grid, int n, int gx, int gz)
     {
         int dx = Math.Abs(grid.CellX(n) - gx), dz = Math.Abs(grid.CellZ(n) - gz);
-        return grid.CellSize * (Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz));
+        float straight = grid.CellSize * (Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz));
+        return landmarks is null ? straight : MathF.Max(straight, landmarks.Bound(n, goalDistance.AsSpan(0, landmarks.Count)));
     }
 
     void Prepare(int count)

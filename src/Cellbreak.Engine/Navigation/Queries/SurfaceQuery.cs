@@ -9,6 +9,7 @@ internal sealed class SurfaceQuery
     readonly GridPathSearch search = new();
     readonly List<int> route = new();
     readonly Reachability?[] reach = new Reachability?[2];
+    Landmarks? landmarks;
 
     public SurfaceQuery(NavGrid grid) => this.grid = grid;
 
@@ -17,6 +18,7 @@ internal sealed class SurfaceQuery
     public void SetDoorways(DoorwayMap map)
     {
         Doorways = map;
+        landmarks = null;
         Invalidate();
     }
 
@@ -47,7 +49,8 @@ internal sealed class SurfaceQuery
             // nearer to the top of a wall) still counts as reached.
             if (Vector3.Distance(endPoint, to) > projected + grid.CellSize) status = NavPathStatus.Partial;
         }
-        if (!search.Search(grid, filter, start, goal, route)) return NavPath.None;
+        landmarks ??= Landmarks.Choose(grid, Filter(NavAgentFlags.None));
+        if (!search.Search(grid, filter, landmarks, start, goal, route)) return NavPath.None;
         return new NavPath(status, PathStraightener.Straighten(grid, filter, route, startPoint, endPoint));
     }
 
