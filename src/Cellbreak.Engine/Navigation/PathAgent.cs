@@ -23,6 +23,7 @@ public sealed class PathAgent : Component
     NavPath path = NavPath.None;
     int corner;
     int pathStamp;
+    Vector3 pathDestination;
     Vector3 destination;
     bool hasDestination;
     bool pathPending;
@@ -109,6 +110,8 @@ public sealed class PathAgent : Component
         Place(onSurface);
         IsOnSurface = true;
         Halt();
+        // The old path started elsewhere: work out a new one to the same destination.
+        path = NavPath.None;
         pathPending = hasDestination;
         return true;
     }
@@ -171,6 +174,9 @@ public sealed class PathAgent : Component
     void Repath()
     {
         pathPending = false;
+        // The same destination again over an unchanged surface: the rest of the current path is the answer.
+        if (path.IsValid && destination == pathDestination && pathStamp == surface!.Stamp) return;
+        pathDestination = destination;
         pathStamp = surface!.Stamp;
         path = surface.FindPath(Transform.Position, destination, Flags);
         corner = 1;

@@ -98,6 +98,20 @@ public sealed class PathAgentTests : IDisposable
     }
 
     [Fact]
+    public void A_destination_set_again_every_frame_is_still_reached()
+    {
+        var agent = Spawn(GridLevel.Cell(2, 1));
+        var target = GridLevel.Cell(6, 1);
+        Assert.True(host.StepUntil(() =>
+        {
+            agent.Destination = target;
+            return agent.Transform.Position == target;
+        }, 600));
+        host.StepFrames(1);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
     public void Disabling_stops_the_agent_clears_its_path_and_drops_destinations()
     {
         var agent = Spawn(GridLevel.Cell(1, 4));
