@@ -27,6 +27,13 @@ public sealed class NavGrid
         NodeY = nodeY;
         Links = links;
         Clearance = clearance;
+        cellX = new int[nodeColumn.Length];
+        cellZ = new int[nodeColumn.Length];
+        for (int n = 0; n < nodeColumn.Length; n++)
+        {
+            cellX[n] = nodeColumn[n] % width;
+            cellZ[n] = nodeColumn[n] / width;
+        }
         Core = new bool[clearance.Length];
         for (int n = 0; n < clearance.Length; n++) Core[n] = clearance[n] >= settings.AgentRadius - 1e-4f;
     }
@@ -50,8 +57,10 @@ public sealed class NavGrid
     /// <summary>Whether the node keeps the agent radius from walls and drops.</summary>
     internal bool[] Core { get; }
 
-    public int CellX(int node) => NodeColumn[node] % Width;
-    public int CellZ(int node) => NodeColumn[node] / Width;
+    readonly int[] cellX, cellZ;
+
+    public int CellX(int node) => cellX[node];
+    public int CellZ(int node) => cellZ[node];
 
     public Vector3 NodeCenter(int node) =>
         new(OriginX + (CellX(node) + 0.5f) * CellSize, NodeY[node], OriginZ + (CellZ(node) + 0.5f) * CellSize);

@@ -179,7 +179,8 @@ public sealed class PathAgent : Component
         pathDestination = destination;
         pathStamp = surface!.Stamp;
         path = surface.FindPath(Transform.Position, destination, Flags);
-        corner = 1;
+        // An agent standing off its path's start (in a doorway just shut to it) walks to the start first.
+        corner = path.IsValid && Vector3.DistanceSquared(path.Corners[0], Transform.Position) > 1e-4f ? 0 : 1;
         if (!path.IsValid) Halt();
     }
 

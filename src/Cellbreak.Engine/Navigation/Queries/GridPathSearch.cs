@@ -5,13 +5,15 @@ internal sealed class GridPathSearch
 {
     static readonly float Diagonal = MathF.Sqrt(2f);
 
-    readonly PriorityQueue<int, float> open = new();
+    readonly MinHeap open = new();
     float[] g = Array.Empty<float>();
     int[] parent = Array.Empty<int>();
     int[] seen = Array.Empty<int>();
     int[] closed = Array.Empty<int>();
     int stamp;
     float[] goalDistance = Array.Empty<float>();
+    int[] used = Array.Empty<int>();
+    int usedCount;
     Landmarks? landmarks;
 
     /// <summary>Fills route with the nodes from start to goal; false when the goal cannot be reached.</summary>
@@ -20,18 +22,24 @@ internal sealed class GridPathSearch
         route.Clear();
         Prepare(grid.NodeCount);
         landmarks = bounds;
+        usedCount = 0;
         if (bounds is not null)
         {
-            if (goalDistance.Length < bounds.Count) goalDistance = new float[bounds.Count];
-            for (int l = 0; l < bounds.Count; l++) goalDistance[l] = bounds.From(l, goal);
+            if (used.Length < bounds.Count)
+            {
+                used = new int[bounds.Count];
+                goalDistance = new float[bounds.Count];
+            }
+            usedCount = bounds.Prepare(goal, used, goalDistance);
         }
         float cs = grid.CellSize;
         int gx = grid.CellX(goal), gz = grid.CellZ(goal);
         open.Clear();
         Open(start, -1, 0f, Heuristic(grid, start, gx, gz));
 
-        while (open.TryDequeue(out int n, out _))
+        while (open.Count > 0)
         {
+            int n = open.Pop();
             if (closed[n] == stamp) continue;
             closed[n] = stamp;
             if (n == goal)
@@ -66,14 +74,14 @@ internal sealed class GridPathSearch
         g[node] = cost;
         parent[node] = from;
         // The small weight on h breaks ties toward the goal, which spares most of the search in open rooms.
-        open.Enqueue(node, cost + h * 1.001f);
+        open.Push(node, cost + h * 1.001f);
     }
 
     float Heuristic(NavGrid grid, int n, int gx, int gz)
     {
         int dx = Math.Abs(grid.CellX(n) - gx), dz = Math.Abs(grid.CellZ(n) - gz);
         float straight = grid.CellSize * (Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz));
-        return landmarks is null ? straight : MathF.Max(straight, landmarks.Bound(n, goalDistance.AsSpan(0, landmarks.Count)));
+        return usedCount == 0 ? straight : MathF.Max(straight, landmarks!.Bound(n, used.AsSpan(0, usedCount), goalDistance.AsSpan(0, usedCount)));
     }
 
     void Prepare(int count)

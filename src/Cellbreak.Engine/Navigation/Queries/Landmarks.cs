@@ -10,24 +10,40 @@ internal sealed class Landmarks
     const int Wanted = 8;
     static readonly float Diagonal = MathF.Sqrt(2f);
 
-    readonly float[][] distance;
+    // distance[node * Count + landmark], so one node's distances sit together.
+    readonly float[] distance;
 
-    Landmarks(float[][] distance) => this.distance = distance;
+    Landmarks(float[][] perLandmark, int nodeCount)
+    {
+        Count = perLandmark.Length;
+        distance = new float[nodeCount * Count];
+        for (int l = 0; l < Count; l++)
+            for (int n = 0; n < nodeCount; n++) distance[n * Count + l] = perLandmark[l][n];
+    }
 
-    public int Count => distance.Length;
+    public int Count { get; }
 
-    public float From(int landmark, int node) => distance[landmark][node];
+    /// <summary>Picks the landmarks that reach the goal and notes the goal's distances to them.</summary>
+    public int Prepare(int goal, int[] used, float[] goalDistance)
+    {
+        int k = 0;
+        for (int l = 0; l < Count; l++)
+        {
+            float d = distance[goal * Count + l];
+            if (float.IsPositiveInfinity(d)) continue;
+            used[k] = l;
+            goalDistance[k++] = d;
+        }
+        return k;
+    }
 
-    /// <summary>The lower bound on the walk from node to goal, given the goal's distances.</summary>
-    public float Bound(int node, ReadOnlySpan<float> goalDistance)
+    /// <summary>The lower bound on the walk from node to goal. Nodes in the goal's piece reach every used landmark.</summary>
+    public float Bound(int node, ReadOnlySpan<int> used, ReadOnlySpan<float> goalDistance)
     {
         float best = 0f;
-        for (int l = 0; l < distance.Length; l++)
-        {
-            float a = distance[l][node], b = goalDistance[l];
-            if (float.IsPositiveInfinity(a) || float.IsPositiveInfinity(b)) continue;
-            best = MathF.Max(best, MathF.Abs(a - b));
-        }
+        int row = node * Count;
+        for (int k = 0; k < used.Length; k++)
+            best = MathF.Max(best, MathF.Abs(distance[row + used[k]] - goalDistance[k]));
         return best;
     }
 
@@ -54,7 +70,7 @@ internal sealed class Landmarks
                 for (int n = 0; n < nearest.Length; n++) nearest[n] = k == 0 ? d[n] : MathF.Min(nearest[n], d[n]);
             }
         }
-        return new Landmarks(chosen.ToArray());
+        return new Landmarks(chosen.ToArray(), grid.NodeCount);
     }
 
     static int Farthest(float[] d)
