@@ -15,8 +15,8 @@ public sealed record NavBuildSettings
     /// <summary>Free height an agent needs above the floor; spaces with a lower ceiling are not walkable.</summary>
     public float AgentHeight { get; init; } = 1.8f;
 
-    /// <summary>Largest step up or down between neighbouring cells.</summary>
-    public float MaxClimb { get; init; } = 0.4f;
+    /// <summary>Largest step up or down between neighbouring cells (level stairs drop half a metre a row).</summary>
+    public float MaxClimb { get; init; } = 0.55f;
 
     /// <summary>Steepest floor an agent stands on, in degrees.</summary>
     public float MaxSlopeDegrees { get; init; } = 45f;

@@ -105,4 +105,28 @@ public class PathQueryTests
         Assert.True(surface.SamplePosition(new Vector3(8, 1.2f, 2), 0.3f, out var top));
         Assert.Equal(1f, top.Y, 3);
     }
+
+    [Theory]
+    [InlineData(0.5f, NavPathStatus.Complete)] // the level's stairs: half a metre a row
+    [InlineData(0.8f, NavPathStatus.Partial)]
+    public void Stairs_are_walked_when_each_step_is_within_the_climb(float step, NavPathStatus expected)
+    {
+        var v = new List<Vector3>();
+        var i = new List<int>();
+        for (int k = 0; k < 5; k++) GridLevel.Box(v, i, new Vector3(0, -1f, k), new Vector3(3, k * step, k + 1));
+        var surface = new NavSurface();
+        surface.Build(new[] { new NavGeometrySource(new Rendering.Mesh(v.ToArray(), i.ToArray()), Matrix4x4.Identity) });
+        var path = surface.FindPath(new Vector3(1.5f, 0f, 0.5f), new Vector3(1.5f, 4 * step, 4.5f));
+        Assert.Equal(expected, path.Status);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(1e12f)]
+    public void Nonsense_points_find_nothing_instead_of_failing(float x)
+    {
+        var surface = WallWithGap.Build();
+        Assert.False(surface.SamplePosition(new Vector3(x, 0f, -2f), 5f, out _));
+        Assert.Equal(NavPathStatus.Invalid, surface.FindPath(new Vector3(x, 0f, -2f), GridLevel.Cell(1, 1)).Status);
+    }
 }

@@ -12,8 +12,12 @@ internal static class NearestNodeSearch
     {
         nearest = default;
         if (grid.NodeCount == 0 || !(maxDistance >= 0f)) return -1;
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return -1;
         float cs = grid.CellSize;
-        int cx = grid.ColumnX(p.X), cz = grid.ColumnZ(p.Z);
+        // Columns counted from a point kilometres away would overflow; nothing there is nearer anyway.
+        const float Far = 1e5f;
+        int cx = grid.ColumnX(Math.Clamp(p.X, grid.OriginX - Far, grid.OriginX + Far));
+        int cz = grid.ColumnZ(Math.Clamp(p.Z, grid.OriginZ - Far, grid.OriginZ + Far));
         int outside = Math.Max(Math.Max(-cx, cx - (grid.Width - 1)), Math.Max(-cz, cz - (grid.Depth - 1)));
         int firstRing = Math.Max(0, outside);
         int lastRing = Math.Max(grid.Width, grid.Depth) + Math.Max(0, outside);
