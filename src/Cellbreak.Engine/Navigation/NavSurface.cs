@@ -112,7 +112,7 @@ public sealed class NavSurface : IFrameSystem
         foreach (var d in doorways) shutNow.Add(d.Shut);
         if (query.Doorways.UpdateShut(shutNow))
         {
-            query.Invalidate();
+            query.Invalidate(shutOnly: true);
             Stamp++;
         }
         return query;

@@ -68,19 +68,57 @@ public sealed class PathAgentTests : IDisposable
         Assert.True(agent.Transform.Forward.Z > 0.5f, $"facing {agent.Transform.Forward}");
     }
 
-    [Fact]
-    public void Moves_at_its_speed_and_a_new_speed_holds_from_the_next_step()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(6f)]
+    public void Moves_at_its_speed_and_a_new_speed_holds_from_the_next_step(float acceleration)
     {
         var agent = Spawn(GridLevel.Cell(1, 4));
         agent.Speed = 2f;
+        agent.Acceleration = acceleration;
         agent.Destination = GridLevel.Cell(7, 4);
-        host.StepFrames(2);
+        host.StepFrames(1);
+        // Without acceleration it starts at full speed, with it it speeds up at that rate.
+        Assert.Equal(acceleration > 0f ? acceleration * host.Step : 2f, agent.Velocity.Length(), 3);
+        host.StepFrames(30);
         Assert.Equal(2f, agent.Velocity.Length(), 3);
+
+        agent.Speed = 1f;
+        host.StepFrames(1);
+        Assert.Equal(1f, agent.Velocity.Length(), 3);
+
         agent.Speed = 4f;
         var before = agent.Transform.Position;
         host.StepFrames(1);
-        Assert.Equal(4f * host.Step, Vector3.Distance(before, agent.Transform.Position), 3);
-        Assert.Equal(4f, agent.Velocity.Length(), 3);
+        float expected = acceleration > 0f ? 1f + acceleration * host.Step : 4f;
+        Assert.Equal(expected * host.Step, Vector3.Distance(before, agent.Transform.Position), 3);
+        Assert.Equal(expected, agent.Velocity.Length(), 3);
+    }
+
+    [Fact]
+    public void Turns_toward_its_travel_direction_at_its_angular_speed()
+    {
+        var agent = Spawn(GridLevel.Cell(1, 4));
+        agent.AngularSpeed = 90f;
+        // Facing north (+z) and sent east: a quarter turn takes a second.
+        agent.Destination = GridLevel.Cell(7, 4);
+        host.StepFrames(30);
+        Assert.Equal(45f, Mathematics.Angles.Angle(Vector3.UnitZ, agent.Transform.Forward), 1);
+        host.StepFrames(40);
+        Assert.Equal(0f, Mathematics.Angles.Angle(Vector3.UnitX, agent.Transform.Forward), 1);
+    }
+
+    [Fact]
+    public void A_rebuilt_surface_places_agents_on_it_and_sends_them_on()
+    {
+        var agent = Spawn(GridLevel.Cell(2, 2));
+        agent.Destination = GridLevel.Cell(2, 1);
+        host.StepFrames(1);
+        // The same room, a metre lower.
+        var lower = new GridLevel("#####", "#...#", "#...#", "#...#", "#####").Sources()
+            .Select(s => s with { LocalToWorld = Matrix4x4.CreateTranslation(0, -1f, 0) }).ToList();
+        surface.Build(lower);
+        Assert.True(host.StepUntil(() => agent.Transform.Position == GridLevel.Cell(2, 1, -1f), 120));
     }
 
     [Fact]

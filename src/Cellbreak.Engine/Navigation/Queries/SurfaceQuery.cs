@@ -22,8 +22,12 @@ internal sealed class SurfaceQuery
         Invalidate();
     }
 
-    /// <summary>Drops what was worked out about reachability (a doorway opened or shut).</summary>
-    public void Invalidate() => Array.Clear(reach);
+    /// <summary>Drops what was worked out about reachability; a doorway opening or shutting only matters to agents it can stop.</summary>
+    public void Invalidate(bool shutOnly = false)
+    {
+        if (shutOnly) reach[1] = null;
+        else Array.Clear(reach);
+    }
 
     NodeFilter Filter(NavAgentFlags flags) => new(grid, Doorways, (flags & NavAgentFlags.ShutDoorwaysBlock) != 0);
 
