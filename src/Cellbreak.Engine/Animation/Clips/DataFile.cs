@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using System.Text.Json.Serialization;
 using Cellbreak.Engine.Content;
 
@@ -27,7 +28,7 @@ public static class DataFile
         }
         catch (JsonException e)
         {
-            throw new ContentException(source, e.Path ?? "$", Shorten(e.Message));
+            throw new ContentException(source, e.Path ?? "$", Explain(e));
         }
     }
 
@@ -41,11 +42,33 @@ public static class DataFile
         return Parse<T>(reader.ReadToEnd(), source);
     }
 
-    /// <summary>The serializer repeats the path and byte position in its message; the exception already carries the path.</summary>
-    static string Shorten(string message)
+    static readonly Regex convertedTo = new(@"could not be converted to ([\w.`\[\]+]+)\.", RegexOptions.CultureInvariant);
+    static readonly Regex unmapped = new(@"The JSON property '([^']*)' could not be mapped", RegexOptions.CultureInvariant);
+
+    /// <summary>Says what was expected in the designer's terms; the exception already carries the path.</summary>
+    static string Explain(JsonException e)
     {
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        if (unmapped.Match(e.Message) is { Success: true } u) return $"there is no field '{u.Groups[1].Value}' here";
+        if (convertedTo.Match(e.Message) is { Success: true } c)
+        {
+            var name = c.Groups[1].Value;
+            var type = Type.GetType(name) ?? typeof(DataFile).Assembly.GetType(name);
+            if (type is not null && Nullable.GetUnderlyingType(type) is { } under) type = under;
+            return type switch
+            {
+                { IsEnum: true } => $"expected one of {string.Join(", ", Enum.GetNames(type).Select(JsonNamingPolicy.CamelCase.ConvertName))}",
+                _ when type == typeof(float) || type == typeof(double) => "expected a number",
+                _ when type == typeof(int) => "expected a whole number",
+                _ when type == typeof(bool) => "expected true or false",
+                _ when type == typeof(string) => "expected a string",
+                _ when type is not null && type.IsGenericType => "expected an array",
+                _ when type is not null => $"expected an object ({type.Name})",
+                _ => e.Message,
+            };
+        }
+        int cut = e.Message.IndexOf(" Path:", StringComparison.Ordinal);
+        var text = cut > 0 ? e.Message[..cut] : e.Message;
+        return e.LineNumber is { } line ? $"not valid JSON at line {line + 1}: {text}" : text;
     }
 
     /// <summary>Reads a key value: a number, true/false, an array of numbers, or a "#RRGGBB(AA)" colour.</summary>
