@@ -16,19 +16,28 @@ public sealed class TweenSequence : Tween
     }
 
     readonly List<Entry> entries = new();
-    float length;
+    float delayedEnd;
     float lastAppendStart;
     float shown;
 
     internal TweenSequence() : base(0) => Easing = Easing.Linear;
 
-    public override float Duration => length;
+    /// <summary>The end of the last part, delay or callback (parts' own delays and loops included).</summary>
+    public override float Duration
+    {
+        get
+        {
+            float end = delayedEnd;
+            foreach (var e in entries) end = MathF.Max(end, e.Start + (e.Tween?.TotalDuration ?? 0));
+            return end;
+        }
+    }
 
     /// <summary>Adds a tween after everything in the sequence so far.</summary>
     public TweenSequence Append(Tween tween)
     {
-        lastAppendStart = length;
-        return Insert(length, tween);
+        lastAppendStart = Duration;
+        return Insert(lastAppendStart, tween);
     }
 
     /// <summary>Adds a tween that starts with the last appended one.</summary>
@@ -42,15 +51,14 @@ public sealed class TweenSequence : Tween
         if (tween.LoopCount < 0) throw new InvalidOperationException("An endless tween cannot go into a sequence.");
         tween.Parent = this;
         entries.Add(new Entry { Start = MathF.Max(0, at), Tween = tween });
-        length = MathF.Max(length, MathF.Max(0, at) + tween.TotalDuration);
         return this;
     }
 
     /// <summary>Waits this long after everything so far.</summary>
     public TweenSequence AppendDelay(float seconds)
     {
-        lastAppendStart = length;
-        length += MathF.Max(0, seconds);
+        lastAppendStart = Duration;
+        delayedEnd = lastAppendStart + MathF.Max(0, seconds);
         return this;
     }
 
@@ -59,18 +67,18 @@ public sealed class TweenSequence : Tween
     {
         seconds = MathF.Max(0, seconds);
         foreach (var e in entries) e.Start += seconds;
-        length += seconds;
+        delayedEnd += seconds;
         lastAppendStart += seconds;
         return this;
     }
 
     /// <summary>Calls an action once everything so far has run.</summary>
-    public TweenSequence AppendCallback(Action callback) => InsertCallback(length, callback);
+    public TweenSequence AppendCallback(Action callback) => InsertCallback(Duration, callback);
 
     public TweenSequence InsertCallback(float at, Action callback)
     {
         entries.Add(new Entry { Start = MathF.Max(0, at), Callback = callback });
-        length = MathF.Max(length, at);
+        delayedEnd = MathF.Max(delayedEnd, at);
         return this;
     }
 

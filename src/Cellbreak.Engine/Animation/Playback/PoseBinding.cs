@@ -37,8 +37,10 @@ public sealed class PoseBinding
 
     Target Get(string path)
     {
-        if (targets.TryGetValue(path, out var t) && (t.Transform is null || t.Transform.IsAlive())) return t;
-        t = new Target { Transform = Resolve(path) };
+        if (targets.TryGetValue(path, out var t) && t.Transform.IsAlive()) return t;
+        // Missing or destroyed: look again (a child may have been added since), but warn only once.
+        bool warned = t?.Warned ?? false;
+        t = new Target { Transform = Resolve(path), Warned = warned };
         if (t.Transform is not null)
         {
             t.RestPosition = t.Transform.LocalPosition;
