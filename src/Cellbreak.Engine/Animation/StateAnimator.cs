@@ -30,10 +30,11 @@ public sealed class StateAnimator : Component, IAnimated
     PoseBinding? pose;
     StateDefinition? state;
 
+    /// <summary>Changing the controller starts over: its parameters at their defaults, its entry state.</summary>
     public AnimationController? Controller
     {
         get => controller;
-        set { controller = value; parameters = null; state = null; }
+        set => controller = value;
     }
 
     public string? CurrentStateName => Ready()?.Name;
@@ -74,17 +75,28 @@ public sealed class StateAnimator : Component, IAnimated
 
     public void SetLookAtPosition(Vector3 position) => LookAtPosition = position;
 
-    ParameterSet Params => parameters ??= new ParameterSet(controller, Name);
+    ParameterSet Params
+    {
+        get
+        {
+            Bind();
+            return parameters!;
+        }
+    }
+
+    /// <summary>Values and state belong to one controller; a new one (set in code or content) starts fresh.</summary>
+    void Bind()
+    {
+        if (parameters is not null && boundController == controller) return;
+        boundController = controller;
+        parameters = new ParameterSet(controller, Name);
+        state = null;
+    }
 
     StateDefinition? Ready()
     {
+        Bind();
         if (controller is null) return null;
-        if (boundController != controller || parameters is null)
-        {
-            boundController = controller;
-            parameters ??= new ParameterSet(controller, Name);
-            state = null;
-        }
         if (state is null) Enter(controller.FindState(controller.EntryState)!, 0);
         return state;
     }

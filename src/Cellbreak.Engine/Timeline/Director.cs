@@ -110,7 +110,9 @@ public sealed class Director : Component, IAnimated
         foreach (var p in players.ToArray())
         {
             if (!IsPlaying) return;
-            p.Frame(time, previous);
+            // One failing track must not hold up the others or the end of the timeline.
+            try { p.Frame(time, previous); }
+            catch (Exception e) { Log.Error($"{e.GetType().Name} in timeline track '{p.Track.Name}' on '{Name}': {e.Message}"); }
         }
         previous = time;
         if (IsPlaying && time >= end) Stop();

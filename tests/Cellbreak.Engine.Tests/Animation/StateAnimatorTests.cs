@@ -119,6 +119,19 @@ public sealed class StateAnimatorTests : IDisposable
         Assert.Contains(warnings, w => w.Contains("no parameter 'Speed'"));
         Assert.Contains(warnings, w => w.Contains("'Magnitude' is a float, not a bool"));
     }
+
+    [Fact]
+    public void A_new_controller_starts_from_its_entry_state_with_its_own_defaults()
+    {
+        animator.SetFloat("Magnitude", 1);
+        host.StepFrames(1);
+        Assert.Equal("Walk", animator.CurrentStateName);
+
+        animator.controller = AnimationController.FromJson(Enemy.Replace("\"entryState\": \"Idle\"", "\"entryState\": \"Sit\""));
+        host.StepFrames(1);
+        Assert.Equal("Sit", animator.CurrentStateName);
+        Assert.Equal(0f, animator.GetFloat("Magnitude"));
+    }
 }
 
 public sealed class LookAtTests : IDisposable

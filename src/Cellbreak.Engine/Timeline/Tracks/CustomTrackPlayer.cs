@@ -1,3 +1,5 @@
+using Cellbreak.Engine.Diagnostics;
+
 namespace Cellbreak.Engine.Timeline.Tracks;
 
 /// <summary>A track of a kind the game registered: one behaviour per clip, made when the timeline starts, called every frame its clip is active.</summary>
@@ -7,9 +9,20 @@ internal sealed class CustomTrackPlayer : TrackPlayer
 
     public CustomTrackPlayer(TimelineTrack track, Director director) : base(track, director)
     {
-        var kind = TimelineTrackKinds.Find(track.Kind)
-            ?? throw new InvalidOperationException($"Track kind '{track.Kind}' is no longer registered.");
-        foreach (var clip in track.Clips) clips.Add((clip, kind.CreateClip(clip, director)));
+        var kind = TimelineTrackKinds.Find(track.Kind);
+        if (kind is null)
+        {
+            Log.Error($"Timeline track '{track.Name}' on '{director.Name}': track kind '{track.Kind}' is not registered; the track does nothing.");
+            return;
+        }
+        foreach (var clip in track.Clips)
+        {
+            try { clips.Add((clip, kind.CreateClip(clip, director))); }
+            catch (Exception e)
+            {
+                Log.Error($"{e.GetType().Name} making clip '{clip.Name}' of timeline track '{track.Name}': {e.Message}");
+            }
+        }
     }
 
     public override void Frame(double time, double previous)
