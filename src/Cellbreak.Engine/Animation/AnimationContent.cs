@@ -7,8 +7,8 @@ using Cellbreak.Engine.Timeline;
 namespace Cellbreak.Engine.Animation;
 
 /// <summary>
-/// Teaches the content reader the animation and timeline data: a field of type <see cref="AnimationClip"/>,
-/// <see cref="AnimationController"/> or <see cref="TimelineAsset"/> takes either a file path relative to the
+/// Teaches the content reader the animation and timeline data: a field of type <see cref="MotionClip"/>,
+/// <see cref="AnimationController"/> or <see cref="TimelineData"/> takes either a file path relative to the
 /// content folder ("anim/door-open.json") or the data written inline. A file is read once and shared.
 /// Call once at start-up, before content loads.
 /// </summary>
@@ -18,9 +18,9 @@ public static class AnimationContent
 
     public static void Register()
     {
-        ValueReader.Register(typeof(AnimationClip), (e, ctx) => Read(e, ctx, "a clip", AnimationClip.Load, AnimationClip.FromJson));
+        ValueReader.Register(typeof(MotionClip), (e, ctx) => Read(e, ctx, "a clip", MotionClip.Load, MotionClip.FromJson));
         ValueReader.Register(typeof(AnimationController), (e, ctx) => Read(e, ctx, "an animation controller", AnimationController.Load, AnimationController.FromJson));
-        ValueReader.Register(typeof(TimelineAsset), (e, ctx) => Read(e, ctx, "a timeline", TimelineAsset.Load, TimelineAsset.FromJson));
+        ValueReader.Register(typeof(TimelineData), (e, ctx) => Read(e, ctx, "a timeline", TimelineData.Load, TimelineData.FromJson));
     }
 
     static T? Read<T>(JsonElement e, ReadContext ctx, string what, Func<Stream, string, T> load, Func<JsonElement, string, string, T> inline) where T : class

@@ -12,7 +12,7 @@ namespace Cellbreak.Engine.Animation;
 public sealed class ClipPlayer : Component, IAnimated
 {
     /// <summary>The clips this player holds, by their names.</summary>
-    public List<AnimationClip> clips = new();
+    public List<MotionClip> clips = new();
     /// <summary>Played when the player first runs; empty for none.</summary>
     public string startClip = "";
     /// <summary>Playback speed of every clip (a clip's own speed multiplies it).</summary>
@@ -30,7 +30,7 @@ public sealed class ClipPlayer : Component, IAnimated
 
     public float Speed { get => speed; set => speed = float.IsFinite(value) ? MathF.Max(0, value) : 0; }
 
-    public AnimationClip? GetClip(string name) => clips.FirstOrDefault(c => c?.Name == name);
+    public MotionClip? GetClip(string name) => clips.FirstOrDefault(c => c?.Name == name);
     public bool HasClip(string name) => GetClip(name) is not null;
 
     /// <summary>Seconds of a clip at speed 1; 0 for a clip the player does not hold.</summary>
@@ -66,7 +66,7 @@ public sealed class ClipPlayer : Component, IAnimated
     /// <summary>Overrides whether a clip loops; takes effect the next time it starts.</summary>
     public void SetLooping(string name, bool loop) => clipLoops[name] = loop;
 
-    public void AddClip(AnimationClip clip)
+    public void AddClip(MotionClip clip)
     {
         clips.RemoveAll(c => c?.Name == clip.Name);
         clips.Add(clip);

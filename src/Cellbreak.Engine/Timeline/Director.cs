@@ -14,12 +14,12 @@ public sealed class TrackBinding
 }
 
 /// <summary>
-/// Plays a <see cref="TimelineAsset"/> in game time, in the animation phase. <see cref="Stopped"/> is raised
+/// Plays a <see cref="TimelineData"/> in game time, in the animation phase. <see cref="Stopped"/> is raised
 /// once per play: when the timeline reaches its end, or when it is stopped earlier.
 /// </summary>
 public sealed class Director : Component, IAnimated
 {
-    public TimelineAsset? asset;
+    public TimelineData? asset;
     public bool playOnStart;
     public List<TrackBinding> bindings = new();
 
@@ -33,7 +33,7 @@ public sealed class Director : Component, IAnimated
     /// <summary>Raised for each signal of a signal track as the timeline passes it, with the signal's name.</summary>
     public event Action<Director, string>? Signaled;
 
-    public TimelineAsset? Asset
+    public TimelineData? Asset
     {
         get => asset;
         set

@@ -17,7 +17,7 @@ public sealed class TimelineTrack
 
     public string Name { get; set; } = "";
     public string Kind { get; set; } = "";
-    public List<TimelineClip> Clips { get; set; } = new();
+    public List<TrackClip> Clips { get; set; } = new();
     /// <summary>Signal tracks: calls of a method by name on the bound object's components, at times.</summary>
     public List<ClipEvent> Signals { get; set; } = new();
 

@@ -3,7 +3,7 @@ using Cellbreak.Engine.Objects;
 namespace Cellbreak.Engine.Timeline;
 
 /// <summary>Where a custom clip stands in the frame being played.</summary>
-public readonly record struct TimelineFrame(Director Director, TimelineClip Clip, double Time, double ClipTime);
+public readonly record struct TimelineFrame(Director Director, TrackClip Clip, double Time, double ClipTime);
 
 /// <summary>What a custom clip does while the timeline plays it.</summary>
 public interface ITimelineBehaviour
@@ -15,15 +15,15 @@ public interface ITimelineBehaviour
 /// <summary>A track kind of the game's: the clip-creation hook runs when a director starts playing, once per clip.</summary>
 public sealed class CustomTrackKind
 {
-    public CustomTrackKind(Func<TimelineClip, Director, ITimelineBehaviour> createClip, Func<TimelineClip, string?>? check = null)
+    public CustomTrackKind(Func<TrackClip, Director, ITimelineBehaviour> createClip, Func<TrackClip, string?>? check = null)
     {
         CreateClip = createClip;
         Check = check;
     }
 
-    public Func<TimelineClip, Director, ITimelineBehaviour> CreateClip { get; }
+    public Func<TrackClip, Director, ITimelineBehaviour> CreateClip { get; }
     /// <summary>Checks a clip's own fields when a timeline loads; returns the problem, or null when it is fine.</summary>
-    public Func<TimelineClip, string?>? Check { get; }
+    public Func<TrackClip, string?>? Check { get; }
 }
 
 /// <summary>The custom track kinds the game registered, by name. Register them before loading timelines that use them.</summary>

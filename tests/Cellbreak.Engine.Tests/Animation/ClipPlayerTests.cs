@@ -26,7 +26,7 @@ public sealed class ClipPlayerTests : IDisposable
         leaf.Transform.SetParent(door.Transform, false);
         var calls = door.AddComponent<CallRecorder>();
         var player = door.AddComponent<ClipPlayer>();
-        player.clips.Add(AnimationClip.FromJson(clip));
+        player.clips.Add(MotionClip.FromJson(clip));
         return (player, calls, leaf);
     }
 
@@ -94,7 +94,7 @@ public sealed class ClipPlayerTests : IDisposable
         child.Transform.SetParent(root.Transform, false);
         var tint = child.AddComponent<Tint>();
         var player = root.AddComponent<ClipPlayer>();
-        player.clips.Add(AnimationClip.FromJson("""
+        player.clips.Add(MotionClip.FromJson("""
             { "name": "Show", "tracks": [
               { "path": "Fade", "property": "position", "keys": [ { "time": 0, "value": [0, 0, 0] }, { "time": 1, "value": [2, 4, 0] } ] },
               { "path": "Fade", "property": "scale", "keys": [ { "time": 0, "value": [1, 1, 1] }, { "time": 1, "value": [3, 3, 3] } ] },

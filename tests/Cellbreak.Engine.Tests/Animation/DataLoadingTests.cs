@@ -22,7 +22,7 @@ public sealed class DataLoadingTests
     [InlineData("""{ "name": "a", "length": 1, "events": [ { "time": 2, "method": "Hit" } ] }""", "$.events[0].time")]
     [InlineData("""{ "name": "a", "events": [ { "time": 0, "method": "Hit", "argument": [1] } ] }""", "$.events[0].argument")]
     public void Clip_errors_name_the_bad_field(string json, string path) =>
-        AssertFailsAt(() => AnimationClip.FromJson(json.Replace("KEY", Key), "door.clip.json"), "door.clip.json", path);
+        AssertFailsAt(() => MotionClip.FromJson(json.Replace("KEY", Key), "door.clip.json"), "door.clip.json", path);
 
     const string States = """
         "parameters": [ { "name": "Run", "type": "bool" }, { "name": "Speed", "type": "float" } ],
@@ -51,12 +51,12 @@ public sealed class DataLoadingTests
     [InlineData("""{ "tracks": [ { "name": "A", "kind": "transform", "clips": [ { "start": 0, "duration": 1 } ] } ] }""", "$.tracks[0].clips[0].animation")]
     [InlineData("""{ "tracks": [ { "name": "A", "kind": "signal" }, { "name": "A", "kind": "signal" } ] }""", "$.tracks[1].name")]
     public void Timeline_errors_name_the_bad_field(string json, string path) =>
-        AssertFailsAt(() => TimelineAsset.FromJson(json, "intro.json"), "intro.json", path);
+        AssertFailsAt(() => TimelineData.FromJson(json, "intro.json"), "intro.json", path);
 
     [Fact]
     public void Clip_length_defaults_to_its_last_key_or_event()
     {
-        var clip = AnimationClip.FromJson("""
+        var clip = MotionClip.FromJson("""
             { "name": "a", "tracks": [ { "property": "scale", "keys": [ { "time": 0.5, "value": [1, 1, 1] } ] } ],
               "events": [ { "time": 0.75, "method": "Hit" } ] }
             """);

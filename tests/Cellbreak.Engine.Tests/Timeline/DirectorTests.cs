@@ -53,7 +53,7 @@ public sealed class DirectorTests : IDisposable
         host.Runtime.SetService<ITimelineSoundPlayer>(sounds);
         cues = speaker.AddComponent<CallRecorder>();
         director = new SceneObject("Cutscene").AddComponent<Director>();
-        director.asset = TimelineAsset.FromJson(Cutscene);
+        director.asset = TimelineData.FromJson(Cutscene);
         director.SetBinding("Subtitles", speaker);
         director.SetBinding("Guard", guard);
         director.SetBinding("Camera", camera);

@@ -19,7 +19,7 @@ public enum AnimatedProperty
 
 public enum Interpolation { Linear, Step, Smooth }
 
-public sealed class Keyframe
+public sealed class ClipKey
 {
     public float Time { get; set; }
     /// <summary>[x, y, z] for placement, a number for alpha, true/false for activation, "#RRGGBB(AA)" or [r, g, b, a] for colour.</summary>
@@ -35,7 +35,7 @@ public sealed class ClipTrack
     public string Path { get; set; } = "";
     public AnimatedProperty Property { get; set; }
     public Interpolation Interpolation { get; set; } = Interpolation.Linear;
-    public List<Keyframe> Keys { get; set; } = new();
+    public List<ClipKey> Keys { get; set; } = new();
 
     [JsonIgnore] public float EndTime => Keys.Count == 0 ? 0 : Keys[^1].Time;
 

@@ -29,7 +29,7 @@ public sealed class AnimationController
     public List<StateDefinition> States { get; set; } = new();
     public List<TransitionDefinition> Transitions { get; set; } = new();
     /// <summary>The clips the states name.</summary>
-    public List<AnimationClip> Clips { get; set; } = new();
+    public List<MotionClip> Clips { get; set; } = new();
 
     public static AnimationController FromJson(string json, string source = "controller") => DataFile.Parse<AnimationController>(json, source).Checked(source, "$");
     public static AnimationController FromJson(JsonElement json, string source, string path) => DataFile.Parse<AnimationController>(json, source).Checked(source, path);

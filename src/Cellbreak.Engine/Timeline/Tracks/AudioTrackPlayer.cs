@@ -6,7 +6,7 @@ namespace Cellbreak.Engine.Timeline.Tracks;
 /// <summary>Asks the sound player for a clip's sound when the clip starts and to stop it when the clip ends or the timeline stops.</summary>
 internal sealed class AudioTrackPlayer : TrackPlayer
 {
-    readonly Dictionary<TimelineClip, TimelineSound> playing = new();
+    readonly Dictionary<TrackClip, TimelineSound> playing = new();
     bool warned;
 
     public AudioTrackPlayer(TimelineTrack track, Director director) : base(track, director) { }

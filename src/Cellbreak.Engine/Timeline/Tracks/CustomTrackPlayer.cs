@@ -5,7 +5,7 @@ namespace Cellbreak.Engine.Timeline.Tracks;
 /// <summary>A track of a kind the game registered: one behaviour per clip, made when the timeline starts, called every frame its clip is active.</summary>
 internal sealed class CustomTrackPlayer : TrackPlayer
 {
-    readonly List<(TimelineClip Clip, ITimelineBehaviour Behaviour)> clips = new();
+    readonly List<(TrackClip Clip, ITimelineBehaviour Behaviour)> clips = new();
 
     public CustomTrackPlayer(TimelineTrack track, Director director) : base(track, director)
     {

@@ -23,7 +23,7 @@ internal abstract class TrackPlayer
     /// <summary>The timeline stopped (at its end or early).</summary>
     public virtual void Stopped() { }
 
-    protected static bool IsActive(TimelineClip clip, double time) => time >= clip.Start - Epsilon && time < clip.End - Epsilon;
+    protected static bool IsActive(TrackClip clip, double time) => time >= clip.Start - Epsilon && time < clip.End - Epsilon;
 
     public static TrackPlayer Create(TimelineTrack track, Director director) => track.Kind switch
     {

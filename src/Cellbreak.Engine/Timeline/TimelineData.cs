@@ -6,7 +6,7 @@ using Cellbreak.Engine.Content;
 namespace Cellbreak.Engine.Timeline;
 
 /// <summary>A timeline as data: named tracks of clips with a start and a duration, played by a <see cref="Director"/>.</summary>
-public sealed class TimelineAsset
+public sealed class TimelineData
 {
     public string Name { get; set; } = "";
     /// <summary>Seconds; when left out, the end of the last clip or signal.</summary>
@@ -15,14 +15,14 @@ public sealed class TimelineAsset
 
     [JsonIgnore] public double Length { get; private set; }
 
-    public static TimelineAsset FromJson(string json, string source = "timeline") => DataFile.Parse<TimelineAsset>(json, source).Checked(source, "$");
-    public static TimelineAsset FromJson(JsonElement json, string source, string path) => DataFile.Parse<TimelineAsset>(json, source).Checked(source, path);
-    public static TimelineAsset Load(string path) => DataFile.Load<TimelineAsset>(path).Checked(path, "$");
-    public static TimelineAsset Load(Stream stream, string source) => DataFile.Load<TimelineAsset>(stream, source).Checked(source, "$");
+    public static TimelineData FromJson(string json, string source = "timeline") => DataFile.Parse<TimelineData>(json, source).Checked(source, "$");
+    public static TimelineData FromJson(JsonElement json, string source, string path) => DataFile.Parse<TimelineData>(json, source).Checked(source, path);
+    public static TimelineData Load(string path) => DataFile.Load<TimelineData>(path).Checked(path, "$");
+    public static TimelineData Load(Stream stream, string source) => DataFile.Load<TimelineData>(stream, source).Checked(source, "$");
 
     public TimelineTrack? FindTrack(string name) => Tracks.FirstOrDefault(t => t.Name == name);
 
-    internal TimelineAsset Checked(string source, string path)
+    internal TimelineData Checked(string source, string path)
     {
         Tracks ??= new();
         for (int i = 0; i < Tracks.Count; i++)

@@ -6,7 +6,7 @@ using Cellbreak.Engine.Content;
 namespace Cellbreak.Engine.Animation.Clips;
 
 /// <summary>A keyframed clip: tracks on objects below the one that plays it, and events at times.</summary>
-public sealed class AnimationClip : IMotion
+public sealed class MotionClip : IMotion
 {
     public string Name { get; set; } = "";
     /// <summary>Seconds; when left out, the time of the last key or event.</summary>
@@ -21,12 +21,12 @@ public sealed class AnimationClip : IMotion
     /// <summary>The clip's length in seconds, once checked.</summary>
     [JsonIgnore] public float Duration { get; private set; }
 
-    public static AnimationClip FromJson(string json, string source = "clip") => DataFile.Parse<AnimationClip>(json, source).Checked(source, "$");
-    public static AnimationClip FromJson(JsonElement json, string source, string path) => DataFile.Parse<AnimationClip>(json, source).Checked(source, path);
-    public static AnimationClip Load(string path) => DataFile.Load<AnimationClip>(path).Checked(path, "$");
-    public static AnimationClip Load(Stream stream, string source) => DataFile.Load<AnimationClip>(stream, source).Checked(source, "$");
+    public static MotionClip FromJson(string json, string source = "clip") => DataFile.Parse<MotionClip>(json, source).Checked(source, "$");
+    public static MotionClip FromJson(JsonElement json, string source, string path) => DataFile.Parse<MotionClip>(json, source).Checked(source, path);
+    public static MotionClip Load(string path) => DataFile.Load<MotionClip>(path).Checked(path, "$");
+    public static MotionClip Load(Stream stream, string source) => DataFile.Load<MotionClip>(stream, source).Checked(source, "$");
 
-    internal AnimationClip Checked(string source, string path)
+    internal MotionClip Checked(string source, string path)
     {
         if (string.IsNullOrWhiteSpace(Name)) throw new ContentException(source, path + ".name", "a clip needs a name");
         Tracks ??= new();

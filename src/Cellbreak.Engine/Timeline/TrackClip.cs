@@ -9,13 +9,13 @@ namespace Cellbreak.Engine.Timeline;
 /// A clip on a track: active from its start for its duration (the end itself is outside). Built-in kinds use
 /// the named fields; a custom kind reads its own fields from <see cref="Fields"/>.
 /// </summary>
-public sealed class TimelineClip
+public sealed class TrackClip
 {
     public string Name { get; set; } = "";
     public double Start { get; set; }
     public double Duration { get; set; }
     /// <summary>Transform tracks: the keyframes that move the bound object, in seconds from the clip's start.</summary>
-    public AnimationClip? Animation { get; set; }
+    public MotionClip? Animation { get; set; }
     /// <summary>Audio tracks: the sound's name, its volume and whether it loops while the clip lasts.</summary>
     public string Sound { get; set; } = "";
     public float Volume { get; set; } = 1f;
