@@ -68,7 +68,7 @@ public class PlaybackTests
     }
 
     [Fact]
-    public void Play_restarts_the_clip_and_one_shots_end_on_their_own()
+    public void Play_restarts_the_clip_time_seeks_it_and_one_shots_end_on_their_own()
     {
         using var scene = new AudioScene(capture: false);
         var source = scene.Source(TestSounds.Constant(1f));
@@ -81,6 +81,12 @@ public class PlaybackTests
         scene.Step(30);
         source.Play();
         Assert.Equal(0f, source.Time);
+
+        source.Time = 0.85f; // seeking near the end ends it sooner
+        scene.Step(8);
+        Assert.True(source.IsPlaying);
+        scene.Step();
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]
