@@ -12,7 +12,7 @@ public class DeviceSoundTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    [NativeSoundFact]
+    [AlsaFact(opensDevice: true)]
     public void With_the_null_alsa_device_the_clip_plays_through_the_device_for_its_length()
     {
         var report = Probe(Path.Combine(AppContext.BaseDirectory, "alsa-null.conf"));
@@ -24,7 +24,7 @@ public class DeviceSoundTests : IDisposable
         Assert.DoesNotContain(report["log"], l => l.StartsWith("No sound device"));
     }
 
-    [Fact]
+    [AlsaFact]
     public void With_no_device_at_all_the_null_output_plays_the_clip_and_says_so_once()
     {
         var noDevices = Path.Combine(dir, "alsa-none.conf");
