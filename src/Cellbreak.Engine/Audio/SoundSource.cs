@@ -141,8 +141,9 @@ public sealed class SoundSource : Component
 
     void LeaveMixerIfSilent()
     {
-        if (main is not null || oneShots.Count > 0 || mixer is null) return;
-        mixer.Remove(this);
+        if (main is not null || oneShots.Count > 0) return;
+        paused = false; // nothing left to hold: the next sound plays
+        mixer?.Remove(this);
         mixer = null;
     }
 

@@ -65,6 +65,12 @@ public class PlaybackTests
         Assert.False(source.IsPlaying);
         Assert.Equal(0f, source.Time);
         Assert.Equal(0, scene.Mixer.PlayingSourceCount);
+
+        source.Play();
+        source.Pause();
+        source.Clip = TestSounds.Constant(1f); // the paused clip is dropped, so nothing is held any more
+        source.PlayOneShot(TestSounds.Constant(1f));
+        Assert.True(source.IsPlaying);
     }
 
     [Fact]
