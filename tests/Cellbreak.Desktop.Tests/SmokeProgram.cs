@@ -3,14 +3,14 @@ using Cellbreak.Engine.Rendering;
 namespace Cellbreak.Desktop.Tests;
 
 /// <summary>
-/// Entry point of this assembly when run as a program: the smoke tests start it in a fresh process under a
+/// The smoke command of this assembly's program (<see cref="TestProgram"/>): the smoke tests start it in a fresh process under a
 /// virtual display to render <see cref="SmokeScene"/> through the real desktop host.
 /// </summary>
 public static class SmokeProgram
 {
     public const string RenderSceneCommand = "render-scene";
 
-    public static int Main(string[] args)
+    public static int Run(string[] args)
     {
         if (args.Length == 5 && args[0] == RenderSceneCommand && int.TryParse(args[4], out int quality))
         {
