@@ -66,7 +66,7 @@ public class NavSurfaceBuildTests
     {
         // A 4 m wide, 3 m long ramp.
         float rise = 3f * MathF.Tan(degrees * MathF.PI / 180f);
-        var mesh = new Rendering.Mesh(
+        var mesh = new Cellbreak.Engine.Rendering.Mesh(
             new[] { new Vector3(0, 0, 0), new Vector3(4, 0, 0), new Vector3(4, rise, 3), new Vector3(0, rise, 3) },
             new[] { 0, 2, 1, 0, 3, 2 });
         var surface = new NavSurface();
@@ -105,7 +105,7 @@ public class NavGeometryFacingTests
     {
         var normals = upNormals ? Enumerable.Repeat(Vector3.UnitY, 4).ToArray() : null;
         var surface = new NavSurface();
-        surface.Build(new[] { new NavGeometrySource(new Rendering.Mesh(Corners, FacingDown, normals), Matrix4x4.Identity) });
+        surface.Build(new[] { new NavGeometrySource(new Cellbreak.Engine.Rendering.Mesh(Corners, FacingDown, normals), Matrix4x4.Identity) });
         Assert.Equal(walkable, surface.SamplePosition(new Vector3(2, 0, 2), 0.1f, out _));
     }
 }
