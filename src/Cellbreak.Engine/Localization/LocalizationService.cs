@@ -45,7 +45,7 @@ public sealed class LocalizationService
 
     public event Action<Locale>? SelectedLocaleChanged;
 
-    /// <summary>Starts the initialisation on first use; it completes on a later frame and never fails.</summary>
+    /// <summary>Starts the initialisation on first use; it completes on the main loop after that call returns, and never fails.</summary>
     public Task InitializationTask => initialization ??= InitializeAsync();
 
     public bool IsInitialized => initialization is { IsCompleted: true };
@@ -78,7 +78,7 @@ public sealed class LocalizationService
 
     async Task InitializeAsync()
     {
-        // Completes on a later frame of the main loop, as a real asynchronous load would.
+        // Finishes in the main loop's task phase, never inside the call that asked for it, as a real asynchronous load would.
         await Task.Yield();
         try { EnsureLoaded(); }
         catch (Exception e) { Log.Error($"String tables not loaded: {e.GetType().Name}: {e.Message}"); }

@@ -46,6 +46,24 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Per_frame_hooks_follow_object_creation_order_even_when_an_older_object_wakes_later()
+    {
+        var older = new SceneObject("Older");
+        older.SetActive(false);
+        older.AddComponent(new Recorder { label = "old" });
+        Make.Recorded("new");
+        host.StepFrames(1);
+        older.SetActive(true);
+        older.AddComponent(new Recorder { label = "old2" });
+        Journal.Clear();
+
+        host.StepFrames(1);
+
+        Assert.Equal(new[] { "old.first", "old2.first", "old.update", "old2.update", "new.update", "old.late", "old2.late", "new.late" },
+            Journal.Lines);
+    }
+
+    [Fact]
     public void An_object_destroyed_in_its_creation_hook_gets_no_first_frame_hook_and_goes_at_the_end_of_the_frame()
     {
         var o = new SceneObject("Doomed");
