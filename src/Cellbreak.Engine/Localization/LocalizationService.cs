@@ -76,12 +76,19 @@ public sealed class LocalizationService
     /// <summary>The voice clip path of a string entry: same key, in the string table's asset table.</summary>
     public string? GetVoicePath(LocalizedString reference) => GetAssetPath(reference.Table + AssetTableSuffix, reference.Entry);
 
-    async Task InitializeAsync()
+    /// <summary>Loads in the main loop's task phase, never inside the call that asked, as a real asynchronous load would.</summary>
+    Task InitializeAsync()
     {
-        // Finishes in the main loop's task phase, never inside the call that asked for it, as a real asynchronous load would.
-        await Task.Yield();
-        try { EnsureLoaded(); }
-        catch (Exception e) { Log.Error($"String tables not loaded: {e.GetType().Name}: {e.Message}"); }
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Load(object? _)
+        {
+            try { EnsureLoaded(); }
+            catch (Exception e) { Log.Error($"String tables not loaded: {e.GetType().Name}: {e.Message}"); }
+            done.SetResult();
+        }
+        if (Runtime.CurrentOrNull?.Tasks is { } loop) loop.Post(Load, null);
+        else ThreadPool.QueueUserWorkItem(Load);
+        return done.Task;
     }
 
     void EnsureLoaded()

@@ -45,7 +45,7 @@ public sealed class FrameOrderTests : IDisposable
         var second = Make.Recorded("b");
         host.StepFrames(1);
         first.StartSequence(Once("sequence"));
-        SynchronizationContext.Current!.Post(_ => Journal.Add("task"), null);
+        host.Runtime.Tasks.Post(_ => Journal.Add("task"), null);
         SceneObject.Destroy(second.Object);
         Journal.Clear();
 
