@@ -13,6 +13,7 @@ public sealed class Wired : Component
     public Wired? partner;
     public SceneObject? outside;
     public List<Transform> points = new();
+    public Dictionary<string, SceneObject> named = new();
     public EventList onFire = new();
     [Designer] float hidden;
     [RuntimeOnly] public int shots;
@@ -44,6 +45,7 @@ public sealed class InstantiateTests : IDisposable
         gun.partner = target;
         gun.outside = outside;
         gun.points.Add(barrel.Transform);
+        gun.named["barrel"] = barrel;
         gun.onFire.AddDesignerCall(new DesignerCall(barrel, typeof(Wired), typeof(Wired).GetMethod(nameof(Wired.Hit))!, null, false));
 
         var copy = SceneObject.Instantiate(gun, new Vector3(0, 0, 5), Angles.FromEuler(0, 90, 0));
@@ -56,6 +58,9 @@ public sealed class InstantiateTests : IDisposable
         Assert.Same(outside, copy.outside);
         Assert.Same(copyBarrel.Transform, Assert.Single(copy.points));
         Assert.NotSame(gun.points, copy.points);
+        Assert.Same(copyBarrel, copy.named["barrel"]);
+        copy.named.Remove("barrel");
+        Assert.True(gun.named.ContainsKey("barrel")); // each copy has its own table
         Assert.Equal(new Vector3(0, 0, 5), copy.Transform.Position);
         Assert.Equal(90f, copy.Transform.EulerAngles.Y, 2);
 

@@ -143,6 +143,18 @@ public sealed class SequenceTests : IDisposable
         Assert.Contains(host.Log.Errors, e => e.Text.Contains("boom"));
     }
 
+    [Fact]
+    public void A_wait_condition_that_throws_is_logged_and_ends_only_that_sequence()
+    {
+        int ticks = 0;
+        owner.StartSequence(Forever(() => ticks++));
+        var broken = owner.StartSequence(After(Wait.Until(() => throw new InvalidOperationException("bad condition")), () => { }));
+        host.StepFrames(2);
+        Assert.False(broken.IsRunning);
+        Assert.Equal(3, ticks);
+        Assert.Single(host.Log.Errors, e => e.Text.Contains("bad condition"));
+    }
+
     static IEnumerator Throws()
     {
         yield return null;
