@@ -133,6 +133,12 @@ public sealed class LifecycleTests : IDisposable
     {
         while (true) { tick(); yield return null; }
     }
+}
+
+/// <summary>Scene loads bring their own host through the content fixture.</summary>
+public sealed class SceneLifecycleTests
+{
+    public SceneLifecycleTests() => Journal.Clear();
 
     [Fact]
     public void A_scene_load_creates_every_object_before_any_first_frame_hook_and_keeps_survivors()
