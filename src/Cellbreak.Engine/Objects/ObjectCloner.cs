@@ -14,7 +14,7 @@ internal static class ObjectCloner
         Instantiate(original, position, rotation, parent, out _);
 
     public static SceneObject Instantiate(SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent,
-        out Dictionary<object, object> map)
+        out Dictionary<object, object> map, bool awaken = true)
     {
         var world = World.Current ?? throw new InvalidOperationException("No running world to instantiate into.");
         map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -27,7 +27,7 @@ internal static class ObjectCloner
         foreach (var pair in map.ToList())
             if (pair.Key is Component src)
                 CopyFields(src, (Component)pair.Value, map);
-        world.AwakenHierarchy(copy);
+        if (awaken) world.AwakenHierarchy(copy);
         return copy;
     }
 

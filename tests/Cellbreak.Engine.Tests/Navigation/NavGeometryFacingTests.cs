@@ -17,7 +17,7 @@ public class NavGeometryFacingTests
     {
         var normals = upNormals ? Enumerable.Repeat(Vector3.UnitY, 4).ToArray() : null;
         var surface = new NavSurface();
-        surface.Build(new[] { new NavGeometrySource(new Rendering.Mesh(Corners, FacingDown, normals), Matrix4x4.Identity) });
+        surface.Build(new[] { new NavGeometrySource(new Cellbreak.Engine.Rendering.Mesh(Corners, FacingDown, normals), Matrix4x4.Identity) });
         Assert.Equal(walkable, surface.SamplePosition(new Vector3(2, 0, 2), 0.1f, out _));
     }
 }

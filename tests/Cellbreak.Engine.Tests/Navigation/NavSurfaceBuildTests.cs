@@ -66,7 +66,7 @@ public class NavSurfaceBuildTests
     {
         // A 4 m wide, 3 m long ramp.
         float rise = 3f * MathF.Tan(degrees * MathF.PI / 180f);
-        var mesh = new Rendering.Mesh(
+        var mesh = new Cellbreak.Engine.Rendering.Mesh(
             new[] { new Vector3(0, 0, 0), new Vector3(4, 0, 0), new Vector3(4, rise, 3), new Vector3(0, rise, 3) },
             new[] { 0, 2, 1, 0, 3, 2 });
         var surface = new NavSurface();

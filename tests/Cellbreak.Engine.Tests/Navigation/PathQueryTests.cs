@@ -97,7 +97,7 @@ public class PathQueryTests
         GridLevel.Box(v, i, new Vector3(0, -0.1f, 0), new Vector3(10, 0, 4));
         GridLevel.Box(v, i, new Vector3(5, 0, 0), new Vector3(10, 1f, 4));
         var surface = new NavSurface();
-        surface.Build(new[] { new NavGeometrySource(new Rendering.Mesh(v.ToArray(), i.ToArray()), Matrix4x4.Identity) });
+        surface.Build(new[] { new NavGeometrySource(new Cellbreak.Engine.Rendering.Mesh(v.ToArray(), i.ToArray()), Matrix4x4.Identity) });
 
         var path = surface.FindPath(new Vector3(1, 0, 2), new Vector3(8, 1, 2));
         Assert.Equal(NavPathStatus.Partial, path.Status);
@@ -115,7 +115,7 @@ public class PathQueryTests
         var i = new List<int>();
         for (int k = 0; k < 5; k++) GridLevel.Box(v, i, new Vector3(0, -1f, k), new Vector3(3, k * step, k + 1));
         var surface = new NavSurface();
-        surface.Build(new[] { new NavGeometrySource(new Rendering.Mesh(v.ToArray(), i.ToArray()), Matrix4x4.Identity) });
+        surface.Build(new[] { new NavGeometrySource(new Cellbreak.Engine.Rendering.Mesh(v.ToArray(), i.ToArray()), Matrix4x4.Identity) });
         var path = surface.FindPath(new Vector3(1.5f, 0f, 0.5f), new Vector3(1.5f, 4 * step, 4.5f));
         Assert.Equal(expected, path.Status);
     }

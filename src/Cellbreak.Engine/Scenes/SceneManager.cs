@@ -1,0 +1,55 @@
+using Cellbreak.Engine.Content;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Objects;
+
+namespace Cellbreak.Engine.Scenes;
+
+/// <summary>
+/// Loads scenes by key. A single-mode load replaces every scene object that is not marked to survive.
+/// Releasing a scene's handle never unloads the active scene: only the next single-mode load replaces it.
+/// </summary>
+public sealed class SceneManager
+{
+    readonly Runtime runtime;
+
+    public SceneManager(Runtime runtime) => this.runtime = runtime;
+
+    ContentCatalog Catalog => runtime.TryService<ContentCatalog>()
+        ?? throw new InvalidOperationException("No content catalog is installed.");
+
+    public Scene ActiveScene => runtime.World.ActiveScene;
+    public string ActiveSceneName => runtime.World.ActiveScene.Name;
+
+    /// <summary>Raised after a scene's objects exist and their creation hooks have run.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public bool SceneExists(string key) => Catalog.Exists(key, ContentKind.Scene);
+
+    public ContentHandle<Scene> LoadSceneAsync(string key)
+    {
+        var catalog = Catalog;
+        var handle = new ContentHandle<Scene>(key, catalog.LatencyOf(key), () => LoadNow(key));
+        return catalog.Track(handle);
+    }
+
+    /// <summary>Replaces the current scene at once (start-up opens the first scene this way).</summary>
+    public Scene LoadNow(string key)
+    {
+        var catalog = Catalog;
+        if (!catalog.Exists(key, ContentKind.Scene))
+            throw new ContentException(Path.Combine("scenes", key + ".json"), "$", $"no scene with key '{key}'");
+        var world = runtime.World;
+        world.DestroyAllButSurvivors();
+        var scene = world.BeginScene(key);
+        List<SceneObject> roots;
+        try { roots = catalog.BuildScene(key, world); }
+        catch
+        {
+            world.BeginScene(key + " (failed)");
+            throw;
+        }
+        foreach (var r in roots) world.AwakenHierarchy(r);
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+}

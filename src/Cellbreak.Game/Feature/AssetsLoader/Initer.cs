@@ -1,0 +1,95 @@
+using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Objects;
+using CodeBase.ADS;
+using PrefabManagement;
+using UIManagement;
+
+/// <summary>
+/// The one service holder of the run. It lives on a scene object of the first scene that survives every scene
+/// change, starts the services one after another, then asks for the main menu.
+/// </summary>
+public sealed class Initer : Component
+{
+    public UIManagerSystem? uiManager;
+    public ObjectSpawnerSystem? objectSpawner;
+    public AdController? adController;
+    public NoteSystem? noteSystem;
+    public SceneLoader? sceneLoader;
+
+    readonly Dictionary<Type, object> _initializedSystems = new();
+
+    public static Initer? Instance { get; private set; }
+
+    /// <summary>The scene asked for once the services run: the main menu, or a level named on the command line.</summary>
+    public static Scenes FirstScene { get; set; } = Scenes.MainMenu;
+
+    public DialogueSystem? DialogueSystem { get; private set; }
+    public LanguageSystem? LanguageSystem { get; private set; }
+    public ComplexitySystem? ComplexitySystem { get; private set; }
+    public LifeCounterSystem? LifeCounterSystem { get; private set; }
+    public GameSettings? GameSettings { get; private set; }
+
+    public UIManagerSystem? UIManager => uiManager;
+    public ObjectSpawnerSystem? ObjectSpawner => objectSpawner;
+    public NoteSystem? NoteSystem => noteSystem;
+    public AdController? AdController => adController;
+    public SceneLoader? SceneLoader => sceneLoader;
+
+    /// <summary>Forgets the holder of an ended run (tests start many runs in one process).</summary>
+    internal static void ResetForTests()
+    {
+        Instance = null;
+        FirstScene = Scenes.MainMenu;
+    }
+
+    public T? GetSystem<T>() where T : class
+    {
+        if (_initializedSystems.TryGetValue(typeof(T), out var system)) return system as T;
+        Log.Error("System of type '" + typeof(T).Name + "' not found.");
+        return null;
+    }
+
+    protected override void OnCreate()
+    {
+        if (Instance.IsAlive() && Instance != this)
+        {
+            SceneObject.Destroy(Object);
+            return;
+        }
+        Instance = this;
+        Object.SurviveSceneLoads();
+    }
+
+    protected override void OnFirstFrame() => StartRoutine();
+
+    // Nobody awaits the start: an error ends it and goes to the log of unobserved errors.
+    async void StartRoutine()
+    {
+        DialogueSystem = new DialogueSystem();
+        LanguageSystem = new LanguageSystem();
+        ComplexitySystem = new ComplexitySystem();
+        LifeCounterSystem = new LifeCounterSystem();
+        GameSettings = new GameSettings();
+
+        await InitializeAsync();
+        sceneLoader!.LoadScene(FirstScene, 0);
+    }
+
+    async Task InitializeAsync()
+    {
+        Log.Info("Initializing systems...");
+        await InitializeSystems();
+        Log.Info("All systems initialized.");
+    }
+
+    async Task InitializeSystems()
+    {
+        var systems = new Func<Initializable?>[]
+        {
+            () => objectSpawner, () => uiManager, () => DialogueSystem, () => LanguageSystem,
+            () => ComplexitySystem, () => LifeCounterSystem, () => noteSystem, () => GameSettings,
+        };
+        foreach (var system in systems)
+            await system()!.InitializeAsync(this);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Cellbreak.Engine.Content;
+using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Tasks;
+
+namespace PrefabManagement;
+
+/// <summary>Creates objects from templates by key.</summary>
+public sealed class ObjectSpawnerSystem : Component, Initializable
+{
+    PrefabDatabase? _prefabDatabase;
+    PrefabLoader? _prefabLoader;
+    PrefabDatabaseService? _databaseService;
+    List<SceneObject> _spawnedObjects = new();
+    bool _isInitialized;
+    Initer? _initer;
+
+    public bool IsInitialized => _isInitialized;
+    internal PrefabDatabase? Database => _prefabDatabase;
+    internal IReadOnlyList<SceneObject> SpawnedObjects => _spawnedObjects;
+
+    public async Task InitializeAsync(Initer initer)
+    {
+        if (_isInitialized)
+        {
+            Log.Warning("ObjectSpawner is already initialized.");
+            return;
+        }
+        _initer = initer;
+        Log.Info("Initializing ObjectSpawner...");
+        Log.Info("Loading PrefabDatabase with key '" + PrefabKeys.PrefabDataBaseKey + "'...");
+
+        // The database's handle is held for the whole run.
+        var handle = Runtime.Current.Service<ContentCatalog>().LoadAssetAsync<PrefabDatabase>(PrefabKeys.PrefabDataBaseKey);
+        await handle.Task;
+
+        if (handle.Succeeded && handle.Result is { } database)
+        {
+            _prefabDatabase = database;
+            Log.Info("PrefabDatabase loaded successfully.");
+            _prefabLoader = new PrefabLoader();
+            _databaseService = new PrefabDatabaseService(database);
+            _spawnedObjects = new List<SceneObject>();
+            Log.Info("ObjectSpawner initialized.");
+            _isInitialized = true;
+        }
+        else
+        {
+            Log.Error("Failed to load PrefabDatabase.");
+        }
+    }
+
+    public async Task<T?> Spawn<T>(string key, Vector3 position, Quaternion rotation) where T : Component
+    {
+        await MainThread.Switch();
+        if (_databaseService is null || _prefabLoader is null)
+            throw new InvalidOperationException("ObjectSpawner is not initialized: cannot spawn '" + key + "'.");
+
+        var reference = _databaseService.GetPrefab(key);
+        if (reference is null)
+        {
+            Log.Error("Prefab with key '" + key + "' not found.");
+            return null;
+        }
+        try
+        {
+            var template = await _prefabLoader.LoadComponentAsync<T>(key, reference);
+            if (template is null) return null;
+            var copy = SceneObject.Instantiate(template, position, rotation);
+            _spawnedObjects.Add(copy.Object);
+            return copy;
+        }
+        catch (Exception e)
+        {
+            Log.Error("Failed to spawn object with key '" + key + "': " + e.Message);
+            return null;
+        }
+    }
+
+    public void ClearSpawnedObjects()
+    {
+        foreach (var o in _spawnedObjects) SceneObject.Destroy(o);
+        _spawnedObjects.Clear();
+    }
+
+    public void ReleaseAllPrefabs() => _prefabLoader?.ReleaseAll();
+
+    protected override void OnDestroyed() => _prefabLoader?.ReleaseAll();
+}

@@ -1,0 +1,10 @@
+using Cellbreak.Engine.Content;
+
+namespace PrefabManagement;
+
+[Serializable]
+public sealed class PrefabEntry
+{
+    public string key = "";
+    public ContentReference? prefab;
+}

@@ -1,0 +1,33 @@
+/// <summary>Keys of object templates. Each constant's value equals its name; the key check reads the nested classes.</summary>
+public static class PrefabKeys
+{
+    public const string PrefabDataBaseKey = "PrefabDataBase";
+
+    public static class GameplayKeys
+    {
+        public const string Player = "Player";
+        public const string EnemyPoliceman = "EnemyPoliceman";
+        public const string EnemyFisher = "EnemyFisher";
+        public const string EnemyDog = "EnemyDog";
+        public const string AmbientSounds = "AmbientSounds";
+        public const string AdditionalScreen = "AdditionalScreen";
+        public const string GameControl = "GameControl";
+    }
+
+    public static class UIKeys
+    {
+        public const string HUD = "HUD";
+    }
+}
+
+/// <summary>Keys of the windows; each is also the window's template key.</summary>
+public static class UIWindowsKeys
+{
+    public const string MainMenuWindow = "MainMenuWindow";
+    public const string SettingsWindow = "SettingsWindow";
+    public const string PauseWindow = "PauseWindow";
+    public const string SureExitWindow = "SureExitWindow";
+    public const string WinWindow = "WinWindow";
+    public const string GameOverWindow = "GameOverWindow";
+    public const string EscapeLevelWindow = "EscapeLevelWindow";
+}

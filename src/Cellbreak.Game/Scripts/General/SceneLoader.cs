@@ -1,0 +1,126 @@
+using System.Collections;
+using Cellbreak.Engine.Content;
+using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Scenes;
+using Cellbreak.Engine.Sequences;
+
+public enum Scenes
+{
+    MainMenu = 0,
+    Prison = 1,
+    Dungeon = 2,
+    Garage = 3,
+    Yard = 4,
+}
+
+/// <summary>Changes scenes behind the loading scene, reporting progress to its bar.</summary>
+public sealed class SceneLoader : Component
+{
+    public SceneReference? loadingScene;
+    public List<SceneToLoad> scenes = new();
+    [RuntimeOnly] public ContentHandle<Scene>? loadingSceneHandle;
+    [RuntimeOnly] public ContentHandle<Scene>? currentSceneHandle;
+
+    public event Action<float>? OnProgress;
+
+    // Two changes running side by side would fight over both handles; the later request is dropped instead.
+    bool changeRunning;
+
+    public bool IsChanging => changeRunning;
+
+    public void LoadScene(Scenes scene, float waitTime)
+    {
+        var entry = scenes.FirstOrDefault(s => s.scene == scene);
+        if (entry is null)
+        {
+            Log.Error(string.Format("Scene {0} not found in the list.", scene));
+            return;
+        }
+        if (changeRunning)
+        {
+            Log.Warning(string.Format("A scene change is already running; the request for {0} is ignored.", scene));
+            return;
+        }
+        loadingSceneHandle?.Release();
+        loadingSceneHandle = null;
+        UnloadCurrentScene();
+        changeRunning = true;
+        StartSequence(LoadSequence(entry.sceneReference, waitTime));
+    }
+
+    public void UnloadCurrentScene()
+    {
+        currentSceneHandle?.Release();
+        currentSceneHandle = null;
+    }
+
+    IEnumerator LoadSequence(SceneReference? target, float waitTime)
+    {
+        try
+        {
+            yield return Wait.Seconds(waitTime);
+            var scenesService = Runtime.Current.Service<SceneManager>();
+            if (loadingScene is null)
+            {
+                Log.Error("Failed to load loading scene.");
+                yield break;
+            }
+            loadingSceneHandle = scenesService.LoadSceneAsync(loadingScene.Key);
+            var handle = loadingSceneHandle;
+            yield return Wait.Until(() => handle.IsDone);
+            if (handle.IsValid && handle.Succeeded)
+            {
+                yield return ProgressSequence(target, scenesService);
+                loadingSceneHandle?.Release();
+                loadingSceneHandle = null;
+            }
+            else
+            {
+                Log.Error("Failed to load loading scene.");
+            }
+        }
+        finally
+        {
+            changeRunning = false;
+        }
+    }
+
+    IEnumerator ProgressSequence(SceneReference? target, SceneManager scenesService)
+    {
+        Report(0.1f);
+        yield return Wait.RealSeconds(1f);
+        Report(0.15f);
+        yield return Wait.RealSeconds(1f);
+        Report(0.2f);
+        yield return Wait.RealSeconds(1f);
+
+        if (target is null)
+        {
+            Log.Error("Failed to load main scene.");
+            yield break;
+        }
+        currentSceneHandle = scenesService.LoadSceneAsync(target.Key);
+        var handle = currentSceneHandle;
+        while (true)
+        {
+            if (handle.IsDone)
+            {
+                if (!handle.IsValid || !handle.Succeeded) Log.Error("Failed to load main scene.");
+                yield break;
+            }
+            yield return Wait.Seconds(1f);
+            Report(handle.Progress);
+        }
+    }
+
+    void Report(float progress) => OnProgress?.Invoke(progress);
+}
+
+[Serializable]
+public sealed class SceneToLoad
+{
+    public Scenes scene;
+    public SceneReference? sceneReference;
+}

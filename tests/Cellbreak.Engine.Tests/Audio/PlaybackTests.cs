@@ -1,0 +1,166 @@
+using System.Numerics;
+using Cellbreak.Engine.Audio;
+using Cellbreak.Engine.Objects;
+
+namespace Cellbreak.Engine.Tests.Audio;
+
+/// <summary>Playback state with no sound device: it follows the frame time.</summary>
+public class PlaybackTests
+{
+    const string NoDevice = "No sound device: running without sound.";
+
+    [Fact]
+    public void Without_a_device_a_clip_plays_for_its_length_and_the_log_says_so_once()
+    {
+        using var scene = new AudioScene(capture: false);
+        var source = scene.Source(TestSounds.Constant(0.5f));
+        source.Play();
+        Assert.True(source.IsPlaying);
+
+        scene.Step(29);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(29f / 60f, source.Time, 3);
+
+        scene.Step();
+        Assert.False(source.IsPlaying);
+        Assert.Equal(1, scene.Host.Log.Count(NoDevice));
+        Assert.IsType<NullAudioOutput>(scene.Mixer.Output);
+    }
+
+    [Fact]
+    public void A_looped_clip_keeps_playing_and_wraps_its_time()
+    {
+        using var scene = new AudioScene(capture: false);
+        var source = scene.Source(TestSounds.Constant(0.5f));
+        source.Loop = true;
+        source.Play();
+
+        scene.Step(75);
+
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.25f, source.Time, 3);
+    }
+
+    [Fact]
+    public void Pause_holds_time_unpause_resumes_and_stop_silences_everything()
+    {
+        using var scene = new AudioScene(capture: false);
+        var source = scene.Source(TestSounds.Constant(1f));
+        source.Play();
+        source.PlayOneShot(TestSounds.Constant(1f));
+        scene.Step(6);
+
+        source.Pause();
+        scene.Step(30);
+        Assert.False(source.IsPlaying);
+        Assert.True(source.IsPaused);
+        Assert.Equal(0.1f, source.Time, 3);
+
+        source.UnPause();
+        scene.Step(6);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.2f, source.Time, 3);
+
+        source.Stop();
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0f, source.Time);
+        Assert.Equal(0, scene.Mixer.PlayingSourceCount);
+
+        source.Play();
+        source.Pause();
+        source.Clip = TestSounds.Constant(1f); // the paused clip is dropped, so nothing is held any more
+        source.PlayOneShot(TestSounds.Constant(1f));
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Play_restarts_the_clip_time_seeks_it_and_one_shots_end_on_their_own()
+    {
+        using var scene = new AudioScene(capture: false);
+        var source = scene.Source(TestSounds.Constant(1f));
+        source.PlayOneShot(TestSounds.Constant(0.25f));
+        Assert.True(source.IsPlaying);
+        scene.Step(15);
+        Assert.False(source.IsPlaying);
+
+        source.Play();
+        scene.Step(30);
+        source.Play();
+        Assert.Equal(0f, source.Time);
+
+        source.Time = 0.85f; // seeking near the end ends it sooner
+        scene.Step(8);
+        Assert.True(source.IsPlaying);
+        scene.Step();
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_sound_at_a_point_removes_its_object_when_it_ends()
+    {
+        using var scene = new AudioScene(capture: false);
+        var source = SoundSource.PlayAtPoint(TestSounds.Constant(0.25f), new Vector3(1f, 2f, 3f), 0.7f)!;
+
+        Assert.Equal((new Vector3(1f, 2f, 3f), 1f, 0.7f), (source.Transform.Position, source.SpatialBlend, source.Volume));
+        scene.Step(14);
+        Assert.True(source.Object.IsAlive());
+        scene.Step();
+        Assert.False(source.Object.IsAlive());
+    }
+
+    [Fact]
+    public void Nothing_to_play_plays_nothing()
+    {
+        using var scene = new AudioScene(capture: false);
+        var source = scene.Source();
+
+        source.Play();
+        source.PlayOneShot(null);
+
+        Assert.False(source.IsPlaying);
+        Assert.Null(SoundSource.PlayAtPoint(null, Vector3.Zero));
+        Assert.Equal(0, scene.Mixer.PlayingSourceCount);
+    }
+
+    [Fact]
+    public void Deactivating_the_object_stops_its_sounds_and_an_inactive_source_refuses_to_play()
+    {
+        using var scene = new AudioScene(capture: false);
+        var source = scene.Source(TestSounds.Constant(1f));
+        source.Play();
+
+        source.Object.SetActive(false);
+        Assert.False(source.IsPlaying);
+        source.Play();
+        Assert.False(source.IsPlaying);
+        Assert.Contains(scene.Host.Log.Warnings, w => w.Text.Contains("cannot play"));
+    }
+
+    [Fact]
+    public void A_source_set_to_play_on_enable_starts_when_its_object_does()
+    {
+        using var scene = new AudioScene(capture: false);
+        var obj = new SceneObject("Ambience");
+        obj.SetActive(false);
+        var source = obj.AddComponent<SoundSource>();
+        source.Clip = TestSounds.Constant(1f);
+        source.PlayOnEnable = true;
+        Assert.False(source.IsPlaying);
+
+        obj.SetActive(true);
+
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Volume_and_blend_are_held_within_0_and_1()
+    {
+        using var scene = new AudioScene(capture: false);
+        var source = scene.Source();
+        source.Volume = 1.4f;
+        source.SpatialBlend = -2f;
+        Assert.Equal((1f, 0f), (source.Volume, source.SpatialBlend));
+        source.Volume -= 2f;
+        Assert.Equal(0f, source.Volume);
+    }
+}

@@ -1,0 +1,48 @@
+using Cellbreak.Engine.Content;
+using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Scenes;
+using Cellbreak.Game.Boot;
+
+namespace Cellbreak.Game.Tests.Support;
+
+/// <summary>The real game on the headless host, started from a content folder.</summary>
+public sealed class GameHarness : IDisposable
+{
+    readonly TempContent? ownedContent;
+
+    public GameHarness(TempContent? content = null, Action<ContentCatalog>? beforeStart = null, bool start = true)
+    {
+        Initer.ResetForTests();
+        Host = new HeadlessHost();
+        TypeDirectory.Register(typeof(GameHarness).Assembly);
+        if (content is null) { ownedContent = new TempContent(); content = ownedContent; }
+        Content = content;
+        Catalog = GameBoot.Install(Host.Runtime, content.Root);
+        beforeStart?.Invoke(Catalog);
+        if (start) Host.Runtime.Service<SceneManager>().LoadNow(GameBoot.FirstScene);
+    }
+
+    public HeadlessHost Host { get; }
+    public TempContent Content { get; }
+    public ContentCatalog Catalog { get; }
+    public MemoryLogSink Log => Host.Log;
+    public Initer Holder => Initer.Instance ?? throw new InvalidOperationException("No holder.");
+    public string ActiveScene => Host.Runtime.Service<SceneManager>().ActiveSceneName;
+
+    public void Step(int frames = 1) => Host.StepFrames(frames);
+    public bool StepUntil(Func<bool> condition, int maxFrames = 2000) => Host.StepUntil(condition, maxFrames);
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+
+    /// <summary>Runs the start-up until the holder is done (or gives up after a bound).</summary>
+    public bool StepUntilLogged(string line, int maxFrames = 2000) => StepUntil(() => Log.Contains(line), maxFrames);
+
+    public List<string> InfoAndWarnings() => Log.Entries.Where(e => e.Level != LogLevel.Error).Select(e => e.Text).ToList();
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ownedContent?.Dispose();
+        Initer.ResetForTests();
+    }
+}

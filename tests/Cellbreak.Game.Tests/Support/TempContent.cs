@@ -1,0 +1,52 @@
+using Cellbreak.Engine.Content;
+
+namespace Cellbreak.Game.Tests.Support;
+
+/// <summary>A copy of the game's content folder that a test may change file by file.</summary>
+public sealed class TempContent : IDisposable
+{
+    public TempContent()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "cellbreak-content-" + Guid.NewGuid().ToString("N"));
+        Copy(ContentLocator.Find(), Root);
+    }
+
+    public string Root { get; }
+
+    public TempContent Write(string relativePath, string json)
+    {
+        var path = Path.Combine(Root, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, json);
+        return this;
+    }
+
+    public string Read(string relativePath) => File.ReadAllText(Path.Combine(Root, relativePath));
+
+    /// <summary>Edits one file's text (a plain replace, enough to drop a reference or add an entry).</summary>
+    public TempContent Edit(string relativePath, string find, string replace)
+    {
+        var text = Read(relativePath);
+        if (!text.Contains(find)) throw new InvalidOperationException($"'{find}' is not in {relativePath}");
+        return Write(relativePath, text.Replace(find, replace));
+    }
+
+    static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to));
+        // Only the JSON is copied for tests to edit; binary assets are linked to keep this cheap.
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = file.Replace(from, to);
+            if (file.EndsWith(".json", StringComparison.Ordinal)) File.Copy(file, target);
+            else File.CreateSymbolicLink(target, file);
+        }
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Root, true); } catch (IOException) { }
+    }
+}
