@@ -5,7 +5,7 @@ public static class Program
 {
     static readonly Dictionary<string, (string About, Func<string[], int> Run)> Benchmarks = new()
     {
-        ["nav"] = ("path queries over a prison-floor-size level", NavigationBench.Run),
+        ["nav"] = ("path queries over a prison-floor-size level [--cell METRES]", NavigationBench.Run),
     };
 
     public static int Main(string[] args)

@@ -25,6 +25,9 @@ public sealed class NavSurface : IFrameSystem
     int doorwaySignature;
     bool doorwaysDirty;
 
+    /// <summary>The surface of the running loop (created on first use).</summary>
+    public static NavSurface Current => Runtime.Current.Service<NavSurface>();
+
     public IReadOnlyList<FramePhase> Phases => phases;
 
     public NavGrid? Grid => grid;

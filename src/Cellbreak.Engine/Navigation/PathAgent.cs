@@ -13,6 +13,9 @@ namespace Cellbreak.Engine.Navigation;
 /// </summary>
 public sealed class PathAgent : Component
 {
+    /// <summary>A spot code moves the object to is kept as it is when the surface is this near.</summary>
+    public const float KeepPlacedWithin = 0.5f;
+
     [Designer] float speed = 3.5f;
     [Designer] float angularSpeed = 360f;
     [Designer] float acceleration;
@@ -161,11 +164,21 @@ public sealed class PathAgent : Component
         }
     }
 
+    /// <summary>
+    /// Code put the object somewhere (a glide onto an exact spot, a teleport). Close to the surface the spot is
+    /// kept as it is, so a glide to a point by a wall is not pulled back; farther off the agent is snapped.
+    /// </summary>
     void FollowCodeMove()
     {
-        if (Warp(Transform.Position)) return;
-        IsOnSurface = false;
-        written = Transform.Position;
+        var at = Transform.Position;
+        if (!surface!.SamplePosition(at, KeepPlacedWithin, out _))
+        {
+            if (Warp(at)) return;
+            IsOnSurface = false;
+            Log.Warning($"Path agent '{Name}' was moved farther than {NavSurface.SnapReach} m from the walkable surface.");
+        }
+        else IsOnSurface = true;
+        written = at;
         path = NavPath.None;
         pathPending = hasDestination;
         Halt();

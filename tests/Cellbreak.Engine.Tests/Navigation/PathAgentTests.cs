@@ -198,6 +198,19 @@ public sealed class PathAgentTests : IDisposable
         Assert.InRange(agent.RemainingDistance, 2f, 2.5f);
     }
 
+    [Theory]
+    [InlineData(3.8f, 0f, 3.8f)]  // by the wall, just off the surface: kept where code put it
+    [InlineData(3.5f, 1f, 3.5f)]   // a metre above the floor: put down on the surface
+    public void A_spot_code_moves_the_agent_to_is_kept_when_near_the_surface(float x, float y, float expectedX)
+    {
+        var agent = Spawn(GridLevel.Cell(1, 2));
+        agent.Transform.Position = new Vector3(x, y, -2.5f);
+        host.StepFrames(3);
+        Assert.Equal(expectedX, agent.Transform.Position.X, 3);
+        Assert.Equal(0f, agent.Transform.Position.Y, 3);
+        Assert.True(agent.IsOnSurface);
+    }
+
     [Fact]
     public void Warp_refuses_a_point_far_from_the_surface()
     {

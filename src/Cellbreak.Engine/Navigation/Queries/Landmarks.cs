@@ -59,7 +59,8 @@ internal sealed class Landmarks
         foreach (var (piece, size) in large)
         {
             int count = Wanted;
-            int seed = Array.FindIndex(Enumerable.Range(0, grid.NodeCount).ToArray(), n => pieces[n] == piece);
+            int seed = 0;
+            while (pieces[seed] != piece) seed++;
             var nearest = Walk(grid, open, seed);
             for (int k = 0; k < count; k++)
             {
