@@ -14,9 +14,10 @@ public static class HeadlessRun
         using var host = new HeadlessHost(options.Step, echoLog: true);
         try
         {
-            GameBoot.Start(host.Runtime, ContentLocator.Find(options.ContentDir));
+            RunSetup.Apply(host.Runtime, options.DataDir, options.Language);
+            GameBoot.Start(host.Runtime, ContentLocator.Find(options.ContentDir), options.Scene);
         }
-        catch (Exception e) when (e is ContentException or DirectoryNotFoundException)
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error(e.Message);
             return 1;

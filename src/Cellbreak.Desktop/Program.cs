@@ -12,6 +12,6 @@ public static class Program
             Console.Error.WriteLine("Usage: Cellbreak [--headless] [--frames N] [--step S] [--screenshot PATH] [--scene KEY] [--lang CODE] [--data-dir DIR]");
             return 2;
         }
-        return HeadlessRun.Run(options);
+        return options.Headless ? HeadlessRun.Run(options) : new DesktopHost(options).Run();
     }
 }

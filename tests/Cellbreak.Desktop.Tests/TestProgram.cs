@@ -11,6 +11,7 @@ public static class TestProgram
     public static int Main(string[] args) => args switch
     {
         ["sound-probe", var clip] => SoundProbe.Run(clip),
+        [SmokeProgram.RenderSceneCommand, ..] => SmokeProgram.Run(args),
         _ => 2,
     };
 }

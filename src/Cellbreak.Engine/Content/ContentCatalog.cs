@@ -83,7 +83,7 @@ public sealed class ContentCatalog : IFrameSystem
         return handle;
     }
 
-    int LatencyOf(string key) => latencyByKey.TryGetValue(key, out var n) ? n : LoadLatencyFrames;
+    internal int LatencyOf(string key) => latencyByKey.TryGetValue(key, out var n) ? n : LoadLatencyFrames;
 
     void IFrameSystem.Run(FramePhase phase)
     {

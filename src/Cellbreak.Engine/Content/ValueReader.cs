@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using Cellbreak.Engine.Events;
+using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Mathematics;
 using Cellbreak.Engine.Objects;
 
@@ -47,6 +48,7 @@ public static class ValueReader
         if (type == typeof(Quaternion)) { var v = Floats(e, ctx, 3); return Angles.FromEuler(v[0], v[1], v[2]); }
         if (type == typeof(Color)) return ReadColor(e, ctx);
 
+        if (type == typeof(LocalizedString)) return ReadLocalized(e, ctx);
         if (type == typeof(SceneObject)) return ReadObjectRef(e, ctx);
         if (type == typeof(Transform)) return ReadObjectRef(e, ctx)?.Transform;
         if (typeof(Component).IsAssignableFrom(type)) return ReadComponentRef(e, type, ctx);
@@ -117,6 +119,17 @@ public static class ValueReader
             foreach (var n in names)
                 if (e.TryGetProperty(n, out var k) && k.ValueKind == JsonValueKind.String) return k.GetString()!;
         throw ctx.Fail($"expected a key as a string or {{\"{names[0]}\": \"Key\"}}, got {ReadContext.Describe(e)}");
+    }
+
+    /// <summary>{"table": "name", "entry": "key"}, or "table/key".</summary>
+    static LocalizedString ReadLocalized(JsonElement e, ReadContext ctx)
+    {
+        if (e.ValueKind == JsonValueKind.String && e.GetString()!.Split('/') is [var t, var k] && t.Length > 0 && k.Length > 0)
+            return new LocalizedString(t, k);
+        if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("table", out var table) && table.ValueKind == JsonValueKind.String
+            && e.TryGetProperty("entry", out var entry) && entry.ValueKind == JsonValueKind.String)
+            return new LocalizedString(table.GetString()!, entry.GetString()!);
+        throw ctx.Fail($"expected a localized string {{\"table\": \"…\", \"entry\": \"…\"}} or \"table/entry\", got {ReadContext.Describe(e)}");
     }
 
     static SceneObject? ReadObjectRef(JsonElement e, ReadContext ctx)

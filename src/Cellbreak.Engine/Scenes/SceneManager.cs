@@ -28,7 +28,7 @@ public sealed class SceneManager
     public ContentHandle<Scene> LoadSceneAsync(string key)
     {
         var catalog = Catalog;
-        var handle = new ContentHandle<Scene>(key, catalog.LoadLatencyFrames, () => LoadNow(key));
+        var handle = new ContentHandle<Scene>(key, catalog.LatencyOf(key), () => LoadNow(key));
         return catalog.Track(handle);
     }
 

@@ -9,11 +9,18 @@ public static class GameBoot
 {
     public const string FirstScene = "Boot";
 
-    /// <summary>Makes the game's types known to content, installs the catalog and opens a scene (the first one by default).</summary>
-    public static void Start(Runtime runtime, string contentRoot, string firstScene = FirstScene)
+    /// <summary>
+    /// Makes the game's types known to content, installs the catalog and opens the first scene. With a level
+    /// named, the start-up goes to that level instead of the main menu.
+    /// </summary>
+    public static void Start(Runtime runtime, string contentRoot, string? level = null)
     {
+        Initer.FirstScene = Scenes.MainMenu;
+        if (level is not null)
+            Initer.FirstScene = Enum.TryParse<Scenes>(level, false, out var scene) && Enum.IsDefined(scene)
+                ? scene : throw new ArgumentException($"'{level}' is not a level; choose one of {string.Join(", ", Enum.GetNames<Scenes>())}.");
         Install(runtime, contentRoot);
-        runtime.Service<SceneManager>().LoadNow(firstScene);
+        runtime.Service<SceneManager>().LoadNow(FirstScene);
     }
 
     public static ContentCatalog Install(Runtime runtime, string contentRoot)

@@ -20,6 +20,9 @@ public sealed class Initer : Component
 
     public static Initer? Instance { get; private set; }
 
+    /// <summary>The scene asked for once the services run: the main menu, or a level named on the command line.</summary>
+    public static Scenes FirstScene { get; set; } = Scenes.MainMenu;
+
     public DialogueSystem? DialogueSystem { get; private set; }
     public LanguageSystem? LanguageSystem { get; private set; }
     public ComplexitySystem? ComplexitySystem { get; private set; }
@@ -33,7 +36,11 @@ public sealed class Initer : Component
     public SceneLoader? SceneLoader => sceneLoader;
 
     /// <summary>Forgets the holder of an ended run (tests start many runs in one process).</summary>
-    internal static void ResetForTests() => Instance = null;
+    internal static void ResetForTests()
+    {
+        Instance = null;
+        FirstScene = Scenes.MainMenu;
+    }
 
     public T? GetSystem<T>() where T : class
     {
@@ -65,7 +72,7 @@ public sealed class Initer : Component
         GameSettings = new GameSettings();
 
         await InitializeAsync();
-        sceneLoader!.LoadScene(Scenes.MainMenu, 0);
+        sceneLoader!.LoadScene(FirstScene, 0);
     }
 
     async Task InitializeAsync()

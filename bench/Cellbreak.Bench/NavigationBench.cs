@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using System.Numerics;
+using Cellbreak.Engine.Navigation;
+
+namespace Cellbreak.Bench;
+
+/// <summary>Builds the prison floor's walkable surface, then times path queries between random open cells.</summary>
+public static class NavigationBench
+{
+    const int Warmup = 200, Queries = 3000;
+
+    public static int Run(string[] args)
+    {
+        var plan = PrisonFloorLevel.Plan();
+        var geometry = PrisonFloorLevel.Geometry(plan);
+        var surface = new NavSurface();
+        var build = Stopwatch.StartNew();
+        surface.Build(geometry);
+        build.Stop();
+        var grid = surface.Grid!;
+        Console.WriteLine($"surface: {PrisonFloorLevel.Width} x {PrisonFloorLevel.Depth} m, {grid.Width} x {grid.Depth} cells of {grid.CellSize} m, {grid.NodeCount} floor nodes, built in {build.Elapsed.TotalMilliseconds:F1} ms");
+
+        var open = new List<Vector3>();
+        for (int x = 0; x < PrisonFloorLevel.Width; x++)
+        for (int z = 0; z < PrisonFloorLevel.Depth; z++)
+            if (plan[x, z] == '.') open.Add(new Vector3(x + 0.5f, 0f, z + 0.5f));
+
+        var random = new Random(7);
+        var timings = new Timings();
+        int partial = 0, invalid = 0;
+        double length = 0;
+        for (int q = 0; q < Warmup + Queries; q++)
+        {
+            var from = open[random.Next(open.Count)];
+            var to = open[random.Next(open.Count)];
+            long t0 = Stopwatch.GetTimestamp();
+            var path = surface.FindPath(from, to);
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (q < Warmup) continue;
+            timings.Add(ms);
+            if (path.Status == NavPathStatus.Partial) partial++;
+            if (path.Status == NavPathStatus.Invalid) invalid++;
+            length += path.Length;
+        }
+        Console.WriteLine($"path queries: {timings.Summary()}");
+        Console.WriteLine($"  mean path {length / Queries:F1} m, {partial} partial, {invalid} invalid");
+        bool ok = timings.Percentile(99) < 1.0 && invalid == 0;
+        Console.WriteLine(ok ? "target met: p99 under 1 ms" : "TARGET MISSED: p99 must stay under 1 ms with no invalid paths");
+        return ok ? 0 : 1;
+    }
+}

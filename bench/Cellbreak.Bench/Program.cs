@@ -1,0 +1,21 @@
+namespace Cellbreak.Bench;
+
+/// <summary>Speed checks, one subcommand each: <c>dotnet run -c Release --project bench/Cellbreak.Bench -- nav</c>.</summary>
+public static class Program
+{
+    static readonly Dictionary<string, (string About, Func<string[], int> Run)> Benchmarks = new()
+    {
+        ["nav"] = ("path queries over a prison-floor-size level", NavigationBench.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var bench))
+        {
+            Console.Error.WriteLine(args.Length == 0 ? "Name a benchmark:" : $"No benchmark named '{args[0]}'. Choose one of:");
+            foreach (var (name, b) in Benchmarks) Console.Error.WriteLine($"  {name,-8} {b.About}");
+            return 2;
+        }
+        return bench.Run(args[1..]);
+    }
+}

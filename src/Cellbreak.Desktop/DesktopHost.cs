@@ -1,0 +1,122 @@
+using Cellbreak.Desktop.Rendering;
+using Cellbreak.Engine.Content;
+using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Rendering;
+using Cellbreak.Game.Boot;
+using Raylib_cs;
+
+namespace Cellbreak.Desktop;
+
+/// <summary>
+/// Runs the game in a window: each frame the engine loop steps by the real frame time, then the 3D scene is
+/// drawn and the draw phase (2D overlays such as the UI) runs on top of it.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Cellbreak";
+
+    readonly LaunchOptions options;
+    readonly Action<Runtime>? setup;
+
+    /// <param name="setup">Builds or loads a scene once the window and the engine exist (tests build one in code);
+    /// without one the game starts from its first scene.</param>
+    public DesktopHost(LaunchOptions options, Action<Runtime>? setup = null)
+    {
+        this.options = options;
+        this.setup = setup;
+    }
+
+    /// <summary>Opens the window and runs until it is closed, the game quits, or the asked frames are done.</summary>
+    public int Run()
+    {
+        Log.SetSinks(new ConsoleLogSink());
+        if (!DisplayPresent())
+        {
+            // The window library crashes instead of failing when there is no display, so ask first.
+            Log.Error("There is no display to open a window on (DISPLAY is not set); run with --headless instead.");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened.");
+            return 1;
+        }
+        // Escape belongs to the game (pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+
+        int exitCode = 1;
+        using (var runtime = new Runtime())
+        {
+            InstallDevices(runtime);
+            if (Start(runtime))
+            {
+                using var scene = new SceneRenderer(runtime);
+                exitCode = Loop(runtime, scene);
+            }
+        }
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    bool Start(Runtime runtime)
+    {
+        try
+        {
+            var contentRoot = ContentLocator.Find(options.ContentDir);
+            runtime.Service<RenderAssets>().Root = contentRoot;
+            if (setup is not null) setup(runtime);
+            else
+            {
+                RunSetup.Apply(runtime, options.DataDir, options.Language);
+                GameBoot.Start(runtime, contentRoot, options.Scene);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error(e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Puts the desktop devices (user interface drawing, sound, input) into the runtime before the first frame.</summary>
+    static void InstallDevices(Runtime runtime)
+    {
+        runtime.SetService<IAppServices>(new DesktopAppServices());
+    }
+
+    int Loop(Runtime runtime, SceneRenderer scene)
+    {
+        for (int frame = 1; !Raylib.WindowShouldClose() && !runtime.QuitRequested; frame++)
+        {
+            if (FullscreenKeyPressed()) Raylib.ToggleBorderlessWindowed();
+            runtime.Frame(Raylib.GetFrameTime());
+
+            Raylib.BeginDrawing();
+            scene.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            runtime.Draw();
+            bool last = options.Frames > 0 && frame >= options.Frames;
+            // The picture is read back before the buffers swap, while it is still there.
+            int result = last && options.ScreenshotPath is { } path ? Screenshot.Save(path) : 0;
+            Raylib.EndDrawing();
+            if (last) return result;
+        }
+        return 0;
+    }
+
+    /// <summary>The window library here speaks X11, so on Linux a window needs DISPLAY.</summary>
+    static bool DisplayPresent() =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    static bool FullscreenKeyPressed() =>
+        Raylib.IsKeyPressed(KeyboardKey.F11)
+        || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+}

@@ -1,0 +1,56 @@
+using Raylib_cs;
+using EngineMesh = Cellbreak.Engine.Rendering.Mesh;
+
+namespace Cellbreak.Desktop.Rendering;
+
+/// <summary>Engine meshes copied to the graphics card on first draw and kept until the window closes.</summary>
+internal sealed unsafe class GpuMeshes : IDisposable
+{
+    readonly Dictionary<EngineMesh, Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
+
+    public Mesh Get(EngineMesh mesh)
+    {
+        if (!uploaded.TryGetValue(mesh, out var gpu)) uploaded[mesh] = gpu = Upload(mesh);
+        return gpu;
+    }
+
+    /// <summary>Copies a mesh to the card; the caller unloads it. Meshes past 16-bit indices are sent unindexed.</summary>
+    public static Mesh Upload(EngineMesh source)
+    {
+        bool indexed = source.Vertices.Length <= ushort.MaxValue;
+        int count = indexed ? source.Vertices.Length : source.Indices.Length;
+        var mesh = new Mesh
+        {
+            VertexCount = count,
+            TriangleCount = source.TriangleCount,
+            Vertices = Raylib.New<float>((uint)count * 3),
+            Normals = Raylib.New<float>((uint)count * 3),
+            TexCoords = Raylib.New<float>((uint)count * 2),
+        };
+        for (int i = 0; i < count; i++)
+        {
+            int v = indexed ? i : source.Indices[RaylibSpace.Corner(i - i % 3, i % 3)];
+            var p = source.Vertices[v];
+            var n = source.Normals?[v] ?? System.Numerics.Vector3.UnitY;
+            var uv = source.Uvs?[v] ?? System.Numerics.Vector2.Zero;
+            mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
+            mesh.TexCoords[i * 2] = uv.X; mesh.TexCoords[i * 2 + 1] = uv.Y;
+        }
+        if (indexed)
+        {
+            mesh.Indices = Raylib.New<ushort>((uint)source.Indices.Length);
+            for (int t = 0; t < source.Indices.Length; t += 3)
+                for (int c = 0; c < 3; c++)
+                    mesh.Indices[t + c] = (ushort)source.Indices[RaylibSpace.Corner(t, c)];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in uploaded.Values) Raylib.UnloadMesh(gpu);
+        uploaded.Clear();
+    }
+}

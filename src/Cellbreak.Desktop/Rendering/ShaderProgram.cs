@@ -1,0 +1,60 @@
+using System.Numerics;
+using Cellbreak.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Cellbreak.Desktop.Rendering;
+
+/// <summary>One of our GLSL programs, read from the embedded sources, with its uniforms looked up by name.</summary>
+internal sealed class ShaderProgram : IDisposable
+{
+    readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
+
+    public ShaderProgram(string vertexFile, string fragmentFile)
+    {
+        Shader = Raylib.LoadShaderFromMemory(Source(vertexFile), Source(fragmentFile));
+        Valid = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+        if (!Valid) Log.Error($"Shader {vertexFile} + {fragmentFile} did not compile; surfaces are drawn unlit.");
+    }
+
+    public Shader Shader { get; }
+    public bool Valid { get; }
+
+    /// <summary>Reads an embedded shader source; "//#include NAME" pulls in NAME.glsl.</summary>
+    public static string Source(string file)
+    {
+        using var stream = typeof(ShaderProgram).Assembly.GetManifestResourceStream("Shaders." + file)
+            ?? throw new InvalidOperationException($"Shader source {file} is not embedded.");
+        var text = new StreamReader(stream).ReadToEnd();
+        const string include = "//#include ";
+        int at;
+        while ((at = text.IndexOf(include, StringComparison.Ordinal)) >= 0)
+        {
+            int end = text.IndexOf('\n', at);
+            if (end < 0) end = text.Length;
+            var name = text[(at + include.Length)..end].Trim();
+            text = text[..at] + Source(name + ".glsl") + text[end..];
+        }
+        return text;
+    }
+
+    int Location(string name)
+    {
+        if (!locations.TryGetValue(name, out int loc)) locations[name] = loc = Raylib.GetShaderLocation(Shader, name);
+        return loc;
+    }
+
+    public void Set(string name, float value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Float);
+    public void Set(string name, int value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Int);
+    public void Set(string name, Vector2 value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Vec2);
+    public void Set(string name, Vector3 value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Vec3);
+
+    public void Set(string name, Vector4[] values, int count)
+    {
+        if (count > 0) Raylib.SetShaderValueV(Shader, Location(name), values, ShaderUniformDataType.Vec4, count);
+    }
+
+    public void Dispose()
+    {
+        if (Valid) Raylib.UnloadShader(Shader);
+    }
+}

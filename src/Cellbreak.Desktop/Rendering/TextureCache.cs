@@ -1,0 +1,45 @@
+using Cellbreak.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Cellbreak.Desktop.Rendering;
+
+/// <summary>
+/// Material textures by file name, loaded once, repeating and mipmapped. A file that is missing or cannot be
+/// read is logged once and drawn plain white, so a level still shows.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    readonly Func<string, string> resolve;
+
+    public TextureCache(Func<string, string> resolve) => this.resolve = resolve;
+
+    /// <summary>The one-pixel white texture Raylib draws untextured surfaces with.</summary>
+    public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public Texture2D Get(string? file)
+    {
+        if (string.IsNullOrEmpty(file)) return White;
+        if (textures.TryGetValue(file, out var known)) return known;
+        var path = resolve(file);
+        var texture = File.Exists(path) ? Raylib.LoadTexture(path) : default;
+        if (texture.Id == 0)
+        {
+            Log.Warning($"Texture file '{file}' could not be read; drawing it white.");
+            textures[file] = White;
+            return White;
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        textures[file] = texture;
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures.Values)
+            if (t.Id != Rlgl.GetTextureIdDefault()) Raylib.UnloadTexture(t);
+        textures.Clear();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Cellbreak.Engine.Navigation;
+
+/// <summary>Per-agent rules for path queries.</summary>
+[Flags]
+public enum NavAgentFlags
+{
+    None = 0,
+
+    /// <summary>A doorway whose door is shut cannot be passed (an agent that cannot open doors).</summary>
+    ShutDoorwaysBlock = 1,
+}

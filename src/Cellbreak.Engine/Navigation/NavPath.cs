@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Cellbreak.Engine.Navigation;
+
+public enum NavPathStatus
+{
+    /// <summary>No path: no surface, or the start is not on it.</summary>
+    Invalid,
+
+    /// <summary>The path ends at the target (projected onto the surface).</summary>
+    Complete,
+
+    /// <summary>The target cannot be reached; the path ends at the closest reachable point.</summary>
+    Partial,
+}
+
+/// <summary>The corner points of a walk over the surface, from the start to the end.</summary>
+public sealed class NavPath
+{
+    public static readonly NavPath None = new(NavPathStatus.Invalid, Array.Empty<Vector3>());
+
+    public NavPath(NavPathStatus status, IReadOnlyList<Vector3> corners)
+    {
+        Status = status;
+        Corners = corners;
+        for (int i = 1; i < corners.Count; i++) Length += Vector3.Distance(corners[i - 1], corners[i]);
+    }
+
+    public NavPathStatus Status { get; }
+    public IReadOnlyList<Vector3> Corners { get; }
+    public float Length { get; }
+    public bool IsValid => Status != NavPathStatus.Invalid;
+    public Vector3 End => Corners.Count > 0 ? Corners[^1] : Vector3.Zero;
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Navigation.Building;
+using Cellbreak.Engine.Navigation.Queries;
+using Cellbreak.Engine.Objects;
+
+namespace Cellbreak.Engine.Navigation;
+
+/// <summary>
+/// The walkable surface of the loaded level (an engine service): built from the level geometry, asked for
+/// paths and nearest points, and the frame system that moves every enabled <see cref="PathAgent"/>.
+/// </summary>
+public sealed class NavSurface : IFrameSystem
+{
+    /// <summary>How far from the surface a start point, an enabled agent or a warp may be and still be placed on it.</summary>
+    public const float SnapReach = 2.5f;
+
+    static readonly FramePhase[] phases = { FramePhase.Navigation };
+
+    readonly List<PathAgent> agents = new();
+    readonly List<NavDoorway> doorways = new();
+    readonly List<bool> shutNow = new();
+    NavGrid? grid;
+    SurfaceQuery? query;
+    int doorwaySignature;
+    bool doorwaysDirty;
+
+    public IReadOnlyList<FramePhase> Phases => phases;
+
+    public NavGrid? Grid => grid;
+    public bool IsBuilt => grid is { NodeCount: > 0 };
+
+    /// <summary>Changes whenever a path found before might differ from one found now (rebuild, doorway change).</summary>
+    public int Stamp { get; private set; }
+
+    /// <summary>Builds the surface from the level's walkable geometry; agents already placed snap onto it.</summary>
+    public void Build(IReadOnlyList<NavGeometrySource> sources, NavBuildSettings? settings = null)
+    {
+        grid = NavGridBuilder.Build(sources, settings ?? new NavBuildSettings());
+        query = new SurfaceQuery(grid);
+        doorwaysDirty = true;
+        Stamp++;
+        foreach (var a in agents) a.OnSurfaceRebuilt();
+    }
+
+    public void Clear()
+    {
+        grid = null;
+        query = null;
+        Stamp++;
+    }
+
+    /// <summary>
+    /// The corners of a walk from one point to another. The target is projected onto the surface; when it
+    /// cannot be reached the path is partial and ends at the closest reachable point. A start farther than
+    /// <see cref="SnapReach"/> from the surface gives an invalid path.
+    /// </summary>
+    public NavPath FindPath(Vector3 from, Vector3 to, NavAgentFlags flags = NavAgentFlags.None)
+    {
+        var q = Ready();
+        return q is null ? NavPath.None : q.FindPath(from, to, flags, SnapReach);
+    }
+
+    /// <summary>The nearest point of the surface within maxDistance of a point; false when there is none.</summary>
+    public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 nearest)
+    {
+        nearest = default;
+        var q = Ready();
+        return q is not null && q.Nearest(point, maxDistance, out nearest) >= 0;
+    }
+
+    void IFrameSystem.Run(FramePhase phase)
+    {
+        Ready();
+        float dt = Runtime.Current.Clock.DeltaTime;
+        foreach (var a in agents.ToArray())
+            if (a.IsAlive() && a.IsActiveAndEnabled) a.Step(dt);
+    }
+
+    internal float FloorHeight(Vector3 p) => query?.FloorHeight(p.X, p.Z, p.Y) ?? p.Y;
+
+    internal void Add(PathAgent agent)
+    {
+        if (!agents.Contains(agent)) agents.Add(agent);
+    }
+
+    internal void Remove(PathAgent agent) => agents.Remove(agent);
+
+    internal void Add(NavDoorway doorway)
+    {
+        if (doorways.Contains(doorway)) return;
+        doorways.Add(doorway);
+        doorwaysDirty = true;
+    }
+
+    internal void Remove(NavDoorway doorway) => doorwaysDirty |= doorways.Remove(doorway);
+
+    /// <summary>Brings the doorways up to date (they may have moved or been shut since the last query).</summary>
+    SurfaceQuery? Ready()
+    {
+        if (query is null || grid is null) return null;
+        int signature = doorways.Count;
+        foreach (var d in doorways) signature = HashCode.Combine(signature, d.Transform.Version, d.Size, d.Center);
+        if (doorwaysDirty || signature != doorwaySignature)
+        {
+            doorwaysDirty = false;
+            doorwaySignature = signature;
+            query.SetDoorways(DoorwayMap.Build(grid, doorways.Select(d => d.Box).ToList()));
+            Stamp++;
+        }
+        shutNow.Clear();
+        foreach (var d in doorways) shutNow.Add(d.Shut);
+        if (query.Doorways.UpdateShut(shutNow))
+        {
+            query.Invalidate(shutOnly: true);
+            Stamp++;
+        }
+        return query;
+    }
+}

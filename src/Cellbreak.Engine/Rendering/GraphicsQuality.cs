@@ -1,0 +1,48 @@
+using Cellbreak.Engine.Diagnostics;
+
+namespace Cellbreak.Engine.Rendering;
+
+/// <summary>One graphics quality level: how sharp the picture is, how many lights shade it, which effects run.</summary>
+public sealed record QualityLevel(string Name, float RenderScale, int MaxLights, bool LightBeams);
+
+/// <summary>
+/// The indexed list of graphics quality levels and the one in use. Setting an index that does not exist
+/// picks the nearest level and says so in the log.
+/// </summary>
+public sealed class GraphicsQuality
+{
+    public const int DefaultIndex = 1;
+
+    public static readonly IReadOnlyList<QualityLevel> DefaultLevels = new[]
+    {
+        new QualityLevel("Low", RenderScale: 0.6f, MaxLights: 2, LightBeams: false),
+        new QualityLevel("Medium", RenderScale: 0.85f, MaxLights: 4, LightBeams: true),
+        new QualityLevel("High", RenderScale: 1f, MaxLights: 8, LightBeams: true),
+    };
+
+    public GraphicsQuality() : this(DefaultLevels) { }
+
+    public GraphicsQuality(IReadOnlyList<QualityLevel> levels)
+    {
+        if (levels.Count == 0) throw new ArgumentException("At least one graphics quality level is needed.");
+        Levels = levels;
+        CurrentIndex = Math.Min(DefaultIndex, levels.Count - 1);
+    }
+
+    public IReadOnlyList<QualityLevel> Levels { get; }
+    public IReadOnlyList<string> QualityNames => Levels.Select(l => l.Name).ToArray();
+    public int CurrentIndex { get; private set; }
+    public QualityLevel Current => Levels[CurrentIndex];
+
+    /// <summary>Raised after a level is applied.</summary>
+    public event Action<QualityLevel>? Changed;
+
+    public void Apply(int index)
+    {
+        int clamped = Math.Clamp(index, 0, Levels.Count - 1);
+        if (clamped != index)
+            Log.Warning($"Graphics quality level {index} does not exist (0 to {Levels.Count - 1}); using {clamped} ({Levels[clamped].Name}).");
+        CurrentIndex = clamped;
+        Changed?.Invoke(Current);
+    }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Cellbreak.Engine.Mathematics;
+
+namespace Cellbreak.Engine.Rendering;
+
+/// <summary>How a surface looks: a base colour, an optional texture file under content/, and a glow.</summary>
+[Serializable]
+public sealed class Material
+{
+    public Color color = Color.White;
+    /// <summary>Image file relative to the content folder; empty for none.</summary>
+    public string texture = "";
+    /// <summary>Light the surface gives off itself, seen even in the dark (lamps, screens).</summary>
+    public Color emission = Color.Black;
+    /// <summary>Texture repeats per texture unit (box and plane faces count one unit per metre).</summary>
+    public Vector2 tiling = Vector2.One;
+
+    /// <summary>Materials that look the same share a key, so their static geometry merges into one draw.</summary>
+    public MaterialKey Key => new(color, texture ?? "", emission, tiling);
+}
+
+public readonly record struct MaterialKey(Color Color, string Texture, Color Emission, Vector2 Tiling);

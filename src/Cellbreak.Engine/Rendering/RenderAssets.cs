@@ -1,0 +1,47 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Cellbreak.Engine.Content;
+using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Hosting;
+
+namespace Cellbreak.Engine.Rendering;
+
+/// <summary>
+/// Where drawing finds its files (the content folder) and the meshes already read from them. A file that
+/// cannot be read is logged once and then draws nothing.
+/// </summary>
+public sealed class RenderAssets
+{
+    static readonly ConcurrentDictionary<(PrimitiveKind, Vector3), Mesh?> primitives = new();
+    readonly Dictionary<string, Mesh?> meshes = new(StringComparer.Ordinal);
+
+    public static RenderAssets? CurrentOrNull => Runtime.CurrentOrNull?.Service<RenderAssets>();
+
+    string? root;
+
+    /// <summary>The content folder relative file names resolve against: as set, else the content catalog's.</summary>
+    public string Root
+    {
+        get => root ?? ContentCatalog.CurrentOrNull?.Root ?? "content";
+        set => root = value;
+    }
+
+    public string Resolve(string file) => Path.IsPathRooted(file) ? file : Path.Combine(Root, file);
+
+    public Mesh? LoadMesh(string file)
+    {
+        if (meshes.TryGetValue(file, out var known)) return known;
+        Mesh? mesh = null;
+        try { mesh = ObjMesh.Load(Resolve(file)); }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+        {
+            Log.Error($"Mesh file '{file}' could not be read: {e.Message}");
+        }
+        meshes[file] = mesh;
+        return mesh;
+    }
+
+    /// <summary>Primitive meshes are shared by every renderer of the same shape and size.</summary>
+    public static Mesh? Primitive(PrimitiveKind kind, Vector3 size) =>
+        primitives.GetOrAdd((kind, size), k => Primitives.For(k.Item1, k.Item2));
+}

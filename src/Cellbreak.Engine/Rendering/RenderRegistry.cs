@@ -1,0 +1,74 @@
+using Cellbreak.Engine.Hosting;
+
+namespace Cellbreak.Engine.Rendering;
+
+/// <summary>
+/// The enabled cameras, renderers, lights and beams. Components add themselves when enabled and leave when
+/// disabled or destroyed, so a frame's drawing reads these lists instead of scanning the world.
+/// </summary>
+public sealed class RenderRegistry
+{
+    readonly List<MeshRenderer> renderers = new();
+    readonly List<MeshRenderer> staticRenderers = new();
+    readonly List<Camera> cameras = new();
+    readonly List<LightSource> lights = new();
+    readonly List<LightBeam> beams = new();
+    readonly List<SceneLighting> lightings = new();
+
+    public static RenderRegistry? CurrentOrNull => Runtime.CurrentOrNull?.Service<RenderRegistry>();
+
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<MeshRenderer> StaticRenderers => staticRenderers;
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<LightSource> Lights => lights;
+    public IReadOnlyList<LightBeam> Beams => beams;
+
+    /// <summary>Bumped whenever the set of static renderers changes, so merged geometry is rebuilt only then.</summary>
+    public int StaticVersion { get; private set; }
+
+    /// <summary>The enabled camera with the highest priority; among equals, the one enabled last.</summary>
+    public Camera? ActiveCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in cameras)
+                if (best is null || c.priority >= best.priority) best = c;
+            return best;
+        }
+    }
+
+    /// <summary>The scene's lighting: the one enabled last, else the defaults.</summary>
+    public SceneLighting Lighting => lightings.Count > 0 ? lightings[^1] : SceneLighting.Defaults;
+
+    /// <summary>Asks for merged static geometry to be rebuilt (after a static renderer was changed in place).</summary>
+    public void MarkStaticChanged() => StaticVersion++;
+
+    internal void Add(RenderedComponent c)
+    {
+        switch (c)
+        {
+            case MeshRenderer m when m.isStatic: staticRenderers.Add(m); StaticVersion++; break;
+            case MeshRenderer m: renderers.Add(m); break;
+            case Camera cam: cameras.Add(cam); break;
+            case LightSource l: lights.Add(l); break;
+            case LightBeam b: beams.Add(b); break;
+            case SceneLighting s: lightings.Add(s); break;
+        }
+    }
+
+    internal void Remove(RenderedComponent c)
+    {
+        switch (c)
+        {
+            case MeshRenderer m:
+                renderers.Remove(m);
+                if (staticRenderers.Remove(m)) StaticVersion++;
+                break;
+            case Camera cam: cameras.Remove(cam); break;
+            case LightSource l: lights.Remove(l); break;
+            case LightBeam b: beams.Remove(b); break;
+            case SceneLighting s: lightings.Remove(s); break;
+        }
+    }
+}

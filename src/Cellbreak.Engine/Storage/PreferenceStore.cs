@@ -1,0 +1,117 @@
+using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Hosting;
+
+namespace Cellbreak.Engine.Storage;
+
+/// <summary>
+/// The persistent key-value store of integers, floats and strings. Every change is written at once, atomically,
+/// to one file; a file that cannot be read is moved aside as "&lt;file&gt;.bad", logged, and replaced by defaults.
+/// Reading a key that holds another type gives the default.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+    readonly object gate = new();
+
+    /// <summary>The store of a runtime: in its data folder when the host installed one, else kept in memory only.</summary>
+    public PreferenceStore(Runtime runtime) : this(runtime.TryService<DataFolder>()?.File(FileName)) { }
+
+    /// <summary>A store backed by the file at <paramref name="filePath"/>, or in memory only when it is null.</summary>
+    public PreferenceStore(string? filePath)
+    {
+        FilePath = filePath is null ? null : Path.GetFullPath(filePath);
+        if (FilePath is not null) Load(FilePath);
+    }
+
+    /// <summary>The file behind the store; null when nothing is kept on disk.</summary>
+    public string? FilePath { get; }
+
+    public bool HasKey(string key) { lock (gate) return values.ContainsKey(key); }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PreferenceType.Int, out var v) ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PreferenceType.Float, out var v) ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PreferenceType.String, out var v) ? v.String! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+    public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        lock (gate)
+            if (values.Remove(key)) Save();
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            values.Clear();
+            Save();
+        }
+    }
+
+    bool TryGet(string key, PreferenceType type, out PreferenceValue value)
+    {
+        lock (gate)
+            return values.TryGetValue(key, out value) && value.Type == type;
+    }
+
+    void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            // A slider may set the same value every frame; only a change touches the disk.
+            if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
+            values[key] = value;
+            Save();
+        }
+    }
+
+    void Save()
+    {
+        if (FilePath is null) return;
+        try { AtomicFile.WriteAllBytes(FilePath, PreferenceFile.Serialize(values)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game never hears of store errors; the values stay in memory for this run.
+            Log.Error($"Preferences could not be written to '{FilePath}': {e.Message}");
+        }
+    }
+
+    void Load(string path)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            foreach (var (key, value) in PreferenceFile.Parse(File.ReadAllText(path))) values[key] = value;
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            values.Clear();
+            MoveAside(path, e.Message);
+        }
+    }
+
+    static void MoveAside(string path, string reason)
+    {
+        var bad = path + ".bad";
+        try
+        {
+            File.Move(path, bad, overwrite: true);
+            Log.Warning($"Preferences file '{path}' could not be read ({reason}); moved aside to '{bad}', defaults used.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences file '{path}' could not be read ({reason}) nor moved aside ({e.Message}); defaults used.");
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using Cellbreak.Engine.Events;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Mathematics;
+using Cellbreak.Engine.Objects;
+
+namespace Cellbreak.Engine.UI;
+
+/// <summary>
+/// Shows the chosen row of <see cref="options"/>; a click opens the list of rows over everything else,
+/// a click on a row chooses it, a click anywhere else closes the list.
+/// </summary>
+public sealed class UiDropdown : UiSelectable, IPointerClickHandler
+{
+    public List<string> options = new();
+    [Designer] int value;
+    public EventList<int> onValueChanged = new();
+    public float fontSize = 24f;
+    public Color textColor = Color.White;
+    public Color backgroundColor = new(0.15f, 0.15f, 0.15f, 0.95f);
+    public Color listColor = new(0.1f, 0.1f, 0.1f, 0.95f);
+    public Color highlightColor = new(0.35f, 0.35f, 0.35f, 1f);
+
+    public override bool BlocksPointer => true;
+
+    /// <summary>The chosen row; setting it keeps it within the rows and reports a change.</summary>
+    public int Value
+    {
+        get => this.value;
+        set => Set(value, notify: true);
+    }
+
+    public string Caption => this.value >= 0 && this.value < options.Count ? options[this.value] : "";
+
+    public bool IsOpen => System?.OpenDropdown == this;
+
+    public void SetValueWithoutNotify(int v) => Set(v, notify: false);
+
+    public void Show()
+    {
+        if (IsInteractable && System is { } s) s.OpenDropdown = this;
+    }
+
+    public void Hide()
+    {
+        if (IsOpen) System!.OpenDropdown = null;
+    }
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (IsOpen) Hide();
+        else Show();
+    }
+
+    /// <summary>Row i of the open list in screen pixels: below the dropdown, or above it when it would leave the screen.</summary>
+    public Rect RowRect(int i)
+    {
+        var r = Rect?.ScreenRect ?? default;
+        bool below = r.Y - r.Height * options.Count >= 0 || r.Y + r.Height * (options.Count + 1) > Canvas.CurrentScreen.Height;
+        return below ? new Rect(r.X, r.Y - r.Height * (i + 1), r.Width, r.Height)
+                     : new Rect(r.X, r.Y + r.Height * (i + 1), r.Width, r.Height);
+    }
+
+    /// <summary>The row under a screen point, or −1.</summary>
+    public int RowAt(System.Numerics.Vector2 screen)
+    {
+        for (int i = 0; i < options.Count; i++)
+            if (RowRect(i).Contains(screen)) return i;
+        return -1;
+    }
+
+    protected internal override void OnCreate() => Set(this.value, notify: false);
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        Hide();
+    }
+
+    void Set(int v, bool notify)
+    {
+        v = options.Count == 0 ? 0 : Math.Clamp(v, 0, options.Count - 1);
+        if (v == this.value) return;
+        this.value = v;
+        if (notify) onValueChanged.Invoke(v);
+    }
+
+    static UiSystem? System => Runtime.CurrentOrNull?.TryService<UiSystem>();
+}

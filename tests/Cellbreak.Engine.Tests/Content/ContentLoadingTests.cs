@@ -1,0 +1,132 @@
+using Cellbreak.Engine.Content;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Scenes;
+
+namespace Cellbreak.Engine.Tests.Content;
+
+public class ContentLoadingTests
+{
+    const string GoodTemplate = """
+        {
+          "object": {
+            "id": "root", "name": "Root", "tag": "Player", "layer": 3, "position": [1, 2, 3],
+            "components": [ {
+              "type": "Probe",
+              "fields": {
+                "count": 4, "speed": 2.5, "label": "hi", "numbers": [1, 2],
+                "partner": { "ref": "kid" }, "anchor": { "ref": "kid" },
+                "settings": { "asset": "Reach" },
+                "onPoke": [ { "target": "kid", "component": "Probe", "method": "PokeBy", "argument": 3 } ],
+                "onValue": [ { "target": "kid", "component": "Probe", "method": "Take" } ]
+              }
+            } ],
+            "children": [ { "id": "kid", "name": "Kid", "components": [ { "type": "Probe" } ] } ]
+          }
+        }
+        """;
+
+    [Fact]
+    public void A_template_fills_fields_references_assets_and_event_lists()
+    {
+        using var fx = new ContentFixture()
+            .File("templates/Thing.json", GoodTemplate)
+            .File("data/Reach.json", """{ "type": "ProbeSettings", "fields": { "reach": 9 } }""");
+        var catalog = fx.Start();
+
+        var handle = catalog.LoadTemplateAsync("Thing");
+        Assert.False(handle.IsDone);
+        fx.Host!.StepFrames(1);
+        Assert.True(handle.Succeeded);
+
+        var copy = SceneObject.Instantiate(handle.Result!);
+        var probe = copy.GetComponent<Probe>()!;
+        var kid = copy.Transform.GetChild(0).Object.GetComponent<Probe>()!;
+        Assert.Equal((4, 2.5f, "hi", 3, "Player"), (probe.count, probe.speed, probe.label, copy.Layer, copy.Tag));
+        Assert.Equal(new[] { 1, 2 }, probe.numbers);
+        Assert.Same(kid, probe.partner);          // points at the copy's child, not the template's
+        Assert.Same(kid.Transform, probe.anchor);
+        Assert.Equal(9f, probe.settings!.reach);
+
+        probe.onPoke.Invoke();
+        probe.onValue.Invoke(0.75f);
+        Assert.Equal((3, 0.75f), (kid.poked, kid.lastValue));
+        Assert.Equal(0, handle.Result!.Transform.GetChild(0).Object.GetComponent<Probe>()!.poked);
+    }
+
+    [Theory]
+    [InlineData("\"count\": \"four\"", "$.object.components[0].fields.count", "expected a whole number, got a string")]
+    [InlineData("\"speedy\": 1", "$.object.components[0].fields.speedy", "Probe has no designer field 'speedy'")]
+    [InlineData("\"partner\": { \"ref\": \"nobody\" }", "$.object.components[0].fields.partner", "no object with id 'nobody' in this file")]
+    [InlineData("\"onPoke\": [ { \"target\": \"root\", \"component\": \"Probe\", \"method\": \"Pokee\" } ]", "$.object.components[0].fields.onPoke[0].method", "Probe has no public method 'Pokee'")]
+    [InlineData("\"onPoke\": [ { \"target\": \"root\", \"component\": \"Nope\", \"method\": \"Poke\" } ]", "$.object.components[0].fields.onPoke[0].component", "unknown component type 'Nope'")]
+    [InlineData("\"settings\": { \"asset\": \"Missing\" }", "$.object.components[0].fields.settings", "no asset with key 'Missing'")]
+    public void A_bad_field_names_the_file_and_the_path(string field, string path, string problem)
+    {
+        using var fx = new ContentFixture().File("templates/Bad.json",
+            $$"""{ "object": { "id": "root", "components": [ { "type": "Probe", "fields": { {{field}} } } ] } }""");
+        var catalog = fx.Start();
+
+        var handle = catalog.LoadTemplateAsync("Bad");
+        fx.Host!.StepFrames(1);
+
+        Assert.Equal(LoadStatus.Failed, handle.Status);
+        Assert.StartsWith(Path.Combine("templates", "Bad.json") + ": " + path + ": " + problem, handle.Error);
+        Assert.Contains(fx.Host.Log.Errors, e => e.Text == handle.Error);
+    }
+
+    [Fact]
+    public void Broken_json_names_the_file_and_line()
+    {
+        using var fx = new ContentFixture().File("data/Broken.json", "{\n  \"type\": \"ProbeSettings\",\n  \"fields\": { \"reach\": }\n}");
+        var catalog = fx.Start();
+        var e = Assert.Throws<ContentException>(() => catalog.LoadAssetNow("Broken", null));
+        Assert.Equal(Path.Combine("data", "Broken.json"), e.File);
+        Assert.Equal("line 3", e.JsonPath);
+    }
+
+    [Fact]
+    public void Latency_and_progress_are_reported()
+    {
+        using var fx = new ContentFixture().File("data/Reach.json", """{ "type": "ProbeSettings" }""");
+        var catalog = fx.Start();
+        catalog.SetLatency("Reach", 4);
+        var handle = catalog.LoadAssetAsync<ProbeSettings>("Reach");
+        fx.Host!.StepFrames(2);
+        Assert.Equal((false, 0.5f), (handle.IsDone, handle.Progress));
+        fx.Host.StepFrames(2);
+        Assert.True(handle.Succeeded);
+        handle.Release();
+        Assert.False(handle.IsValid);
+    }
+
+    [Fact]
+    public void A_single_mode_load_replaces_all_but_survivors_and_release_keeps_the_active_scene()
+    {
+        using var fx = new ContentFixture()
+            .File("templates/Thing.json", GoodTemplate)
+            .File("data/Reach.json", """{ "type": "ProbeSettings" }""")
+            .File("scenes/One.json", """{ "objects": [ { "name": "Keeper" }, { "name": "Plain" } ] }""")
+            .File("scenes/Two.json", """{ "objects": [ { "template": "Thing", "name": "Placed", "position": [5, 0, 0], "set": { "Probe": { "count": 11 } } } ] }""");
+        fx.Start();
+        var scenes = fx.Host!.Runtime.Service<SceneManager>();
+        scenes.LoadNow("One");
+        var world = fx.Host.Runtime.World;
+        var keeper = world.Find("Keeper")!;
+        var plain = world.Find("Plain")!;
+        keeper.SurviveSceneLoads();
+
+        var handle = scenes.LoadSceneAsync("Two");
+        fx.Host.StepFrames(1);
+        Assert.True(handle.Succeeded);
+        Assert.Equal("Two", scenes.ActiveSceneName);
+        Assert.True(keeper.IsAlive());
+        Assert.False(plain.IsAlive());
+        var placed = world.Find("Placed")!;
+        Assert.Equal((11, 5f), (placed.GetComponent<Probe>()!.count, placed.Transform.Position.X));
+
+        handle.Release();
+        fx.Host.StepFrames(2);
+        Assert.True(placed.IsAlive());
+        Assert.Equal("Two", scenes.ActiveSceneName);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Mathematics;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Rendering;
+using Xunit;
+
+namespace Cellbreak.Engine.Tests.Rendering;
+
+public class StaticBatcherTests
+{
+    static MeshRenderer Box(Vector3 position, Color color, Vector3? scale = null)
+    {
+        var o = new SceneObject("Box");
+        o.Transform.Position = position;
+        o.Transform.LocalScale = scale ?? Vector3.One;
+        var r = new MeshRenderer { primitive = PrimitiveKind.Box, isStatic = true };
+        r.material.color = color;
+        o.AddComponent(r);
+        return r;
+    }
+
+    [Fact]
+    public void Renderers_of_the_same_look_merge_into_one_world_space_batch()
+    {
+        using var host = new HeadlessHost();
+        var grey = new Color(0.5f, 0.5f, 0.5f);
+        var boxes = new[] { Box(new(10, 0, 0), grey), Box(new(0, 0, -10), Color.Red), Box(new(-10, 0, 0), grey) };
+
+        var batches = StaticBatcher.Merge(boxes);
+
+        Assert.Equal(2, batches.Count);
+        var greyBatch = Assert.Single(batches, b => b.Material.color == grey);
+        var one = boxes[0].Mesh!;
+        Assert.Equal(2 * one.Vertices.Length, greyBatch.Mesh.Vertices.Length);
+        Assert.Equal(2 * one.TriangleCount, greyBatch.Mesh.TriangleCount);
+        Assert.Equal(new Vector3(-10.5f, -0.5f, -0.5f), greyBatch.Mesh.Bounds.Min);
+        Assert.Equal(new Vector3(10.5f, 0.5f, 0.5f), greyBatch.Mesh.Bounds.Max);
+    }
+
+    [Fact]
+    public void Mirrored_and_rotated_geometry_still_faces_outwards()
+    {
+        using var host = new HeadlessHost();
+        var mirrored = Box(new(0, 0, 0), Color.White, new Vector3(-2, 1, 1));
+        mirrored.Transform.Rotation = Angles.FromEuler(0, 30, 0);
+
+        var mesh = Assert.Single(StaticBatcher.Merge(new[] { mirrored })).Mesh;
+
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var (a, b, c) = (mesh.Vertices[mesh.Indices[i]], mesh.Vertices[mesh.Indices[i + 1]], mesh.Vertices[mesh.Indices[i + 2]]);
+            var face = Vector3.Cross(b - a, c - a);
+            Assert.True(Vector3.Dot(face, (a + b + c) / 3) > 0, $"triangle {i / 3} faces inwards");
+            Assert.True(Vector3.Dot(face, mesh.Normals![mesh.Indices[i]]) > 0, $"triangle {i / 3} normal points in");
+        }
+    }
+
+    [Fact]
+    public void A_batch_is_cut_before_sixteen_bit_indices_overflow()
+    {
+        using var host = new HeadlessHost();
+        var spheres = new List<MeshRenderer>();
+        for (int i = 0; i < 200; i++)
+        {
+            var o = new SceneObject("Ball");
+            var r = new MeshRenderer { primitive = PrimitiveKind.Sphere, isStatic = true };
+            o.AddComponent(r);
+            spheres.Add(r);
+        }
+        int perSphere = spheres[0].Mesh!.Vertices.Length;
+
+        var batches = StaticBatcher.Merge(spheres);
+
+        Assert.True(batches.Count > 1);
+        Assert.All(batches, b => Assert.InRange(b.Mesh.Vertices.Length, 1, StaticBatcher.MaxBatchVertices));
+        Assert.Equal(200 * perSphere, batches.Sum(b => b.Mesh.Vertices.Length));
+    }
+
+    [Fact]
+    public void Renderers_without_geometry_are_skipped()
+    {
+        using var host = new HeadlessHost();
+        var empty = new SceneObject("Empty");
+        var r = new MeshRenderer { isStatic = true };
+        empty.AddComponent(r);
+        Assert.Empty(StaticBatcher.Merge(new[] { r }));
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Cellbreak.Engine.Content;
+using Cellbreak.Game.Levels;
+
+namespace Cellbreak.Game.Tests.Levels;
+
+public class LevelSourceTests
+{
+    static LevelSource Parse(string text) => LevelSource.Parse(text.Split('\n'), "test.level");
+
+    const string Small = """
+        name Small
+        ceiling 2.5
+        grid
+        #####
+        #..,#
+        #.|=#
+        #####
+        end
+        floors
+        
+        #1
+        end
+        height 1 -0.5
+        """;
+
+    [Fact]
+    public void Every_shipped_level_reads_and_builds()
+    {
+        var dir = Path.Combine(ContentLocator.Find(), "levels");
+        var files = Directory.GetFiles(dir, "*.level");
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            var level = LevelSource.Load(file, Path.GetRelativePath(ContentLocator.Find(), file));
+            var geometry = LevelGeometry.Build(level);
+            Assert.True(geometry.Floor.TriangleCount > 0 && geometry.Wall.TriangleCount > 0, file);
+        }
+    }
+
+    [Fact]
+    public void Cells_map_to_world_positions_kinds_and_heights()
+    {
+        var level = Parse(Small);
+        Assert.Equal((5, 4), (level.Width, level.Depth));
+        Assert.Equal(new Vector3(1.5f, -0.5f, -1.5f), level.CellCenter(1, 1));
+        Assert.Equal((CellKind.Crawl, CellKind.Bars, CellKind.Wall), (level.Kind(3, 1), level.Kind(2, 2), level.Kind(-1, 0)));
+        Assert.Equal(1.2f, level.Ceiling(3, 1));
+        Assert.Equal(3f, level.Floor(3, 2)); // raised floor at its default height
+        Assert.Equal(2.5f, level.Ceiling(2, 1));
+    }
+
+    [Theory]
+    [InlineData("name X\ngrid\n###\n#.##\n###\nend", 4, "row 1 is 4 cells wide, the grid is 3")]
+    [InlineData("name X\ngrid\n###\n#.#\n###", 5, "a grid is not closed by \"end\"")]
+    [InlineData("name X\nceiling high\ngrid\n###\nend", 2, "'ceiling' takes a number, not 'high'")]
+    [InlineData("name X\ngrid\n###\n#.#\n###\nend\nfloors\n\n#q\n\nend", 9, "floor character 'q' at (1,1) has no \"height\" line")]
+    [InlineData("name X\nwalls 3\n", 2, "unknown setting 'walls'")]
+    public void A_bad_level_names_the_file_and_line(string text, int line, string problem)
+    {
+        var e = Assert.Throws<LevelFormatException>(() => Parse(text));
+        Assert.Equal($"test.level:{line}: {problem}", e.Message);
+    }
+
+    [Fact]
+    public void Geometry_closes_every_open_cell_and_faces_into_it()
+    {
+        var geometry = LevelGeometry.Build(Parse(Small));
+        // Two open cells per row have floor; each floor quad is two triangles facing up.
+        Assert.Equal(6 * 2, geometry.Floor.TriangleCount);
+        Assert.All(geometry.Floor.Normals!, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.All(geometry.Ceiling.Normals!, n => Assert.Equal(-Vector3.UnitY, n));
+        // A wall face's normal points away from the rock, toward the cell it closes.
+        var westWallOfFirstCell = geometry.Wall.Vertices.Select((v, i) => (v, n: geometry.Wall.Normals![i]))
+            .Where(p => p.v.X == 1f && p.v.Z is <= -1f and >= -2f).ToList();
+        Assert.Contains(westWallOfFirstCell, p => p.n == Vector3.UnitX);
+        Assert.Equal(1, geometry.BarBlocks.TriangleCount / 12);
+    }
+}
