@@ -12,6 +12,8 @@ namespace Cellbreak.Engine.Hosting;
 public sealed class Runtime : IDisposable
 {
     [ThreadStatic] static Runtime? current;
+    // Worker threads have no thread-local runtime; switching back to the main loop needs to find it anyway.
+    static volatile Runtime? mainLoop;
 
     readonly Dictionary<Type, object> services = new();
     readonly List<IFrameSystem>[] phaseSystems;
@@ -34,6 +36,9 @@ public sealed class Runtime : IDisposable
     public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime is running.");
     public static Runtime? CurrentOrNull => current;
 
+    /// <summary>The runtime of this thread, or from any other thread the one last made current on its main thread.</summary>
+    internal static Runtime? MainLoopOrNull => current ?? mainLoop;
+
     public Clock Clock { get; }
     public World World { get; }
     public MainLoopContext Tasks { get; }
@@ -47,6 +52,7 @@ public sealed class Runtime : IDisposable
     public void MakeCurrent()
     {
         current = this;
+        mainLoop = this;
         World.Current = World;
         SynchronizationContext.SetSynchronizationContext(Tasks);
     }
@@ -127,6 +133,7 @@ public sealed class Runtime : IDisposable
         foreach (var s in services.Values)
             if (s is IDisposable d && s != (object)this) d.Dispose();
         services.Clear();
+        if (mainLoop == this) mainLoop = null;
         if (current == this)
         {
             current = null;

@@ -45,7 +45,7 @@ public sealed class LocalizationService
 
     public event Action<Locale>? SelectedLocaleChanged;
 
-    /// <summary>Starts the initialisation on first use; it completes on a later frame and never fails.</summary>
+    /// <summary>Starts the initialisation on first use; it completes on the main loop after that call returns, and never fails.</summary>
     public Task InitializationTask => initialization ??= InitializeAsync();
 
     public bool IsInitialized => initialization is { IsCompleted: true };
@@ -76,12 +76,19 @@ public sealed class LocalizationService
     /// <summary>The voice clip path of a string entry: same key, in the string table's asset table.</summary>
     public string? GetVoicePath(LocalizedString reference) => GetAssetPath(reference.Table + AssetTableSuffix, reference.Entry);
 
-    async Task InitializeAsync()
+    /// <summary>Loads in the main loop's task phase, never inside the call that asked, as a real asynchronous load would.</summary>
+    Task InitializeAsync()
     {
-        // Completes on a later frame of the main loop, as a real asynchronous load would.
-        await Task.Yield();
-        try { EnsureLoaded(); }
-        catch (Exception e) { Log.Error($"String tables not loaded: {e.GetType().Name}: {e.Message}"); }
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Load(object? _)
+        {
+            try { EnsureLoaded(); }
+            catch (Exception e) { Log.Error($"String tables not loaded: {e.GetType().Name}: {e.Message}"); }
+            done.SetResult();
+        }
+        if (Runtime.CurrentOrNull?.Tasks is { } loop) loop.Post(Load, null);
+        else ThreadPool.QueueUserWorkItem(Load);
+        return done.Task;
     }
 
     void EnsureLoaded()

@@ -20,6 +20,10 @@ public abstract partial class Component : IDestroyable
     internal bool EnabledInEffect;
     internal bool Started;
     internal bool StartQueued;
+    /// <summary>When the component joined its object: orders components of one object in the frame loop.</summary>
+    internal long AttachIndex;
+    static long nextAttachIndex;
+    internal void StampAttach() => AttachIndex = Interlocked.Increment(ref nextAttachIndex);
     internal ComponentTypeInfo TypeInfo => typeInfo ??= ComponentTypeInfo.Get(GetType());
     ComponentTypeInfo? typeInfo;
 

@@ -87,6 +87,12 @@ internal static class ObjectCloner
             foreach (var item in list) copy.Add(CopyValue(item, map));
             return copy;
         }
+        if (value is IDictionary dictionary && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            foreach (DictionaryEntry pair in dictionary) copy[pair.Key] = CopyValue(pair.Value, map);
+            return copy;
+        }
         if (IsRecord(type))
         {
             var copy = Activator.CreateInstance(type, true)!;

@@ -77,6 +77,7 @@ public sealed class SceneObject : IDestroyable
     {
         if (component.Object is not null) throw new InvalidOperationException("Component already belongs to an object.");
         component.Object = this;
+        component.StampAttach();
         components.Add(component);
         World?.OnComponentAdded(component);
         return component;
@@ -86,6 +87,7 @@ public sealed class SceneObject : IDestroyable
     internal void AttachSilently(Component component)
     {
         component.Object = this;
+        component.StampAttach();
         components.Add(component);
     }
 

@@ -98,10 +98,12 @@ public sealed class Transform
         var worldScale = LossyScale;
         bool wasActive = Object.ActiveInHierarchy;
 
+        if (Parent is null) Object.Scene?.RemoveRoot(Object);
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
-        if (parent is not null && parent.Object.Scene != Object.Scene)
+        if (parent is null) Object.Scene?.AddRoot(Object);
+        else if (parent.Object.Scene != Object.Scene)
             Object.MoveToScene(parent.Object.Scene);
 
         if (keepWorld)

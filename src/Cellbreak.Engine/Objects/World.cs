@@ -14,6 +14,7 @@ public sealed class World
     readonly List<Component> updaters = new();
     readonly List<Component> lateUpdaters = new();
     readonly List<Component> startQueue = new();
+    readonly List<Component> joining = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     long nextCreationIndex;
@@ -70,8 +71,7 @@ public sealed class World
         if (!c.Created)
         {
             c.Created = true;
-            if (c.TypeInfo.HasUpdate) updaters.Add(c);
-            if (c.TypeInfo.HasLateUpdate) lateUpdaters.Add(c);
+            if (c.TypeInfo.HasUpdate || c.TypeInfo.HasLateUpdate) joining.Add(c);
             Safe(c, c.OnCreate);
         }
         if (!c.IsDestroyed && c.Enabled && c.Object.ActiveInHierarchy && !c.EnabledInEffect)
@@ -135,6 +135,7 @@ public sealed class World
     internal void RunUpdate()
     {
         RunStarts();
+        JoinFrameLoop();
         int n = updaters.Count;
         for (int i = 0; i < n; i++)
         {
@@ -142,6 +143,34 @@ public sealed class World
             if (c.EnabledInEffect && c.Started && !c.IsDestroyed) Safe(c, c.OnUpdate);
         }
     }
+
+    /// <summary>
+    /// Components created since the last frame take their place in the per-frame lists by object creation order
+    /// (an object made early but woken late still runs before newer ones). Done between loops, never during one.
+    /// </summary>
+    void JoinFrameLoop()
+    {
+        if (joining.Count == 0) return;
+        foreach (var c in joining)
+        {
+            if (c.IsDestroyed) continue;
+            if (c.TypeInfo.HasUpdate) InsertInOrder(updaters, c);
+            if (c.TypeInfo.HasLateUpdate) InsertInOrder(lateUpdaters, c);
+        }
+        joining.Clear();
+    }
+
+    static void InsertInOrder(List<Component> list, Component c)
+    {
+        int i = list.Count;
+        while (i > 0 && Before(c, list[i - 1])) i--;
+        list.Insert(i, c);
+    }
+
+    static bool Before(Component a, Component b) =>
+        a.Object.CreationIndex != b.Object.CreationIndex
+            ? a.Object.CreationIndex < b.Object.CreationIndex
+            : a.AttachIndex < b.AttachIndex;
 
     internal void RunStarts()
     {
@@ -188,6 +217,7 @@ public sealed class World
             objects.RemoveAll(o => o.IsDestroyed);
             updaters.RemoveAll(c => c.IsDestroyed);
             lateUpdaters.RemoveAll(c => c.IsDestroyed);
+            joining.RemoveAll(c => c.IsDestroyed);
         }
     }
 

@@ -52,10 +52,22 @@ public sealed class SequenceScheduler
         for (int i = 0; i < n; i++)
         {
             var s = running[i];
-            if (!s.IsRunning || !Ready(s)) continue;
+            if (!s.IsRunning || !SafeReady(s)) continue;
             Step(s);
         }
         running.RemoveAll(s => !s.IsRunning);
+    }
+
+    /// <summary>A wait condition that throws ends its sequence like an error in the sequence itself, not the frame.</summary>
+    bool SafeReady(Sequence s)
+    {
+        try { return Ready(s); }
+        catch (Exception e)
+        {
+            Log.Error($"{e.GetType().Name} in wait condition of a sequence of {s.Host}: {e.Message}");
+            s.Stop();
+            return false;
+        }
     }
 
     bool Ready(Sequence s)

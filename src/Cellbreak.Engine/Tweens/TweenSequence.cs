@@ -1,3 +1,5 @@
+using Cellbreak.Engine.Objects;
+
 namespace Cellbreak.Engine.Tweens;
 
 /// <summary>
@@ -98,6 +100,7 @@ public sealed class TweenSequence : Tween
                 continue;
             }
             var t = e.Tween!;
+            if (t.boundTo is not null && !t.boundTo.IsAlive()) t.Kill();
             if (!t.IsActive) continue;
             if (localTime < e.Start && !t.Started) continue;
             float childTime = Math.Clamp(localTime - e.Start, 0, t.TotalDuration);

@@ -26,6 +26,7 @@ public static class GameBoot
     public static ContentCatalog Install(Runtime runtime, string contentRoot)
     {
         TypeDirectory.Register(typeof(GameBoot).Assembly);
+        EngineContentTypes.RegisterAll();
         var catalog = runtime.TryService<ContentCatalog>() ?? new ContentCatalog(contentRoot);
         runtime.SetService(catalog);
         return catalog;

@@ -1,5 +1,6 @@
 using Cellbreak.Engine.Animation;
 using Cellbreak.Engine.Content;
+using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Tests.Support;
 using Cellbreak.Engine.Timeline;
 
@@ -43,8 +44,13 @@ public sealed class AnimationContentTests : IDisposable
         var player = catalog.LoadTemplateNow("Door", null).GetComponent<ClipPlayer>()!;
         Assert.Equal(2f, player.ClipLength("Close"));
         Assert.Same(player.GetClip("Open"), catalog.LoadTemplateNow("Gate", null).GetComponent<ClipPlayer>()!.GetClip("Open"));
-        var director = catalog.LoadTemplateNow("Door", null).GetComponent<Director>()!;
-        Assert.Equal("Leaf", director.GetBinding("Leaf")!.Name);
+        var prototype = catalog.LoadTemplateNow("Door", null);
+        Assert.Same(prototype.Transform.Find("Leaf")!.Object, prototype.GetComponent<Director>()!.GetBinding("Leaf"));
+
+        // A spawned copy binds its own child, not the template's.
+        var copy = SceneObject.Instantiate(prototype);
+        Assert.Same(copy.Transform.Find("Leaf")!.Object, copy.GetComponent<Director>()!.GetBinding("Leaf"));
+        Assert.Same(player.GetClip("Open"), copy.GetComponent<ClipPlayer>()!.GetClip("Open"));
     }
 
     [Fact]

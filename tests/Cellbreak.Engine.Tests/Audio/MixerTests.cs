@@ -121,7 +121,7 @@ public class MixerTests
     public void The_most_recently_enabled_listener_is_heard()
     {
         using var scene = new AudioScene();
-        var other = new Objects.SceneObject("Cutscene camera").AddComponent<SoundListener>();
+        var other = new Cellbreak.Engine.Objects.SceneObject("Cutscene camera").AddComponent<SoundListener>();
         other.Transform.Position = new Vector3(10f, 0f, 0f);
         var source = scene.Source(TestSounds.Constant(1f), new Vector3(5f, 0f, 0f), spatialBlend: 1f);
         source.MinDistance = 10f;

@@ -90,7 +90,7 @@ public sealed class LocalizationServiceTests : IDisposable
     }
 
     [Fact]
-    public void Initialisation_completes_on_a_later_frame_even_with_a_broken_table_and_names_file_and_path()
+    public void Initialisation_completes_after_the_call_even_with_broken_tables_and_names_file_and_path()
     {
         content.Write("strings/Menu.json", Menu)
             .Write("strings/Broken.json", """{ "entries": { "Hello": { "en": 5 } } }""")

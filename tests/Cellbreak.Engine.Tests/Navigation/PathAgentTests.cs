@@ -103,9 +103,9 @@ public sealed class PathAgentTests : IDisposable
         // Facing north (+z) and sent east: a quarter turn takes a second.
         agent.Destination = GridLevel.Cell(7, 4);
         host.StepFrames(30);
-        Assert.Equal(45f, Mathematics.Angles.Angle(Vector3.UnitZ, agent.Transform.Forward), 1);
+        Assert.Equal(45f, Cellbreak.Engine.Mathematics.Angles.Angle(Vector3.UnitZ, agent.Transform.Forward), 1);
         host.StepFrames(40);
-        Assert.Equal(0f, Mathematics.Angles.Angle(Vector3.UnitX, agent.Transform.Forward), 1);
+        Assert.Equal(0f, Cellbreak.Engine.Mathematics.Angles.Angle(Vector3.UnitX, agent.Transform.Forward), 1);
     }
 
     [Fact]

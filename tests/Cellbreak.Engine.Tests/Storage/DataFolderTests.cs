@@ -1,3 +1,4 @@
+using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Storage;
 using Cellbreak.Engine.Tests.Support;
 
@@ -40,5 +41,16 @@ public class DataFolderTests
         }));
         Assert.Equal("second", File.ReadAllText(path));
         Assert.Single(Directory.GetFiles(temp.Path));
+    }
+
+    [Fact]
+    public void The_log_file_of_a_run_lies_in_the_folder_and_replaces_the_last_one()
+    {
+        using var temp = new TempFolder();
+        var folder = new DataFolder(temp.Path);
+        File.WriteAllText(folder.File(DataFolder.LogFileName), "last run\n");
+        using (var sink = folder.OpenLogFile())
+            sink.Write(new LogEntry(LogLevel.Warning, "careful"));
+        Assert.Equal("[warning] careful\n", File.ReadAllText(folder.File(DataFolder.LogFileName)));
     }
 }

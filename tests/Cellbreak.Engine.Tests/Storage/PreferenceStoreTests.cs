@@ -87,6 +87,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("")]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
     [InlineData("{ \"Volume\": 0.5 }")]

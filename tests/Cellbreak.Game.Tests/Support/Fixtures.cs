@@ -32,16 +32,20 @@ public static class FixtureContent
     /// <summary>Adds templates and database entries: "Player" (a Marker), windows A, B and C, and a key without a file.</summary>
     public static TempContent WithTestTemplates(this TempContent content, string extraEntries = "")
     {
-        content.Write("templates/test/Player.json", """{ "object": { "name": "Player", "components": [ { "type": "Marker", "fields": { "value": 7 } } ] } }""");
+        content.Write("templates/test/TestPlayer.json", """{ "object": { "name": "Player", "components": [ { "type": "Marker", "fields": { "value": 7 } } ] } }""");
         foreach (var w in new[] { "A", "B", "C" })
-            content.Write($"templates/test/Window{w}.json", $$"""{ "object": { "name": "Window{{w}}", "active": false, "components": [ { "type": "TestWindow" } ] } }""");
-        return content.Edit("data/PrefabDataBase.json", "\"entries\": [", """
-            "entries": [
-              { "key": "Player", "prefab": { "template": "Player" } },
-              { "key": "A", "prefab": { "template": "WindowA" } },
-              { "key": "B", "prefab": { "template": "WindowB" } },
-              { "key": "C", "prefab": { "template": "WindowC" } },
-              { "key": "Ghost", "prefab": { "template": "NoSuchTemplate" } },
-            """ + extraEntries);
+            content.Write($"templates/test/TestWindow{w}.json", $$"""{ "object": { "name": "Window{{w}}", "active": false, "components": [ { "type": "TestWindow" } ] } }""");
+        // A database of its own, so the shipped entries do not mix with the test's.
+        return content.Write("data/PrefabDataBase.json", """
+            { "type": "PrefabDatabase", "fields": { "entries": [
+              { "key": "AdditionalScreen", "prefab": { "template": "AdditionalScreen" } },
+              { "key": "Player", "prefab": { "template": "TestPlayer" } },
+              { "key": "A", "prefab": { "template": "TestWindowA" } },
+              { "key": "B", "prefab": { "template": "TestWindowB" } },
+              { "key": "C", "prefab": { "template": "TestWindowC" } },
+            """ + extraEntries + """
+              { "key": "Ghost", "prefab": { "template": "NoSuchTemplate" } }
+            ] } }
+            """);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cellbreak.Engine.Content;
 
 /// <summary>One difficulty's enemy tuning; the behaviours read a copy, never this asset.</summary>
@@ -13,5 +14,6 @@ public sealed class EnemySettings : DataAsset
     public float playerLookSpeed = 240f;
     public float catchDistance = 1.5f;
     public float seeDistance = 15f;
-    public float fov = 55f;
+    /// <summary>Accepted range, lower bound first, of the angle between the head's forward and the direction to the player.</summary>
+    public Vector2 fov = new(0f, 55f);
 }

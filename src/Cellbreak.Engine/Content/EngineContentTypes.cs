@@ -1,0 +1,28 @@
+using System.Text.Json;
+using Cellbreak.Engine.Animation;
+using Cellbreak.Engine.Audio;
+
+namespace Cellbreak.Engine.Content;
+
+/// <summary>Teaches content the engine's file-backed types (clips, controllers, timelines, sounds). Call once at start-up.</summary>
+public static class EngineContentTypes
+{
+    static int registered;
+
+    public static void RegisterAll()
+    {
+        if (Interlocked.Exchange(ref registered, 1) == 1) return;
+        AnimationContent.Register();
+        ValueReader.Register(typeof(SoundClip), ReadSound);
+    }
+
+    /// <summary>A sound is a path under the content folder ("sounds/step1.ogg").</summary>
+    static object? ReadSound(JsonElement e, ReadContext ctx)
+    {
+        if (e.ValueKind == JsonValueKind.Null) return null;
+        if (e.ValueKind != JsonValueKind.String) throw ctx.Fail($"expected a sound file path, got {ReadContext.Describe(e)}");
+        var full = ctx.ResolveFile(e.GetString()!);
+        try { return SoundClip.Load(full); }
+        catch (SoundClipException ex) { throw ctx.Fail(ex.Message); }
+    }
+}

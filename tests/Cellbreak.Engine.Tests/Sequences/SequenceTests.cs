@@ -1,0 +1,163 @@
+using System.Collections;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Sequences;
+using Cellbreak.Engine.Tests.Support;
+
+namespace Cellbreak.Engine.Tests.Sequences;
+
+public sealed class SequenceTests : IDisposable
+{
+    // A quarter second is exact in binary, so frame counts below are not at the mercy of rounding.
+    readonly HeadlessHost host = new(step: 0.25f);
+    readonly Host owner;
+
+    public SequenceTests()
+    {
+        owner = new SceneObject("Owner").AddComponent<Host>();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>Runs the routine after one wait and tells the frame it resumed on (0 = within the starting call).</summary>
+    int? ResumeFrame(Wait wait, float timeScale, int maxFrames = 12)
+    {
+        host.Runtime.Clock.TimeScale = timeScale;
+        int? resumedAt = null;
+        owner.StartSequence(After(wait, () => resumedAt = (int)host.Runtime.Clock.FrameCount));
+        if (resumedAt is not null) return 0;
+        for (int i = 0; i < maxFrames && resumedAt is null; i++) host.StepFrames(1);
+        return resumedAt;
+    }
+
+    static IEnumerator After(object? wait, Action then)
+    {
+        yield return wait;
+        then();
+    }
+
+    public static TheoryData<string, float, int?> Waits => new()
+    {
+        { "game 1s", 1f, 4 },
+        { "game 1s", 0.5f, 8 },
+        { "game 1s", 0f, null },   // game time stands still
+        { "real 1s", 0f, 4 },
+        { "real 1s", 1f, 4 },
+        { "frame", 1f, 1 },
+        { "frame", 0f, 1 },
+        { "zero", 1f, 1 },         // never within the same call
+        { "until", 1f, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void Each_kind_of_wait_resumes_on_the_expected_frame(string kind, float timeScale, int? frame)
+    {
+        var wait = kind switch
+        {
+            "game 1s" => Wait.Seconds(1f),
+            "real 1s" => Wait.RealSeconds(1f),
+            "frame" => Wait.NextFrame,
+            "zero" => Wait.Seconds(0f),
+            _ => Wait.Until(() => host.Runtime.Clock.FrameCount >= 3),
+        };
+        Assert.Equal(frame, ResumeFrame(wait, timeScale));
+    }
+
+    [Fact]
+    public void Yielding_null_waits_exactly_one_frame_each_time()
+    {
+        var frames = new List<long>();
+        owner.StartSequence(Ticks(frames, 3));
+        Assert.Equal(new long[] { 0 }, frames); // the first step runs inside the start call
+        host.StepFrames(5);
+        Assert.Equal(new long[] { 0, 1, 2 }, frames);
+    }
+
+    IEnumerator Ticks(List<long> frames, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            frames.Add(host.Runtime.Clock.FrameCount);
+            if (i < count - 1) yield return null;
+        }
+    }
+
+    [Fact]
+    public void Several_run_side_by_side_and_stop_by_handle_or_all_together()
+    {
+        int a = 0, b = 0, c = 0;
+        var first = owner.StartSequence(Forever(() => a++));
+        owner.StartSequence(Forever(() => b++));
+        var other = new SceneObject("Other").AddComponent<Host>();
+        other.StartSequence(Forever(() => c++));
+        host.StepFrames(2);
+        Assert.Equal((3, 3, 3), (a, b, c));
+
+        owner.StopSequence(first);
+        host.StepFrames(1);
+        Assert.Equal((3, 4, 4), (a, b, c));
+        Assert.False(first.IsRunning);
+
+        owner.StopAllSequences();
+        host.StepFrames(1);
+        Assert.Equal((3, 4, 5), (a, b, c)); // another component's sequence is not touched
+    }
+
+    static IEnumerator Forever(Action tick)
+    {
+        while (true) { tick(); yield return null; }
+    }
+
+    [Fact]
+    public void A_sequence_can_wait_on_a_nested_routine_and_on_another_sequence()
+    {
+        var log = new List<string>();
+        var inner = owner.StartSequence(Steps(log, "inner", 2));
+        owner.StartSequence(Outer(log, inner));
+        host.StepFrames(6);
+        Assert.Equal(new[] { "inner0", "inner1", "nested0", "nested1", "outer" }, log);
+    }
+
+    static IEnumerator Steps(List<string> log, string name, int count)
+    {
+        for (int i = 0; i < count; i++) { log.Add(name + i); yield return null; }
+    }
+
+    static IEnumerator Outer(List<string> log, Sequence inner)
+    {
+        yield return inner;
+        yield return Steps(log, "nested", 2);
+        log.Add("outer");
+    }
+
+    [Fact]
+    public void An_error_in_a_sequence_is_logged_and_ends_only_that_sequence()
+    {
+        int ticks = 0;
+        owner.StartSequence(Forever(() => ticks++));
+        var broken = owner.StartSequence(Throws());
+        host.StepFrames(2);
+        Assert.False(broken.IsRunning);
+        Assert.Equal(3, ticks);
+        Assert.Contains(host.Log.Errors, e => e.Text.Contains("boom"));
+    }
+
+    [Fact]
+    public void A_wait_condition_that_throws_is_logged_and_ends_only_that_sequence()
+    {
+        int ticks = 0;
+        owner.StartSequence(Forever(() => ticks++));
+        var broken = owner.StartSequence(After(Wait.Until(() => throw new InvalidOperationException("bad condition")), () => { }));
+        host.StepFrames(2);
+        Assert.False(broken.IsRunning);
+        Assert.Equal(3, ticks);
+        Assert.Single(host.Log.Errors, e => e.Text.Contains("bad condition"));
+    }
+
+    static IEnumerator Throws()
+    {
+        yield return null;
+        throw new InvalidOperationException("boom");
+    }
+}
