@@ -7,10 +7,7 @@ public sealed class SoundClipException : Exception
         : base($"{file}: {problem}", inner)
     {
         File = file;
-        Problem = problem;
     }
 
     public string File { get; }
-    /// <summary>What is wrong, without the file name.</summary>
-    public string Problem { get; }
 }

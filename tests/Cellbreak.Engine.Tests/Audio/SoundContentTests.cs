@@ -21,7 +21,8 @@ public sealed class SoundContentTests : IDisposable
         File.WriteAllText(Path.Combine(root, "sounds", "bad.wav"), "not a sound");
         catalog = new ContentCatalog(root);
         host.Runtime.SetService(catalog);
-        SoundContent.Install(host.Runtime);
+        EngineContentTypes.RegisterAll();
+        SoundContent.InstallTimelineSounds(host.Runtime);
     }
 
     public void Dispose()
@@ -35,7 +36,7 @@ public sealed class SoundContentTests : IDisposable
     [InlineData("\"sounds/beep.wav\"", null)]
     [InlineData("null", null)]
     [InlineData("\"sounds/none.wav\"", "file 'sounds/none.wav' does not exist")]
-    [InlineData("\"sounds/bad.wav\"", "sound 'sounds/bad.wav': not a WAV or OGG Vorbis file")]
+    [InlineData("\"sounds/bad.wav\"", "bad.wav: not a WAV or OGG Vorbis file")]
     [InlineData("7", "expected a sound file path")]
     public void A_clip_field_takes_a_file_in_the_content_folder(string value, string? problem)
     {
