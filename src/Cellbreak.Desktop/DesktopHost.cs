@@ -1,3 +1,4 @@
+using Cellbreak.Desktop.Audio;
 using Cellbreak.Desktop.Rendering;
 using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Diagnostics;
@@ -91,6 +92,7 @@ public sealed class DesktopHost
     static void InstallDevices(Runtime runtime)
     {
         runtime.SetService<IAppServices>(new DesktopAppServices());
+        DesktopAudio.Install(runtime);
     }
 
     int Loop(Runtime runtime, SceneRenderer scene)

@@ -61,6 +61,12 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public void Pull(Mixer mixer, int frames)
     {
         if (disposed) { mixer.Skip(frames); return; }
+        if (frames > RingFrames)
+        {
+            // After a long frame only the last ring's worth could be heard: the rest moves on unmixed.
+            mixer.Skip(frames - RingFrames);
+            frames = RingFrames;
+        }
         if (block.Length < frames * 2) block = new float[frames * 2];
         var mix = block.AsSpan(0, frames * 2);
         mixer.Render(mix);

@@ -1,3 +1,4 @@
+using Cellbreak.Engine.Audio;
 using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Scenes;
@@ -29,6 +30,7 @@ public static class GameBoot
         EngineContentTypes.RegisterAll();
         var catalog = runtime.TryService<ContentCatalog>() ?? new ContentCatalog(contentRoot);
         runtime.SetService(catalog);
+        SoundContent.InstallTimelineSounds(runtime);
         return catalog;
     }
 }

@@ -1,0 +1,33 @@
+using Cellbreak.Engine.Content;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Timeline;
+
+namespace Cellbreak.Engine.Audio;
+
+/// <summary>Sounds named in content (timeline audio tracks, voice lines), found in the content folder.</summary>
+public static class SoundContent
+{
+    static readonly string[] folders = { "", "sounds" };
+    static readonly string[] extensions = { "", ".ogg", ".wav" };
+
+    /// <summary>Plays the sounds of timeline audio tracks on this runtime, found by <see cref="Find"/>.</summary>
+    public static void InstallTimelineSounds(Runtime runtime) =>
+        runtime.SetService<ITimelineSoundPlayer>(new TimelineSoundPlayer(name => Find(runtime, name)));
+
+    /// <summary>
+    /// The clip of a sound named in content: the path itself or under "sounds/", as given or with ".ogg" or ".wav"
+    /// added; a <see cref="SoundClipException"/> when there is none or it cannot be read.
+    /// </summary>
+    public static SoundClip Find(Runtime runtime, string name)
+    {
+        var root = runtime.TryService<ContentCatalog>()?.Root ?? throw new SoundClipException(name, "no content folder is open");
+        var inside = Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar;
+        foreach (var folder in folders)
+            foreach (var extension in extensions)
+            {
+                var path = Path.GetFullPath(Path.Combine(root, folder, name + extension));
+                if (path.StartsWith(inside, StringComparison.Ordinal) && File.Exists(path)) return SoundClip.Load(path);
+            }
+        throw new SoundClipException(name, $"no such sound in {root}");
+    }
+}
