@@ -53,7 +53,11 @@ public class SceneLoaderTests
     [Fact]
     public void Missing_ids_and_second_requests_change_nothing()
     {
-        using var content = new TempContent().Edit("scenes/Boot.json", """{ "scene": "Garage", "sceneReference": { "scene": "Garage" } },""", "");
+        using var content = new TempContent().EditJson("scenes/Boot.json", s =>
+        {
+            var list = TempContent.Fields(s, "SceneLoader")["scenes"]!.AsArray();
+            list.Remove(list.First(e => (string?)e!["scene"] == "Garage"));
+        });
         using var game = InMenu(content);
         var loader = game.Holder.sceneLoader!;
         var handle = loader.currentSceneHandle;

@@ -64,7 +64,7 @@ public class StartupChainTests
     [Fact]
     public void A_missing_note_service_ends_the_chain_after_the_lives_service()
     {
-        using var content = new TempContent().Edit("scenes/Boot.json", "\"noteSystem\": { \"ref\": \"notes\" },", "");
+        using var content = new TempContent().EditJson("scenes/Boot.json", s => TempContent.Fields(s, "Initer").Remove("noteSystem"));
         using var game = new GameHarness(content);
         game.StepSeconds(6);
 
@@ -79,7 +79,7 @@ public class StartupChainTests
     [Fact]
     public void A_missing_scene_loader_starts_everything_then_fails_without_loading()
     {
-        using var content = new TempContent().Edit("scenes/Boot.json", ",\n            \"sceneLoader\": { \"ref\": \"holder\" }", "");
+        using var content = new TempContent().EditJson("scenes/Boot.json", s => TempContent.Fields(s, "Initer").Remove("sceneLoader"));
         using var game = new GameHarness(content);
         game.StepSeconds(6);
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Cellbreak.Engine.Content;
 
 namespace Cellbreak.Game.Tests.Support;
@@ -29,6 +30,31 @@ public sealed class TempContent : IDisposable
         var text = Read(relativePath);
         if (!text.Contains(find)) throw new InvalidOperationException($"'{find}' is not in {relativePath}");
         return Write(relativePath, text.Replace(find, replace));
+    }
+
+    /// <summary>Edits one JSON file as a tree (drop a reference, remove a list entry…).</summary>
+    public TempContent EditJson(string relativePath, Action<JsonNode> edit)
+    {
+        var node = JsonNode.Parse(Read(relativePath))!;
+        edit(node);
+        return Write(relativePath, node.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    /// <summary>The fields of the first component of a type in a scene file, searched through every object.</summary>
+    public static JsonObject Fields(JsonNode scene, string componentType)
+    {
+        foreach (var component in AllComponents(scene["objects"]!.AsArray()))
+            if ((string?)component["type"] == componentType) return (JsonObject)(component["fields"] ??= new JsonObject());
+        throw new InvalidOperationException($"no {componentType} in the scene");
+    }
+
+    static IEnumerable<JsonNode> AllComponents(JsonArray objects)
+    {
+        foreach (var o in objects)
+        {
+            if (o?["components"] is JsonArray comps) foreach (var c in comps) yield return c!;
+            if (o?["children"] is JsonArray kids) foreach (var c in AllComponents(kids)) yield return c;
+        }
     }
 
     static void Copy(string from, string to)

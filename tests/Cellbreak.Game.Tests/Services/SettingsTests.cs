@@ -1,0 +1,58 @@
+using Cellbreak.Engine.Audio;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Rendering;
+using Cellbreak.Engine.Storage;
+using Cellbreak.Game.Tests.Support;
+
+namespace Cellbreak.Game.Tests.Services;
+
+public class SettingsTests
+{
+    static GameHarness Started(Action<PreferenceStore>? stored = null)
+    {
+        var game = new GameHarness(beforeStart: _ => stored?.Invoke(Runtime.Current.Service<PreferenceStore>()));
+        Assert.True(game.StepUntilLogged("All systems initialized."));
+        return game;
+    }
+
+    [Fact]
+    public void A_first_run_uses_the_defaults_and_writes_nothing()
+    {
+        using var game = Started();
+        var settings = game.Holder.GameSettings!;
+        Assert.Equal((25f, 1f, 1), (settings.Sensivity, settings.Volume, settings.GraphicsQuality));
+        Assert.Equal(1f, Runtime.Current.Service<Mixer>().MasterVolume);
+        Assert.Equal(1, Runtime.Current.Service<GraphicsQuality>().CurrentIndex);
+        Assert.False(SaveManager.HasKey("Volume") || SaveManager.HasKey("Sensitivity") || SaveManager.HasKey("GraphicsQuality"));
+    }
+
+    [Fact]
+    public void Changes_apply_at_once_and_are_stored_only_by_Configure()
+    {
+        using var game = Started(store => store.SetFloat("Volume", 0.5f));
+        var settings = game.Holder.GameSettings!;
+        Assert.Equal(0.5f, Runtime.Current.Service<Mixer>().MasterVolume);
+
+        settings.Volume = 0.3f;
+        settings.GraphicsQuality = 2;
+        Assert.Equal(0.3f, Runtime.Current.Service<Mixer>().MasterVolume);
+        Assert.Equal(2, Runtime.Current.Service<GraphicsQuality>().CurrentIndex);
+        Assert.Equal(0.5f, SaveManager.GetFloat("Volume", 1));
+        Assert.False(SaveManager.HasKey("GraphicsQuality"));
+
+        settings.Configure();
+        Assert.Equal((0.3f, 25f, 2), (SaveManager.GetFloat("Volume", 1), SaveManager.GetFloat("Sensitivity", 0), SaveManager.GetInt("GraphicsQuality", 0)));
+    }
+
+    [Fact]
+    public void The_loading_bar_follows_the_progress()
+    {
+        using var game = Started();
+        Assert.True(game.StepUntil(() => game.ActiveScene == "Loading", 200));
+        game.Step(2);
+        var bar = game.Host.Runtime.World.Find("Bar")!.GetComponent<Cellbreak.Engine.UI.UiImage>()!;
+        Assert.Equal(0.1f, bar.fillAmount);
+        game.StepSeconds(1.05f);
+        Assert.Equal(0.15f, bar.fillAmount);
+    }
+}
