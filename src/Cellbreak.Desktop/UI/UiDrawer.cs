@@ -38,16 +38,8 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
     {
         if (!Raylib.IsWindowReady()) return;
         screenHeight = Raylib.GetScreenHeight();
-        Rlgl.DisableBackfaceCulling(); // fills are drawn as fans that wind either way
-        try
-        {
-            foreach (var node in ui.DrawOrder()) DrawNode(node);
-            if (ui.OpenDropdown is { } open && open.IsAlive() && open.IsActiveAndEnabled) DrawList(open);
-        }
-        finally
-        {
-            Rlgl.EnableBackfaceCulling();
-        }
+        foreach (var node in ui.DrawOrder()) DrawNode(node);
+        if (ui.OpenDropdown is { } open && open.IsAlive() && open.IsActiveAndEnabled) DrawList(open);
     }
 
     void DrawNode(UiNode node)
@@ -107,9 +99,13 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i + 1 < shape.Count; i++)
         {
-            FanVertex(shape[0], rect);
-            FanVertex(shape[i], rect);
-            FanVertex(shape[i + 1], rect);
+            // Back faces are culled: with y up, counter-clockwise on screen is a positive turn.
+            Vector2 a = shape[0], b = shape[i], c = shape[i + 1];
+            float turn = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+            if (turn < 0) (b, c) = (c, b);
+            FanVertex(a, rect);
+            FanVertex(b, rect);
+            FanVertex(c, rect);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
