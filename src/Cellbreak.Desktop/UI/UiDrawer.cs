@@ -129,7 +129,7 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
         {
             float x = rect.X + (rect.Width - Measure(lines[i])) * alignment.Horizontal();
             float lineTop = top - i * lineHeight;
-            Raylib.DrawTextEx(font, lines[i], new Vector2(x, screenHeight - lineTop), size, 0f, color);
+            Raylib.DrawTextEx(font, lines[i], new Vector2(MathF.Round(x), MathF.Round(screenHeight - lineTop)), size, 0f, color); // whole pixels keep glyphs sharp
         }
     }
 

@@ -77,6 +77,7 @@ public class InputTests
 
         var stick = fx.Input.RegisterAxis(InputNames.Horizontal);
         stick.Update(-0.5f);
+        Assert.Equal(-0.5f, fx.Input.GetAxis(InputNames.Horizontal)); // read as set, not a frame late
         fx.Host.StepFrames();
         Assert.Equal(-0.5f, fx.Input.GetAxis(InputNames.Horizontal));
 
