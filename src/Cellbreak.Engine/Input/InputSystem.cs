@@ -53,10 +53,11 @@ public sealed class InputSystem : IFrameSystem
         UpdateButtons(device);
     }
 
+    /// <summary>A virtual axis is read as it is now (a component may have set it earlier in this frame); the device as sampled.</summary>
     public float GetAxis(string name)
     {
-        if (axes.TryGetValue(name, out var v)) return v;
         if (FirstVirtualValue(name) is { } virtualValue) return virtualValue;
+        if (axes.TryGetValue(name, out var v)) return v;
         if (Device is INamedInputSource named && named.TryGetAxis(name, out var scripted)) return scripted;
         if (!virtualAxes.ContainsKey(name)) WarnUnknown("axis", name);
         return 0f;
@@ -124,7 +125,7 @@ public sealed class InputSystem : IFrameSystem
     {
         axes.Clear();
         foreach (var binding in Bindings.Axes)
-            axes[binding.Name] = FirstVirtualValue(binding.Name) ?? DeviceAxis(device, binding);
+            axes[binding.Name] = DeviceAxis(device, binding);
     }
 
     /// <summary>A registered virtual axis that reads non-zero wins; at zero the device shows through.</summary>

@@ -54,7 +54,7 @@ public sealed class UiDropdown : UiSelectable, IPointerClickHandler
     /// <summary>Row i of the open list in screen pixels: below the dropdown, or above it when it would leave the screen.</summary>
     public Rect RowRect(int i)
     {
-        var r = Rect?.ScreenRect ?? default;
+        var r = OwnRect?.ScreenRect ?? default;
         bool below = r.Y - r.Height * options.Count >= 0 || r.Y + r.Height * (options.Count + 1) > Canvas.CurrentScreen.Height;
         return below ? new Rect(r.X, r.Y - r.Height * (i + 1), r.Width, r.Height)
                      : new Rect(r.X, r.Y + r.Height * (i + 1), r.Width, r.Height);

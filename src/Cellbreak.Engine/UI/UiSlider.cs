@@ -58,7 +58,7 @@ public sealed class UiSlider : UiSelectable, IPointerPressHandler, IDragHandler,
 
     void MoveTo(PointerEvent e)
     {
-        if (!IsInteractable || Rect is not { } rect) return;
+        if (!IsInteractable || OwnRect is not { } rect) return;
         if (!rect.ScreenPointToLocalPoint(e.Position, out var local)) return;
         float width = rect.Size.X;
         if (width <= 0f) return;

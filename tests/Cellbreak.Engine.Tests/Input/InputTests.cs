@@ -77,6 +77,7 @@ public class InputTests
 
         var stick = fx.Input.RegisterAxis(InputNames.Horizontal);
         stick.Update(-0.5f);
+        Assert.Equal(-0.5f, fx.Input.GetAxis(InputNames.Horizontal)); // read as set, not a frame late
         fx.Host.StepFrames();
         Assert.Equal(-0.5f, fx.Input.GetAxis(InputNames.Horizontal));
 
@@ -166,4 +167,36 @@ public class InputTests
     }
 
     static char B(bool b) => b ? 'x' : '-';
+
+    [Fact]
+    public void Two_fingers_hold_two_on_screen_buttons_and_lift_separately()
+    {
+        using var fx = new UiFixture();
+        var canvas = fx.Canvas();
+        UiFixture.Image(canvas, new Vector2(100, 100), position: new Vector2(-300, 0)).Object.AddComponent<OnScreenButton>().buttonName = InputNames.Crouch;
+        UiFixture.Image(canvas, new Vector2(100, 100), position: new Vector2(300, 0)).Object.AddComponent<OnScreenButton>().buttonName = InputNames.Interact;
+        var left = new TouchPoint(4, new Vector2(340, 360));
+        var right = new TouchPoint(7, new Vector2(940, 360));
+
+        fx.Device.SetTouches(left, right);
+        fx.Host.StepFrames();
+        Assert.True(fx.Input.GetButton(InputNames.Crouch) && fx.Input.GetButton(InputNames.Interact));
+
+        fx.Device.SetTouches(right);
+        fx.Host.StepFrames();
+        Assert.True(fx.Input.GetButtonUp(InputNames.Crouch));
+        Assert.True(fx.Input.GetButton(InputNames.Interact));
+    }
+
+    [Fact]
+    public void A_locked_cursor_does_not_press_the_UI()
+    {
+        using var fx = new UiFixture();
+        var probe = UiFixture.Image(fx.Canvas(), new Vector2(100, 100)).Object.AddComponent<PointerProbe>();
+        fx.Device.CursorLocked = true;
+
+        fx.Click(new Vector2(640, 360));
+
+        Assert.Empty(probe.Events);
+    }
 }

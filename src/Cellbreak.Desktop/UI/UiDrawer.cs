@@ -1,0 +1,183 @@
+using System.Numerics;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Input;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.UI;
+using Raylib_cs;
+using Color = Cellbreak.Engine.Mathematics.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Cellbreak.Desktop.UI;
+
+/// <summary>
+/// Draws every active canvas over the 3D view in 2D screen space, back to front: images (with fills),
+/// text, sliders, dropdowns and, last, an open dropdown list. Group opacity fades everything below a group.
+/// </summary>
+public sealed class UiDrawer : IFrameSystem, IDisposable
+{
+    static readonly FramePhase[] phases = { FramePhase.Draw };
+    const float LineHeight = 1.15f;
+
+    readonly UiSystem ui;
+    readonly InputSystem input;
+    readonly UiFonts fonts;
+    readonly UiTextures textures;
+    int screenHeight;
+
+    public UiDrawer(Runtime runtime, string contentDir)
+    {
+        ui = runtime.Service<UiSystem>();
+        input = runtime.Service<InputSystem>();
+        fonts = new UiFonts(contentDir);
+        textures = new UiTextures(contentDir);
+    }
+
+    public IReadOnlyList<FramePhase> Phases => phases;
+
+    public void Run(FramePhase phase)
+    {
+        if (!Raylib.IsWindowReady()) return;
+        screenHeight = Raylib.GetScreenHeight();
+        foreach (var node in ui.DrawOrder()) DrawNode(node);
+        if (ui.OpenDropdown is { } open && open.IsAlive() && open.IsActiveAndEnabled) DrawList(open);
+    }
+
+    void DrawNode(UiNode node)
+    {
+        float alpha = node.Groups.Alpha;
+        if (alpha <= 0.001f) return;
+        var o = node.Object;
+        var place = UiLayout.Place(o);
+        var rect = place.Space.ToScreen(place.Rect);
+        float unit = MathF.Abs(place.Space.Scale.Y); // pixels per layout unit at this element
+        var tint = o.GetComponent<UiSelectable>() is { } s ? s.CurrentTint : Color.White;
+        foreach (var c in o.Components)
+        {
+            if (!c.Enabled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case UiImage image:
+                    DrawImage(image, rect, Mix(image.color, tint, alpha));
+                    break;
+                case UiText text:
+                    DrawText(text.text, text.fontSize * unit, text.bold, text.alignment, text.wrap, rect, Mix(text.color, tint, alpha));
+                    break;
+                case UiSlider slider:
+                    DrawSlider(slider, rect, tint, alpha);
+                    break;
+                case UiDropdown dropdown:
+                    DrawDropdown(dropdown, rect, unit, tint, alpha);
+                    break;
+            }
+        }
+    }
+
+    void DrawImage(UiImage image, Rect rect, RlColor color)
+    {
+        var shape = UiFill.Shape(image);
+        if (shape.Count == 0) return;
+        Texture2D? texture = image.HasSprite ? textures.Get(image.sprite) : null;
+        if (shape.Count != 4) // a sweep: a fan from the centre
+        {
+            Fan(shape, rect, texture, color);
+            return;
+        }
+        Vector2 f0 = shape[0], f1 = shape[2];
+        var part = new Rect(rect.X + rect.Width * f0.X, rect.Y + rect.Height * f0.Y, rect.Width * (f1.X - f0.X), rect.Height * (f1.Y - f0.Y));
+        if (texture is { } t)
+        {
+            var source = new Rectangle(t.Width * f0.X, t.Height * (1f - f1.Y), t.Width * (f1.X - f0.X), t.Height * (f1.Y - f0.Y));
+            Raylib.DrawTexturePro(t, source, ToRaylib(part), Vector2.Zero, 0f, color);
+        }
+        else Raylib.DrawRectangleRec(ToRaylib(part), color);
+    }
+
+    void Fan(List<Vector2> shape, Rect rect, Texture2D? texture, RlColor color)
+    {
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 1; i + 1 < shape.Count; i++)
+        {
+            // Back faces are culled: with y up, counter-clockwise on screen is a positive turn.
+            Vector2 a = shape[0], b = shape[i], c = shape[i + 1];
+            float turn = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+            if (turn < 0) (b, c) = (c, b);
+            FanVertex(a, rect);
+            FanVertex(b, rect);
+            FanVertex(c, rect);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    void FanVertex(Vector2 f, Rect rect)
+    {
+        Rlgl.TexCoord2f(f.X, 1f - f.Y);
+        Rlgl.Vertex2f(rect.X + rect.Width * f.X, screenHeight - (rect.Y + rect.Height * f.Y));
+    }
+
+    void DrawText(string text, float size, bool bold, UiAlignment alignment, bool wrap, Rect rect, RlColor color)
+    {
+        if (string.IsNullOrEmpty(text) || size < 1f) return;
+        var font = bold ? fonts.Bold : fonts.Regular;
+        float Measure(string s) => Raylib.MeasureTextEx(font, s, size, 0f).X;
+        var lines = wrap && rect.Width > 0 ? TextLayout.Wrap(text, rect.Width, Measure) : text.Replace("\r\n", "\n").Split('\n').ToList();
+        float lineHeight = size * LineHeight;
+        float top = rect.Y + rect.Height - (rect.Height - lines.Count * lineHeight) * (1f - alignment.Vertical());
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float x = rect.X + (rect.Width - Measure(lines[i])) * alignment.Horizontal();
+            float lineTop = top - i * lineHeight;
+            Raylib.DrawTextEx(font, lines[i], new Vector2(MathF.Round(x), MathF.Round(screenHeight - lineTop)), size, 0f, color); // whole pixels keep glyphs sharp
+        }
+    }
+
+    void DrawSlider(UiSlider slider, Rect rect, Color tint, float alpha)
+    {
+        float n = Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        Raylib.DrawRectangleRec(ToRaylib(rect), Mix(slider.backgroundColor, tint, alpha));
+        Raylib.DrawRectangleRec(ToRaylib(rect with { Width = rect.Width * n }), Mix(slider.fillColor, tint, alpha));
+        float handle = rect.Height * 1.4f;
+        var knob = new Rect(rect.X + rect.Width * n - handle * 0.5f, rect.Center.Y - handle * 0.5f, handle, handle);
+        Raylib.DrawRectangleRec(ToRaylib(knob), Mix(slider.handleColor, tint, alpha));
+    }
+
+    void DrawDropdown(UiDropdown dropdown, Rect rect, float unit, Color tint, float alpha)
+    {
+        float size = dropdown.fontSize * unit, pad = 8f * unit;
+        var textColor = Mix(dropdown.textColor, tint, alpha);
+        Raylib.DrawRectangleRec(ToRaylib(rect), Mix(dropdown.backgroundColor, tint, alpha));
+        DrawText(dropdown.Caption, size, false, UiAlignment.MiddleLeft, false, rect with { X = rect.X + pad, Width = rect.Width - 2 * pad - size }, textColor);
+        DrawText(dropdown.IsOpen ? "▲" : "▼", size * 0.7f, false, UiAlignment.MiddleRight, false, rect with { Width = rect.Width - pad }, textColor);
+    }
+
+    void DrawList(UiDropdown dropdown)
+    {
+        var place = UiLayout.Place(dropdown.Object);
+        float unit = MathF.Abs(place.Space.Scale.Y), alpha = UiGroupState.At(dropdown.Object).Alpha;
+        float size = dropdown.fontSize * unit, pad = 8f * unit;
+        var mouse = input.MousePosition;
+        for (int i = 0; i < dropdown.options.Count; i++)
+        {
+            var row = dropdown.RowRect(i);
+            bool lit = i == dropdown.Value || row.Contains(mouse);
+            Raylib.DrawRectangleRec(ToRaylib(row), Mix(lit ? dropdown.highlightColor : dropdown.listColor, Color.White, alpha));
+            DrawText(dropdown.options[i], size, false, UiAlignment.MiddleLeft, false, row with { X = row.X + pad, Width = row.Width - 2 * pad }, Mix(dropdown.textColor, Color.White, alpha));
+        }
+    }
+
+    Rectangle ToRaylib(Rect r) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
+
+    static RlColor Mix(Color c, Color tint, float alpha)
+    {
+        var m = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A * alpha);
+        return new RlColor(m.R8, m.G8, m.B8, m.A8);
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        textures.Dispose();
+    }
+}

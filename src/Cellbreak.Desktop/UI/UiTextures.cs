@@ -1,0 +1,42 @@
+using Cellbreak.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Cellbreak.Desktop.UI;
+
+/// <summary>UI textures by their path under content/, loaded on first use; a missing one is reported once and drawn as a plain rectangle.</summary>
+public sealed class UiTextures : IDisposable
+{
+    readonly string contentDir;
+    readonly Dictionary<string, Texture2D?> loaded = new(StringComparer.Ordinal);
+
+    public UiTextures(string contentDir) => this.contentDir = contentDir;
+
+    public Texture2D? Get(string path)
+    {
+        if (loaded.TryGetValue(path, out var cached)) return cached;
+        var full = Path.Combine(contentDir, path);
+        Texture2D? texture = null;
+        if (!File.Exists(full)) Log.Error($"UI texture '{path}' not found in {contentDir}.");
+        else
+        {
+            var t = Raylib.LoadTexture(full);
+            if (Raylib.IsTextureValid(t))
+            {
+                Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+                texture = t;
+            }
+            else Log.Error($"UI texture '{path}' could not be loaded.");
+        }
+        loaded[path] = texture;
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        // Without a window the textures went with its graphics context.
+        if (Raylib.IsWindowReady())
+            foreach (var t in loaded.Values)
+                if (t is { } texture) Raylib.UnloadTexture(texture);
+        loaded.Clear();
+    }
+}
