@@ -1,5 +1,6 @@
 using Cellbreak.Desktop.Audio;
 using Cellbreak.Desktop.Rendering;
+using Cellbreak.Desktop.UI;
 using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Hosting;
@@ -56,7 +57,6 @@ public sealed class DesktopHost
         int exitCode = 1;
         using (var runtime = new Runtime())
         {
-            InstallDevices(runtime);
             if (Start(runtime))
             {
                 using var scene = new SceneRenderer(runtime);
@@ -73,6 +73,7 @@ public sealed class DesktopHost
         {
             var contentRoot = ContentLocator.Find(options.ContentDir);
             runtime.Service<RenderAssets>().Root = contentRoot;
+            InstallDevices(runtime, contentRoot);
             if (setup is not null) setup(runtime);
             else
             {
@@ -89,10 +90,11 @@ public sealed class DesktopHost
     }
 
     /// <summary>Puts the desktop devices (user interface drawing, sound, input) into the runtime before the first frame.</summary>
-    static void InstallDevices(Runtime runtime)
+    static void InstallDevices(Runtime runtime, string contentRoot)
     {
         runtime.SetService<IAppServices>(new DesktopAppServices());
         DesktopAudio.Install(runtime);
+        DesktopUi.Install(runtime, contentRoot);
     }
 
     int Loop(Runtime runtime, SceneRenderer scene)
