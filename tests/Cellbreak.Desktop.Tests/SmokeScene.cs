@@ -3,6 +3,7 @@ using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Mathematics;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Rendering;
+using Cellbreak.Engine.UI;
 using Raylib_cs;
 using Color = Cellbreak.Engine.Mathematics.Color;
 using Material = Cellbreak.Engine.Rendering.Material;
@@ -65,6 +66,20 @@ public static class SmokeScene
         beam.color = new Color(0.7f, 0.8f, 1f, 0.18f);
         beam.length = 4f;
         beam.angle = 34;
+
+        Label("Блок 3 — камера № 3 · Cellule n°3 · Hücre çğışöü İ");
+    }
+
+    /// <summary>A caption across the bottom in Cyrillic, accented Latin and Turkish: the font must cover all three.</summary>
+    static void Label(string text)
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent(new UiRect { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = Vector2.Zero });
+        var caption = new SceneObject("Caption");
+        caption.Transform.SetParent(canvas.Transform, keepWorld: false);
+        caption.AddComponent(new UiRect { anchorMin = new(0, 0), anchorMax = new(1, 0), pivot = new(0.5f, 0), sizeDelta = new(0, 60), anchoredPosition = new(0, 24) });
+        caption.AddComponent(new UiText { text = text, fontSize = 30, alignment = UiAlignment.MiddleCenter, color = new Color(0.85f, 0.85f, 0.8f) });
     }
 
     static MeshRenderer Solid(string name, PrimitiveKind kind, Vector3 position, Vector3 size, Material material, bool isStatic = false)
