@@ -72,6 +72,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             dt = MathF.Min(dt, MaxFrame);
             int steps = Math.Max(1, (int)MathF.Ceiling(dt / MaxSubStep - 1e-3f));
             float h = dt / steps;
+            foreach (var b in bodies) b.ApplyDamping(h);
             for (int i = 0; i < steps; i++)
             {
                 Jitter.Step(h, multiThread: false);
