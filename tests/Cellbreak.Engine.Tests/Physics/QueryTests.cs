@@ -102,6 +102,7 @@ public class QueryTests
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ).HasValue);
 
         box.Transform.Position = new Vector3(3f, 0f, 5f);
+        Assert.True(Vector3.Distance(new Vector3(3f, 0f, 5f), box.Bounds.Center) < 1e-3f);
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ).HasValue);
         Assert.Equal(5.5f, Physics.Raycast(new Vector3(3f, 0f, -1f), Vector3.UnitZ)!.Value.Distance, 3);
 

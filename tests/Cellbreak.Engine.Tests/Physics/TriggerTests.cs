@@ -120,4 +120,61 @@ public class TriggerTests
         Assert.Equal(1, z.ZoneLog.Count("enter Crate"));
         Assert.Equal(0, z.ZoneLog.Count("exit Crate"));
     }
+
+    [Fact]
+    public void Hooks_reach_the_object_that_owns_the_body_of_a_child_collider()
+    {
+        using var f = new PhysicsFixture();
+        var light = new SceneObject("Light");
+        light.AddComponent<Body>().IsKinematic = true;
+        var lightLog = light.AddComponent<ContactLog>();
+        var sphere = new SceneObject("Sphere");
+        sphere.Transform.SetParent(light.Transform, keepWorld: false);
+        sphere.AddComponent<SphereCollider>().IsTrigger = true;
+        var sphereLog = sphere.AddComponent<ContactLog>();
+        var player = f.Mover(new Vector3(5f, 0f, 0f));
+        f.Host.StepFrames();
+
+        player.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        f.Host.StepFrames();
+
+        Assert.Equal(new[] { "enter Player" }, sphereLog.Lines);
+        Assert.Equal(new[] { "enter Player" }, lightLog.Lines);
+    }
+
+    /// <summary>Writes down its per-frame and late hooks beside the contact hooks.</summary>
+    sealed class PhaseLog : Component
+    {
+        public readonly List<string> Lines = new();
+        protected internal override void OnUpdate() => Lines.Add("update");
+        protected internal override void OnLateUpdate() => Lines.Add("late");
+        protected internal override void OnTriggerEnter(Collider other) => Lines.Add("enter");
+    }
+
+    [Fact]
+    public void Trigger_hooks_run_after_the_per_frame_hooks_and_before_the_late_ones()
+    {
+        using var z = new Zone();
+        var log = z.Trigger.Object.AddComponent<PhaseLog>();
+        z.F.Host.StepFrames();
+        log.Lines.Clear();
+
+        z.Player.Transform.Position = new Vector3(3f, 1f, 0f);
+        z.F.Host.StepFrames();
+
+        Assert.Equal(new[] { "update", "enter", "late" }, log.Lines);
+    }
+
+    [Fact]
+    public void A_copy_of_an_object_gets_colliders_of_its_own()
+    {
+        using var z = new Zone();
+        var copy = SceneObject.Instantiate(z.Trigger.Object, new Vector3(-3f, 1f, 0f), System.Numerics.Quaternion.Identity);
+        var copyLog = copy.GetComponent<ContactLog>()!;
+        z.Player.Transform.Position = new Vector3(-3f, 1f, 0f);
+        z.F.Host.StepFrames();
+
+        Assert.Equal(new[] { "enter Player" }, copyLog.Lines.Where(l => l.StartsWith("enter")));
+        Assert.Empty(z.ZoneLog.Lines);
+    }
 }
