@@ -99,4 +99,22 @@ public class BodyTests
         Assert.Equal("Player", log.Collisions[0].Object.Name);
         Assert.True(box.Transform.Position.Y > 1.5f);
     }
+
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("move")]
+    public void A_body_at_rest_falls_when_what_holds_it_goes_away(string how)
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var shelf = f.Box(new Vector3(0f, 1.5f, 0f), new Vector3(2f, 0.2f, 2f), name: "Shelf");
+        var (box, body, _) = Crate(f, new Vector3(0f, 1.86f, 0f));
+        Assert.True(f.Host.StepUntil(() => body.IsSleeping, 600));
+
+        if (how == "disable") shelf.Enabled = false;
+        else shelf.Transform.Position = new Vector3(5f, 1.5f, 0f);
+        f.Host.StepSeconds(2f);
+
+        AssertRestsOnFloor(box);
+    }
 }
