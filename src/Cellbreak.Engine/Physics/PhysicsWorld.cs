@@ -315,6 +315,9 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
     public void Dispose()
     {
+        // what is still enabled stays out of a world that is gone
+        foreach (var c in colliders) { c.Registry = null; c.OwnRigid = null; c.AttachedBody = null; c.Shapes.Clear(); }
+        foreach (var b in bodies) { b.Registry = null; b.Rigid = null; }
         colliders.Clear();
         bodies.Clear();
         shapes.Clear();
