@@ -117,4 +117,20 @@ public class BodyTests
 
         AssertRestsOnFloor(box);
     }
+
+    [Fact]
+    public void Nothing_falls_while_game_time_is_stopped()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var (box, _, _) = Crate(f, new Vector3(0f, 3f, 0f));
+        var m = f.Mover(new Vector3(3f, 2f, 0f));
+        f.Host.Runtime.Clock.TimeScale = 0f;
+
+        f.Walk(m, new Vector3(1f, 0f, 0f), 30);
+
+        Assert.Equal(3f, box.Transform.Position.Y, 4);
+        Assert.Equal(3f, m.Transform.Position.X, 4);
+        Assert.Equal(Vector3.Zero, m.Velocity);
+    }
 }
