@@ -171,4 +171,26 @@ public class QueryTests
         Assert.Equal(new[] { "A", "B", "C" }, Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ).Select(h => h.Object.Name));
         Assert.Equal(new[] { "A", "B" }, Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 7f).Select(h => h.Object.Name));
     }
+
+    [Theory]
+    [InlineData("capsule", 1f, 4f, 4.5f)]  // height 2 includes both caps: the top is 1 above the centre
+    [InlineData("capsule", 2f, 3f, 4.5f)]  // twice as tall, as wide as before
+    [InlineData("sphere", 1f, 4.5f, 4.5f)]
+    [InlineData("sphere", 2f, 4f, 4f)]     // the largest scale axis scales the radius
+    public void Capsules_and_spheres_have_the_size_they_are_given(string kind, float yScale, float fromAbove, float fromSide)
+    {
+        using var f = new PhysicsFixture();
+        var o = new SceneObject(kind);
+        o.Transform.LocalScale = new Vector3(1f, yScale, 1f);
+        if (kind == "capsule")
+        {
+            var c = o.AddComponent<CapsuleCollider>();
+            c.Height = 2f;
+            c.Radius = 0.5f;
+        }
+        else o.AddComponent<SphereCollider>().Radius = 0.5f;
+
+        Assert.Equal(fromAbove, Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY)!.Value.Distance, 3);
+        Assert.Equal(fromSide, Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX)!.Value.Distance, 3);
+    }
 }
