@@ -14,6 +14,10 @@ public sealed class Body : Component
     [Designer] float mass = 1f;
     [Designer] bool useGravity = true;
     [Designer] bool isKinematic;
+    /// <summary>Share of linear velocity lost per second (0: none).</summary>
+    [Designer] float drag;
+    /// <summary>Share of spin lost per second.</summary>
+    [Designer] float angularDrag = 0.3f;
 
     internal PhysicsWorld? Registry;
     internal RigidBody? Rigid;
@@ -42,6 +46,16 @@ public sealed class Body : Component
             isKinematic = value;
             Registry?.ApplyMotionType(this);
         }
+    }
+
+    public float Drag { get => drag; set => drag = MathF.Max(0f, value); }
+    public float AngularDrag { get => angularDrag; set => angularDrag = MathF.Max(0f, value); }
+
+    /// <summary>The library damps per step; this keeps the loss per second the same whatever the step length.</summary>
+    internal void ApplyDamping(float step)
+    {
+        if (Rigid is null) return;
+        Rigid.Damping = (Math.Clamp(1f - MathF.Exp(-drag * step), 0f, 1f), Math.Clamp(1f - MathF.Exp(-angularDrag * step), 0f, 1f));
     }
 
     /// <summary>Velocity in units per second (zero for a kinematic body).</summary>

@@ -124,9 +124,7 @@ internal readonly ref struct CharacterMotion
         away.Y = 0f;
         var probe = ground.Point + Vector3.UnitY * (skin * 4f + 0.02f);
         if (ShapeQueries.Normalize(ref away)) probe += away * 0.02f;
-        var hits = new List<RayHit>(1);
-        queries.Raycast(probe, -Vector3.UnitY, skin * 8f + 0.06f, solids, hits, nearestOnly: true);
-        return hits.Count > 0 ? hits[0].Normal.Y : ground.Normal.Y;
+        return queries.RaycastNearest(probe, -Vector3.UnitY, skin * 8f + 0.06f, solids)?.Normal.Y ?? ground.Normal.Y;
     }
 
     /// <summary>Pushes the capsule out of whatever solid it overlaps (it grew, or something moved into it).</summary>

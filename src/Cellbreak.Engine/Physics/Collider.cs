@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Rendering;
 using Jitter2.Collision.Shapes;
@@ -54,8 +53,6 @@ public abstract class Collider : Component
             return result;
         }
     }
-
-    internal bool InWorld => Registry is not null;
 
     /// <summary>Whether this collider can move (and so sets off triggers and collision events).</summary>
     internal virtual bool IsMover => AttachedBody is not null;

@@ -43,9 +43,7 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, TriggerHits triggers = TriggerHits.UseGlobal)
     {
         var world = Ready();
-        var hits = new List<RayHit>(1);
-        world.Queries.Raycast(origin, direction, maxDistance, Filter(world, layerMask, triggers), hits, nearestOnly: true);
-        return hits.Count > 0 ? hits[0] : null;
+        return world.Queries.RaycastNearest(origin, direction, maxDistance, Filter(world, layerMask, triggers));
     }
 
     /// <summary>Every collider along the ray within the distance, nearest first, each once.</summary>

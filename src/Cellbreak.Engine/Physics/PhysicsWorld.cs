@@ -72,6 +72,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             dt = MathF.Min(dt, MaxFrame);
             int steps = Math.Max(1, (int)MathF.Ceiling(dt / MaxSubStep - 1e-3f));
             float h = dt / steps;
+            foreach (var b in bodies) b.ApplyDamping(h);
             for (int i = 0; i < steps; i++)
             {
                 Jitter.Step(h, multiThread: false);
@@ -314,6 +315,9 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
     public void Dispose()
     {
+        // what is still enabled stays out of a world that is gone
+        foreach (var c in colliders) { c.Registry = null; c.OwnRigid = null; c.AttachedBody = null; c.Shapes.Clear(); }
+        foreach (var b in bodies) { b.Registry = null; b.Rigid = null; }
         colliders.Clear();
         bodies.Clear();
         shapes.Clear();

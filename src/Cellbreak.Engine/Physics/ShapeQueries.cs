@@ -24,11 +24,20 @@ internal sealed class ShapeQueries
     readonly PhysicsWorld world;
     readonly List<IDynamicTreeProxy> candidates = new();
     readonly List<RayHit> sweepHits = new();
+    readonly List<RayHit> rayHits = new();
     readonly List<(RigidBodyShape, Collider)> near = new();
 
     public ShapeQueries(PhysicsWorld world) => this.world = world;
 
     DynamicTree Tree => world.Jitter.DynamicTree;
+
+    /// <summary>The nearest hit along a ray, or none.</summary>
+    public RayHit? RaycastNearest(Vector3 origin, Vector3 direction, float maxDistance, in QueryFilter filter)
+    {
+        rayHits.Clear();
+        Raycast(origin, direction, maxDistance, filter, rayHits, nearestOnly: true);
+        return rayHits.Count > 0 ? rayHits[0] : null;
+    }
 
     public void Raycast(Vector3 origin, Vector3 direction, float maxDistance, in QueryFilter filter, List<RayHit> hits, bool nearestOnly)
     {

@@ -8,8 +8,9 @@ namespace Cellbreak.Engine.Physics;
 /// phase; an overlap that begins and ends between two phases is not seen. A pair counts when one side is a
 /// trigger and at least one side can move (a rigid body or a character).
 /// When one side of an overlapping pair leaves the world (disabled, deactivated or destroyed), the exit is raised
-/// to the side that remains only: the leaving side's hooks no longer run, and the remaining side is never left
-/// believing something is still inside it.
+/// to the side that remains only, in the next contacts phase: the leaving side's hooks no longer run, and the
+/// remaining side is never left believing something is still inside it (the collider it is told about may no
+/// longer be alive by then).
 /// </summary>
 internal sealed class TriggerTracker
 {

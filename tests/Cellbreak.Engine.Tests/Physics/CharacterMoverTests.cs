@@ -8,15 +8,27 @@ using Physics = Cellbreak.Engine.Physics.Physics;
 public class CharacterMoverTests
 {
     [Theory]
-    [InlineData(0.1f, true)]
-    [InlineData(0.25f, true)]
-    [InlineData(0.45f, false)]
-    [InlineData(1.5f, false)]
-    public void Walks_up_steps_lower_than_its_step_offset_and_not_up_higher_ones(float stepHeight, bool climbs)
+    [InlineData(0.1f, true, false)]
+    [InlineData(0.25f, true, false)]
+    [InlineData(0.45f, false, false)]
+    [InlineData(1.5f, false, false)]
+    [InlineData(0.25f, true, true)]
+    [InlineData(1.5f, false, true)]
+    public void Walks_up_steps_lower_than_its_step_offset_and_not_up_higher_ones(float stepHeight, bool climbs, bool triangles)
     {
         using var f = new PhysicsFixture();
-        f.Floor();
-        f.Box(new Vector3(3f, stepHeight / 2f, 0f), new Vector3(2f, stepHeight, 4f), name: "Step");
+        var stepCenter = new Vector3(3f, stepHeight / 2f, 0f);
+        var stepSize = new Vector3(2f, stepHeight, 4f);
+        if (triangles)
+        {
+            f.MeshBox(new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), "Floor");
+            f.MeshBox(stepCenter, stepSize, "Step");
+        }
+        else
+        {
+            f.Floor();
+            f.Box(stepCenter, stepSize, name: "Step");
+        }
         var m = f.Mover(Vector3.Zero);
         m.StepOffset = 0.3f;
 

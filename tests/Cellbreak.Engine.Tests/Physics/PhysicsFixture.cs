@@ -2,6 +2,7 @@ using System.Numerics;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Physics;
+using Cellbreak.Engine.Rendering;
 
 namespace Cellbreak.Engine.Tests.Physics;
 
@@ -21,6 +22,21 @@ public sealed class PhysicsFixture : IDisposable
         box.Size = size;
         box.IsTrigger = trigger;
         return box;
+    }
+
+    /// <summary>A box made of triangles, as level geometry is.</summary>
+    public MeshCollider MeshBox(Vector3 center, Vector3 size, string name = "MeshBox")
+    {
+        var h = size / 2f;
+        var v = new Vector3[8];
+        for (int i = 0; i < 8; i++)
+            v[i] = new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+        int[] faces = { 0, 1, 3, 0, 3, 2, 4, 6, 7, 4, 7, 5, 0, 4, 5, 0, 5, 1, 2, 3, 7, 2, 7, 6, 0, 2, 6, 0, 6, 4, 1, 5, 7, 1, 7, 3 };
+        var o = new SceneObject(name);
+        o.Transform.Position = center;
+        var mesh = o.AddComponent<MeshCollider>();
+        mesh.Mesh = new Mesh(v, faces);
+        return mesh;
     }
 
     /// <summary>A wide slab whose top face is at the given height.</summary>
