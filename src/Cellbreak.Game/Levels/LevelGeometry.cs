@@ -168,9 +168,10 @@ public sealed class LevelGeometry
                 normals.Add(normal);
                 uvs.Add(uv(v));
             }
-            // Wound clockwise seen from the side the normal points to (left-handed, front faces clockwise).
+            // Front faces are clockwise seen from the side the normal points to: in our left-handed space that is
+            // when the cross product of the first two edges points along the normal, as the primitives wind.
             var n = Vector3.Cross(b - a, c - a);
-            if (Vector3.Dot(n, normal) > 0) indices.AddRange(new[] { i, i + 2, i + 1, i, i + 3, i + 2 });
+            if (Vector3.Dot(n, normal) < 0) indices.AddRange(new[] { i, i + 2, i + 1, i, i + 3, i + 2 });
             else indices.AddRange(new[] { i, i + 1, i + 2, i, i + 2, i + 3 });
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellbreak.Engine.Content;
+using Cellbreak.Engine.Rendering;
 using Cellbreak.Game.Levels;
 
 namespace Cellbreak.Game.Tests.Levels;
@@ -114,5 +115,23 @@ public class LevelSourceTests
         // Every step of the flight is half a row's drop, so the stairs are climbed without a jump.
         var treads = geometry.Floor.Vertices.Where(v => v.X is >= 1f and <= 2f).Select(v => v.Y).Distinct().OrderBy(y => y).ToList();
         Assert.Equal(new[] { -1f, -0.75f, -0.5f, -0.25f, 0f }, treads);
+    }
+
+    [Fact]
+    public void Every_level_face_winds_toward_its_normal_as_the_primitives_do()
+    {
+        static IEnumerable<float> Facing(Mesh mesh)
+        {
+            var v = mesh.Vertices;
+            for (int t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
+                yield return MathF.Sign(Vector3.Dot(Vector3.Cross(v[b] - v[a], v[c] - v[a]), mesh.Normals![a]));
+            }
+        }
+        float primitive = Facing(Primitives.Box(Vector3.One)).Distinct().Single();
+        var geometry = LevelGeometry.Build(Parse(Small));
+        foreach (var mesh in new[] { geometry.Floor, geometry.Wall, geometry.Ceiling, geometry.Bars })
+            Assert.All(Facing(mesh), sign => Assert.Equal(primitive, sign));
     }
 }
