@@ -23,9 +23,9 @@ public static class Concrete
         c *= 1 - 0.3f * Step(0.85f, 0.97f, n.At(u, v, 160));
 
         // Where the render is gone: brick, with a dark broken edge around it.
-        float missing = n.Fractal(u + 0.61f, v + 0.17f, 4, 5);
-        float hole = Step(0.64f, 0.66f, missing);
-        float rim = Step(0.6f, 0.64f, missing) * (1 - hole);
+        float missing = n.Fractal(u + 0.61f, v + 0.17f, 3, 5);
+        float hole = Step(0.69f, 0.71f, missing);
+        float rim = Step(0.66f, 0.69f, missing) * (1 - hole);
         c = Mix(c, c * 0.4f, rim);
         return Mix(c, Bricks.Paint(n, u, v) * 0.6f, hole);
     }

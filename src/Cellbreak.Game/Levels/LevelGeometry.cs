@@ -10,8 +10,8 @@ namespace Cellbreak.Game.Levels;
 /// </summary>
 public sealed class LevelGeometry
 {
-    public const float BarThickness = 0.06f;
-    public const int BarsPerCell = 5;
+    public const float BarThickness = 0.045f;
+    public const int BarsPerCell = 8;
     /// <summary>How far below the floor line the surface of deep water lies.</summary>
     public const float WaterDepth = 0.3f;
 
