@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Cellbreak.Engine.Animation;
 using Cellbreak.Engine.Audio;
+using Cellbreak.Engine.Rendering;
 
 namespace Cellbreak.Engine.Content;
 
@@ -14,7 +15,24 @@ public static class EngineContentTypes
         if (Interlocked.Exchange(ref registered, 1) == 1) return;
         AnimationContent.Register();
         ValueReader.Register(typeof(SoundClip), ReadSound);
+        ValueReader.Register(typeof(Mesh), ReadMesh);
     }
+
+    /// <summary>A mesh is an OBJ file under the content folder ("meshes/bunk.obj"), read once per path.</summary>
+    static object? ReadMesh(JsonElement e, ReadContext ctx)
+    {
+        if (e.ValueKind == JsonValueKind.Null) return null;
+        if (e.ValueKind != JsonValueKind.String) throw ctx.Fail($"expected a mesh file path, got {ReadContext.Describe(e)}");
+        var full = ctx.ResolveFile(e.GetString()!);
+        lock (meshes)
+        {
+            if (meshes.TryGetValue(full, out var known)) return known;
+            try { return meshes[full] = ObjMesh.Load(full); }
+            catch (Exception ex) when (ex is FormatException or IOException or InvalidDataException or ArgumentException) { throw ctx.Fail(ex.Message); }
+        }
+    }
+
+    static readonly Dictionary<string, Mesh> meshes = new();
 
     /// <summary>A sound is a path under the content folder ("sounds/step1.ogg").</summary>
     static object? ReadSound(JsonElement e, ReadContext ctx)

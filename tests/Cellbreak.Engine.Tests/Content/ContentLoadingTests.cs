@@ -130,3 +130,27 @@ public class ContentLoadingTests
         Assert.Equal("Two", scenes.ActiveSceneName);
     }
 }
+
+public class FileBackedContentTests
+{
+    [Fact]
+    public void Meshes_come_from_obj_files_and_bad_ones_name_the_field()
+    {
+        using var fx = new ContentFixture()
+            .File("meshes/tri.obj", "v 0 0 0\nv 1 0 0\nv 0 0 1\nf 1 2 3\n")
+            .File("meshes/bad.obj", "v 0 0\n")
+            .File("templates/Good.json", """{ "object": { "components": [ { "type": "MeshCollider", "fields": { "mesh": "meshes/tri.obj" } } ] } }""")
+            .File("templates/Bad.json", """{ "object": { "components": [ { "type": "MeshCollider", "fields": { "mesh": "meshes/bad.obj" } } ] } }""")
+            .File("templates/Outside.json", """{ "object": { "components": [ { "type": "MeshCollider", "fields": { "mesh": "../../etc/passwd" } } ] } }""");
+        var catalog = fx.Start();
+        EngineContentTypes.RegisterAll();
+
+        var good = catalog.LoadTemplateNow("Good", null).GetComponent<Cellbreak.Engine.Physics.MeshCollider>()!;
+        Assert.Equal(1, good.Mesh!.TriangleCount);
+
+        var bad = Assert.Throws<ContentException>(() => catalog.LoadTemplateNow("Bad", null));
+        Assert.Equal("$.object.components[0].fields.mesh", bad.JsonPath);
+        var outside = Assert.Throws<ContentException>(() => catalog.LoadTemplateNow("Outside", null));
+        Assert.Contains("outside the content folder", outside.Problem);
+    }
+}
