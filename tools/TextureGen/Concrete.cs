@@ -11,7 +11,7 @@ public static class Concrete
 {
     public static Vector3 Paint(TileNoise n, float u, float v)
     {
-        var paint = Rgb(0.36f, 0.41f, 0.36f);
+        var paint = Rgb(0.33f, 0.37f, 0.33f);
         float blotch = n.Fractal(u, v, 4, 5);
         var c = paint * (0.7f + 0.5f * blotch);
         // Damp streaks: noise stretched down the wall.
