@@ -78,15 +78,35 @@ public sealed class LevelGeometry
                         wall.Vertical(a, b, f, top, inward);
                         continue;
                     }
-                    float nf = stairs.HighestTread(nc, nr), ntop = level.Ceiling(nc, nr);
-                    float here = stairs.TreadToward(c, r, dc, dr);
-                    if (nf > here) wall.Vertical(a, b, here, nf, inward); // a step up, seen from this lower cell
+                    Riser(level, stairs, wall, c, r, dc, dr, a, b, inward);
+                    float ntop = level.Ceiling(nc, nr);
                     if (ntop < top) wall.Vertical(a, b, ntop, top, inward); // a lintel over a lower opening
                 }
 
                 if (kind == CellKind.Bars) barBoxes.Add(AddBars(level, c, r, f, top, bars, barBlocks));
             }
         return new LevelGeometry(floor.ToMesh(), wall.ToMesh(), ceiling.ToMesh(), bars.ToMesh(), barBlocks.ToMesh(), water.ToMesh(), barBoxes, waterBoxes);
+    }
+
+    /// <summary>The step up to a higher neighbour, seen from this lower cell; a flight seen from its side rises half by half.</summary>
+    static void Riser(LevelSource level, StairTreads stairs, MeshParts wall, int c, int r, int dc, int dr, Vector2 a, Vector2 b, Vector3 inward)
+    {
+        int nc = c + dc, nr = r + dr;
+        float here = stairs.TreadToward(c, r, dc, dr);
+        if (stairs.UpStep(nc, nr) is { } flight && flight.Dc * dc + flight.Dr * dr == 0)
+        {
+            var middle = (a + b) / 2;
+            var up = new Vector2(flight.Dc, -flight.Dr); // rows run toward −z
+            float low = level.Floor(nc, nr), high = low + flight.Rise / 2;
+            foreach (var (p, q) in new[] { (a, middle), (middle, b) })
+            {
+                float tread = Vector2.Dot((p + q) / 2 - middle, up) > 0 ? high : low;
+                if (tread > here) wall.Vertical(p, q, here, tread, inward);
+            }
+            return;
+        }
+        float next = stairs.TreadToward(nc, nr, -dc, -dr);
+        if (next > here) wall.Vertical(a, b, here, next, inward);
     }
 
     /// <summary>

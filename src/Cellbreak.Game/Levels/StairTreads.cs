@@ -31,8 +31,6 @@ internal sealed class StairTreads
     public float TreadToward(int c, int r, int dc, int dr) =>
         UpStep(c, r) is { } s && s.Dc == dc && s.Dr == dr ? level.Floor(c, r) + s.Rise / 2 : level.Floor(c, r);
 
-    public float HighestTread(int c, int r) => level.Floor(c, r) + (UpStep(c, r) is { } s ? s.Rise / 2 : 0f);
-
     Step? Find(int c, int r)
     {
         float f = level.Floor(c, r);

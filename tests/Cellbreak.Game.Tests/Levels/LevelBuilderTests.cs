@@ -92,4 +92,46 @@ public class LevelBuilderTests
         Assert.Contains(game.Log.Errors, e => e.Text.StartsWith(error, StringComparison.Ordinal));
         Assert.False(NavSurface.Current.IsBuilt);
     }
+
+    [Fact]
+    public void A_walker_goes_down_a_flight_of_stairs_and_back_up_it()
+    {
+        var (game, _) = Load("""
+            name Flight
+            grid
+            ###
+            #.#
+            #^#
+            #^#
+            #^#
+            #.#
+            ###
+            end
+            floors
+
+
+            #1
+            #2
+            #3
+            #3
+            end
+            height 1 -0.5
+            height 2 -1.0
+            height 3 -1.5
+            """);
+        using var owned = game;
+        var walker = new SceneObject("Walker");
+        walker.Transform.Position = new Vector3(1.5f, 0.91f, -1.5f);
+        var mover = walker.AddComponent<CharacterMover>();
+        (mover.Height, mover.Radius, mover.StepOffset) = (1.8f, 0.3f, 0.3f);
+        float Feet() => mover.WorldCenter.Y - mover.Height / 2f;
+
+        for (int i = 0; i < 150; i++) { mover.SimpleMove(new Vector3(0, 0, -2f)); game.Step(); }
+        Assert.InRange(Feet(), -1.55f, -1.45f);
+        Assert.True(walker.Transform.Position.Z < -5f);
+
+        for (int i = 0; i < 150; i++) { mover.SimpleMove(new Vector3(0, 0, 2f)); game.Step(); }
+        Assert.InRange(Feet(), -0.05f, 0.05f);
+        Assert.True(walker.Transform.Position.Z > -2f);
+    }
 }
