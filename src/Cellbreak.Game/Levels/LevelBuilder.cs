@@ -27,7 +27,7 @@ public sealed class LevelBuilder : Component
 
     [RuntimeOnly] LevelSource? level;
     [RuntimeOnly] LevelGeometry? geometry;
-    [RuntimeOnly] bool builtSurface;
+    [RuntimeOnly] NavGrid? builtSurface;
 
     /// <summary>The source read, or null when it could not be.</summary>
     public LevelSource? Level => level;
@@ -53,7 +53,9 @@ public sealed class LevelBuilder : Component
 
     protected override void OnDestroyed()
     {
-        if (builtSurface) Runtime.CurrentOrNull?.TryService<NavSurface>()?.Clear();
+        // Only the surface this level built: a level built since keeps its own.
+        var surface = Runtime.CurrentOrNull?.TryService<NavSurface>();
+        if (builtSurface is not null && surface?.Grid == builtSurface) surface.Clear();
     }
 
     LevelSource? Read()
@@ -121,7 +123,8 @@ public sealed class LevelBuilder : Component
         var sources = g.Solid.Append(g.BarBlocks).Where(m => m.TriangleCount > 0)
             .Select(m => new NavGeometrySource(m, Transform.LocalToWorld)).ToList();
         if (g.Water.TriangleCount > 0) sources.Add(new NavGeometrySource(g.Water, Transform.LocalToWorld, NavArea.Blocked));
-        NavSurface.Current.Build(sources);
-        builtSurface = true;
+        var surface = NavSurface.Current;
+        surface.Build(sources);
+        builtSurface = surface.Grid;
     }
 }

@@ -134,4 +134,24 @@ public class LevelBuilderTests
         Assert.InRange(Feet(), -0.05f, 0.05f);
         Assert.True(walker.Transform.Position.Z > -2f);
     }
+
+    [Fact]
+    public void A_destroyed_builder_clears_the_walkable_surface_only_while_it_is_the_one_it_built()
+    {
+        var content = new TempContent().Write("levels/Test.level", Room).Write("scenes/LevelTest.json", """
+            { "objects": [ { "name": "Old", "components": [ { "type": "LevelBuilder", "fields": { "source": "levels/Test.level" } } ] },
+                           { "name": "New", "components": [ { "type": "LevelBuilder", "fields": { "source": "levels/Test.level" } } ] } ] }
+            """);
+        using var game = new GameHarness(content, start: false);
+        game.Host.Runtime.Service<SceneManager>().LoadNow("LevelTest");
+        var world = game.Host.Runtime.World;
+
+        SceneObject.Destroy(world.Find("Old"));
+        game.Step();
+        Assert.True(NavSurface.Current.IsBuilt);
+
+        SceneObject.Destroy(world.Find("New"));
+        game.Step();
+        Assert.False(NavSurface.Current.IsBuilt);
+    }
 }

@@ -55,6 +55,20 @@ public class PrisonSceneTests
     }
 
     [Fact]
+    public void The_enemy_can_walk_from_its_spawn_to_every_route_and_way_point_but_not_into_the_duct()
+    {
+        using var game = LoadPrison();
+        var world = game.Host.Runtime.World;
+        var from = world.Find("EnemySpawn")!.Transform.Position;
+        var targets = Markers().Select(row => (string)row[0]).Where(n => n.StartsWith("RoutePoint") || n.StartsWith("WayPoint"));
+        foreach (var name in targets)
+            Assert.True(NavSurface.Current.FindPath(from, world.Find(name)!.Transform.Position).Status == NavPathStatus.Complete, name);
+
+        var duct = world.FindObjectOfType<LevelBuilder>()!.Level!.CellCenter(28, 1);
+        Assert.False(NavSurface.Current.SamplePosition(duct, 0.3f, out _));
+    }
+
+    [Fact]
     public void The_stand_in_camera_looks_south_from_head_height_at_the_spawn_and_yields_to_the_player()
     {
         using var game = LoadPrison();
