@@ -243,9 +243,10 @@ public class GameControl : Component
     {
         if (pause) return;
         pause = true;
-        ShowWindow(UIWindowsKeys.PauseWindow, null, null, UnPauseGame, true, UnPauseGame);
+        // Time stops first: a missing window gives the game back at once.
         GameClock.TimeScale = 0f;
         ReleaseCursor();
+        ShowWindow(UIWindowsKeys.PauseWindow, null, null, UnPauseGame, true, UnPauseGame);
     }
 
     public void UnPauseGame()
@@ -287,9 +288,9 @@ public class GameControl : Component
 
     public void TryExit(Scenes nextScene)
     {
-        ShowWindow(UIWindowsKeys.EscapeLevelWindow, new object?[] { nextScene }, EscapeNextScene, ReturnCurrentLocation, true, ReturnCurrentLocation);
         GameClock.TimeScale = 0f;
         ReleaseCursor();
+        ShowWindow(UIWindowsKeys.EscapeLevelWindow, new object?[] { nextScene }, EscapeNextScene, ReturnCurrentLocation, true, ReturnCurrentLocation);
     }
 
     public void EscapeNextScene()
