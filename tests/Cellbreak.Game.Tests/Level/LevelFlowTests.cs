@@ -43,6 +43,25 @@ public class LevelFlowTests
         Assert.Equal("Idle", player.cameraAnimation!.CurrentClip);
         Assert.False(level.Counter.Shown);
         Assert.Equal(AdditionalScreen.FadeOutAnimName, level.Overlay.fadeScreen!.CurrentClip);
+
+        level.Control.HideHidable(true); // entering a hiding place hides part of the HUD
+        Assert.False(level.Control.hidable!.ActiveSelf);
+        level.Control.HideHidable(false);
+        Assert.True(level.Control.hidable.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_next_level_load_takes_the_initialiser_slot_again()
+    {
+        using var level = new TestLevel();
+        Assert.True(level.StepUntilStarted());
+        var (first, firstControl) = (SceneIniter.Instance, level.Control);
+
+        level.Game.Host.Runtime.Service<Cellbreak.Engine.Scenes.SceneManager>().LoadNow("Prison");
+        Assert.NotSame(first, SceneIniter.Instance);
+        Assert.True(level.StepUntilStarted());
+        Assert.NotSame(firstControl, level.Control);
+        Assert.DoesNotContain(SceneIniter.SecondInstanceError, level.Game.Log.Lines);
     }
 
     [Fact]

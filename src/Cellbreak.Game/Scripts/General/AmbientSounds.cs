@@ -18,7 +18,7 @@ public class AmbientSounds : Component
     public SoundSource? dangerAmbient;
     public SoundSource? idleAmbient;
     [RuntimeOnly] public Enemy? _enemy;
-    // Armed by a frame without a sighting, so the first sighting of the level calls out only once it is a new one.
+    // Starts unarmed; a frame without a sighting arms it, so every new sighting calls out once.
     [RuntimeOnly] public bool canPlaySee;
 
     public virtual void Init(Enemy enemy) => _enemy = enemy;

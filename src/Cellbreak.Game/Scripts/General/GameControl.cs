@@ -91,13 +91,8 @@ public class GameControl : Component
 
         PlaceGarageCard(context);
 
-        var ambience = await spawner.Spawn<AmbientSounds>(PrefabKeys.GameplayKeys.AmbientSounds, Transform.Position, Quaternion.Identity);
-        if (ambience is null)
-        {
-            LogSpawnFailure("ambience", PrefabKeys.GameplayKeys.AmbientSounds);
-            return;
-        }
-        if (!this.IsAlive()) return;
+        var ambience = await SpawnAt<AmbientSounds>(spawner, PrefabKeys.GameplayKeys.AmbientSounds, Transform.Position, Quaternion.Identity, "ambience");
+        if (ambience is null || !this.IsAlive()) return;
         ambience.Init(enemy);
 
         if (cutscene is not null) finalCutscene = cutscene;
@@ -106,16 +101,16 @@ public class GameControl : Component
         RaiseOnInit(this);
     }
 
-    async Task<T?> SpawnAt<T>(ObjectSpawnerSystem spawner, string key, Transform? point, string what) where T : Component
+    static Task<T?> SpawnAt<T>(ObjectSpawnerSystem spawner, string key, Transform? point, string what) where T : Component =>
+        SpawnAt<T>(spawner, key, point?.Position ?? Vector3.Zero, point?.Rotation ?? Quaternion.Identity, what);
+
+    static async Task<T?> SpawnAt<T>(ObjectSpawnerSystem spawner, string key, Vector3 position, Quaternion rotation, string what) where T : Component
     {
-        var spawned = await spawner.Spawn<T>(key, point?.Position ?? Vector3.Zero, point?.Rotation ?? Quaternion.Identity);
-        if (spawned is null) LogSpawnFailure(what, key);
+        var spawned = await spawner.Spawn<T>(key, position, rotation);
+        // The spawner has logged why; the level stops here rather than running half set up.
+        if (spawned is null) Log.Error("The level does not start: the " + what + " could not be spawned from '" + key + "'.");
         return spawned;
     }
-
-    // The spawner has logged why; the level stops here rather than running half set up.
-    static void LogSpawnFailure(string what, string key) =>
-        Log.Error("The level does not start: the " + what + " could not be spawned from '" + key + "'.");
 
     void PlaceGarageCard(GameSceneContext context)
     {
