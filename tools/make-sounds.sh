@@ -90,7 +90,7 @@ tone hum 14 sine 50 sine 100 sine 150 remix 1,2,3 gain -22
 tone drips 14 sine 1 gain -200
 for at in 1.3 4.1 4.45 7.8 10.6; do
   tone drip 0.08 sine 1500-700 fade l 0.001 0.08 0.075 gain -14 pad "$at"
-  s -m "$work/drips.wav" "$work/drip.wav" "$work/drips2.wav" trim 0 14
+  s -m -v 1 "$work/drips.wav" -v 1 "$work/drip.wav" "$work/drips2.wav" trim 0 14
   mv "$work/drips2.wav" "$work/drips.wav"
 done
 s "$work/drips.wav" "$work/wet.wav" reverb 60 50 90
