@@ -22,6 +22,7 @@ public sealed class PlayerRig : IDisposable
         Host = new HeadlessHost();
         Input = new ScriptedInputDevice();
         Host.Runtime.SetService<IInputDevice>(Input);
+        Host.Runtime.Service<InputSystem>(); // sampling from the first frame on, as in the game
         var catalog = GameBoot.Install(Host.Runtime, ContentLocator.Find());
         Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
 
