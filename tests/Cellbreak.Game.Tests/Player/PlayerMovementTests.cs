@@ -133,6 +133,16 @@ public sealed class PlayerMovementTests : IDisposable
         rig.Input.SetAxis(InputNames.Vertical, 1);
         rig.StepSeconds(1.2f);
         Assert.InRange(rig.FeetY, 0.45f, 0.55f);
+        Assert.DoesNotContain(rig.Host.Log.Entries, e => e.Level != Cellbreak.Engine.Diagnostics.LogLevel.Info);
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void Walking_sounds_footsteps_from_the_head_bob(float stick, bool heard)
+    {
+        rig.Input.SetAxis(InputNames.Vertical, stick);
+        Assert.Equal(heard, rig.Host.StepUntil(() => rig.Player.AS!.IsPlaying, 120));
     }
 
     [Fact]
