@@ -91,17 +91,21 @@ public sealed class HidingTests : IDisposable
         Assert.Equal(reports, enemy.reports);
     }
 
-    [Fact]
-    public void Hiding_with_broken_legs_ends_the_recovery_and_fades_the_blood()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Hiding_or_being_caught_with_broken_legs_ends_the_recovery_and_fades_the_blood(bool caught)
     {
         rig.Dispose();
         rig = new PlayerRig(new Vector3(0, 4, 0));
         Assert.True(rig.Host.StepUntil(() => rig.Player.LegsHealing, 300));
         var bed = Bed();
 
-        bed.Interact(rig.Player);
+        if (caught) rig.Player.CatchPlayer(1, "");
+        else bed.Interact(rig.Player);
         Assert.False(rig.Player.LegsHealing);
         Assert.Equal(new[] { "ScreenBlood 1", "ScreenBlood 0" }, rig.Control.Calls);
+        if (caught) return;
 
         rig.Press(InputNames.Unhide);
         Assert.False(rig.Player.lockedMovement); // movement is back at once
