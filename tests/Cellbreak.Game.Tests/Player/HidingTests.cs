@@ -34,8 +34,10 @@ public sealed class HidingTests : IDisposable
     public void Hiding_in_a_bed_and_leaving_it()
     {
         var bed = Bed();
-        rig.Step();
+        rig.Input.SetAxis(InputNames.Vertical, 1);
+        rig.Step(10);
         Assert.True(PlayerRig.Shown(rig.Control.interactImage));
+        Assert.True(rig.Player.playerMoving);
         rig.Press(InputNames.Interact);
 
         var p = rig.Player;
@@ -50,9 +52,10 @@ public sealed class HidingTests : IDisposable
         Assert.Equal(new Vector2(60, 130), p.clampYaxis);
         Assert.Equal(new Vector2(-10, 20), p.clampXaxis);
 
-        rig.Input.SetAxis(InputNames.Vertical, 1);
         rig.Step(10);
         Assert.Equal(bed.enterPlace.Position, p.Transform.Position); // no walking while hidden
+        Assert.False(p.playerMoving);
+        Assert.Equal("Idle", p.cameraAnimation!.CurrentClip);
         rig.Input.SetAxis(InputNames.Vertical, 0);
 
         rig.Press(InputNames.Unhide);

@@ -46,13 +46,19 @@ public partial class PlayerController
         direction = direction.Length() > 0.00001f ? Vector3.Normalize(direction) : Vector3.Zero;
         mover.SimpleMove(direction * moveSpeed);
 
-        playerMoving = mover.Velocity.Length() > 0.5f;
-        if (playerMoving)
+        if (mover.Velocity.Length() > 0.5f)
         {
+            playerMoving = true;
             PlayCamera(cameraMoveAnimName);
             if (cameraAnimation.IsAlive()) cameraAnimation!.SetClipSpeed(cameraMoveAnimName, moveSpeed * 0.25f);
         }
-        else PlayCamera(cameraIdleAnimName);
+        else StandStill();
+    }
+
+    void StandStill()
+    {
+        playerMoving = false;
+        PlayCamera(cameraIdleAnimName);
     }
 
     void Controll()

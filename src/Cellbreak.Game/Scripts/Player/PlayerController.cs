@@ -106,7 +106,11 @@ public partial class PlayerController : Component
         CameraRotation();
         HidePlaceExit();
         InteractPlaceExit();
-        if (lockedMovement) return;
+        if (lockedMovement)
+        {
+            StandStill(); // no head bob nor footsteps while hidden, at a puzzle or with broken legs
+            return;
+        }
         Movement();
         Controll();
     }
