@@ -106,7 +106,7 @@ public sealed class RecordingInventory : Inventory
     public override void DropItem() => drops++;
 }
 
-public sealed class RecordingEnemy : Enemy
+public sealed class RecordingEnemy : global::Enemy
 {
     public int reports;
 
