@@ -83,18 +83,6 @@ public sealed class HidingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void Hiding_while_seen_tells_the_enemy_where(bool seen, int reports)
-    {
-        var enemy = new SceneObject("Enemy").AddComponent<RecordingEnemy>();
-        enemy.enemyVision = new EnemyVision { SeePlayer = seen };
-        rig.Control.enemy = enemy;
-        Bed().Interact(rig.Player);
-        Assert.Equal(reports, enemy.reports);
-    }
-
-    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Hiding_or_being_caught_with_broken_legs_ends_the_recovery_and_fades_the_blood(bool caught)

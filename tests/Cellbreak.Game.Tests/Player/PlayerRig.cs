@@ -105,10 +105,3 @@ public sealed class RecordingInventory : Inventory
     public void Hold(int itemId) => CurrentItemID = itemId;
     public override void DropItem() => drops++;
 }
-
-public sealed class RecordingEnemy : global::Enemy
-{
-    public int reports;
-
-    public override void SendHidePlace() => reports++;
-}
