@@ -1,5 +1,6 @@
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Input;
+using Cellbreak.Engine.Objects;
 
 namespace Cellbreak.Game.Tests.Player;
 
@@ -54,5 +55,19 @@ public sealed class InteractPlaceTests : IDisposable
         rig.Player.InteractPlaceExitByAction();
         Assert.Empty(rig.Control.Calls);
         Assert.Equal(1f, GameClock.TimeScale);
+    }
+
+    [Fact]
+    public void A_destroyed_player_no_longer_answers_the_leave_request()
+    {
+        var place = rig.Usable<InteractPlace>("Desk");
+        int left = 0;
+        place.OnExit.AddListener(() => left++);
+        place.Interact(rig.Player);
+        SceneObject.Destroy(rig.Player.Object);
+        rig.Step();
+
+        place.ExitByAction();
+        Assert.Equal(0, left);
     }
 }
