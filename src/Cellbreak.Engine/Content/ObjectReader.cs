@@ -66,6 +66,7 @@ internal sealed class ObjectReader
         var obj = ObjectCloner.Instantiate(prototype, null, null, parent, out _, awaken: false);
         if (OptionalString(e, "name") is { } name) obj.Name = name;
         ReadPlacement(e, obj);
+        ReadComponents(e, obj); // a placed template may carry components of its own, after the template's
         if (e.TryGetProperty("set", out var sets))
         {
             if (sets.ValueKind != JsonValueKind.Object) throw ctx.At("set", () => ctx.Fail("expected {\"ComponentType\": {fields}}"));

@@ -24,6 +24,11 @@ public sealed class Probe : Component
     public void Take(float v) => lastValue = v;
 }
 
+public sealed class ProbeSettingsHolder : Component
+{
+    public ProbeSettings? settings;
+}
+
 public sealed class ProbeSettings : DataAsset
 {
     public float reach = 1;

@@ -106,7 +106,10 @@ public class ContentLoadingTests
             .File("templates/Thing.json", GoodTemplate)
             .File("data/Reach.json", """{ "type": "ProbeSettings" }""")
             .File("scenes/One.json", """{ "objects": [ { "name": "Keeper" }, { "name": "Plain" } ] }""")
-            .File("scenes/Two.json", """{ "objects": [ { "template": "Thing", "name": "Placed", "position": [5, 0, 0], "set": { "Probe": { "count": 11 } } } ] }""");
+            .File("scenes/Two.json", """
+                { "objects": [ { "template": "Thing", "name": "Placed", "position": [5, 0, 0], "set": { "Probe": { "count": 11 } },
+                  "components": [ { "type": "ProbeSettingsHolder", "fields": { "settings": "Reach" } } ] } ] }
+                """);
         fx.Start();
         var scenes = fx.Host!.Runtime.Service<SceneManager>();
         scenes.LoadNow("One");
@@ -123,6 +126,7 @@ public class ContentLoadingTests
         Assert.False(plain.IsAlive());
         var placed = world.Find("Placed")!;
         Assert.Equal((11, 5f), (placed.GetComponent<Probe>()!.count, placed.Transform.Position.X));
+        Assert.NotNull(placed.GetComponent<ProbeSettingsHolder>()!.settings);
 
         handle.Release();
         fx.Host.StepFrames(2);

@@ -49,9 +49,12 @@ public class PrisonSceneTests
         var level = game.Host.Runtime.World.FindObjectOfType<LevelBuilder>()!.Level!;
 
         var marker = game.Host.Runtime.World.Find(name)!;
-        Assert.Empty(marker.Components);
-        Assert.Equal(level.CellCenter(col, row), marker.Transform.Position);
-        Assert.True(NavSurface.Current.SamplePosition(marker.Transform.Position, 0.3f, out _), $"{name} is off the walkable surface");
+        var cell = level.CellCenter(col, row);
+        var at = marker.Transform.Position;
+        Assert.Equal((cell.X, cell.Z), (at.X, at.Z));
+        // Markers stand on the floor, but the player's spawn is the body's centre, just under a metre above it.
+        Assert.InRange(at.Y - cell.Y, 0f, 0.95f);
+        Assert.True(NavSurface.Current.SamplePosition(cell, 0.3f, out _), $"{name} is off the walkable surface");
     }
 
     [Fact]
