@@ -190,19 +190,30 @@ public sealed class RecordingControl : GameControl
     public override void FadeAndCheck(int state) => fades.Add(state);
 }
 
-/// <summary>Hands out set numbers in turn (then the last one again) and records every range asked for.</summary>
+/// <summary>
+/// Answers draws over one span (the number of way points, say) with set numbers in turn, then the last one
+/// again; any other draw (a footstep) gets its lowest value. Records every range asked for.
+/// </summary>
 internal sealed class ScriptedRandom : IRandomSource
 {
+    readonly int span;
     readonly Queue<int> next;
     int last;
-    public ScriptedRandom(params int[] values) => next = new Queue<int>(values);
+
+    public ScriptedRandom(int span, params int[] values)
+    {
+        this.span = span;
+        next = new Queue<int>(values);
+    }
+
     public List<(int Min, int Max)> Ranges { get; } = new();
 
     public int Range(int min, int maxExclusive)
     {
         Ranges.Add((min, maxExclusive));
+        if (maxExclusive - min != span) return min;
         if (next.Count > 0) last = next.Dequeue();
-        return Math.Clamp(last, min, Math.Max(min, maxExclusive - 1));
+        return min + last;
     }
 
     public float Value() => 0f;
