@@ -120,20 +120,20 @@ public class Enemy : Component
         if (id == 1) enemyAudioController?.PlayStayPatrolClip();
     }
 
-    public void CallEnemy(Vector3 pos)
+    public virtual void CallEnemy(Vector3 pos)
     {
         LastCallPoint = pos;
         activeBehavior?.CallEnemy(pos);
     }
 
     /// <summary>At every respawn: the route cursor back to the start, then every behaviour's reset, the route's first.</summary>
-    public void RestartEnemyStats()
+    public virtual void RestartEnemyStats()
     {
         currentPointIndex = 0;
         foreach (var behavior in behaviors) behavior.RestartEnemyStats();
     }
 
-    public void SendHidePlace() => activeBehavior?.SendHidePlace();
+    public virtual void SendHidePlace() => activeBehavior?.SendHidePlace();
 
     public void ChangeState(StateType stateType)
     {

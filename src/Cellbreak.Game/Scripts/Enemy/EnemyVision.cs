@@ -5,9 +5,12 @@ using Cellbreak.Engine.Objects;
 /// <summary>The enemy's sight: line of sight and field of view, and whether it sees the player now.</summary>
 public class EnemyVision
 {
-    readonly Transform enemy;
-    readonly PlayerController player;
-    readonly Transform head;
+    readonly Transform? enemy;
+    readonly PlayerController? player;
+    readonly Transform? head;
+
+    /// <summary>A sight with no one to look for: both tests fail; only the flag is kept (stand-in enemies).</summary>
+    public EnemyVision() { }
 
     public EnemyVision(Transform enemy, PlayerController player, Transform head, float seeDistance, Vector2 fov)
     {
@@ -23,14 +26,14 @@ public class EnemyVision
     public Vector2 Fov { get; set; }
     /// <summary>Set by the free behaviours while they see the player; neither test below changes it.</summary>
     public bool SeePlayer { get; set; }
-    public Transform Enemy => enemy;
+    public Transform? Enemy => enemy;
 
     /// <summary>A free line from the head to the player's origin within the sight range.</summary>
     public bool PlayerRaycast()
     {
-        if (!player.IsAlive()) return false;
+        if (!player.IsAlive() || head is null) return false;
         var origin = head.Position;
-        var direction = player.Transform.Position - origin;
+        var direction = player!.Transform.Position - origin;
         if (direction.LengthSquared() < 1e-12f) return false;
         var hit = Cellbreak.Engine.Physics.Physics.Raycast(origin, direction, SeeDistance);
         return hit is { } h && h.Object == player.Object;
@@ -39,8 +42,8 @@ public class EnemyVision
     /// <summary>The full 3D angle between the head's forward and the player lies within the range, bounds included.</summary>
     public bool PlayerFOV()
     {
-        if (!player.IsAlive()) return false;
-        float angle = Angles.Angle(player.Transform.Position - head.Position, head.Forward);
+        if (!player.IsAlive() || head is null) return false;
+        float angle = Angles.Angle(player!.Transform.Position - head.Position, head.Forward);
         return Fov.X <= angle && angle <= Fov.Y;
     }
 }
