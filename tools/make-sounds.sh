@@ -1,27 +1,113 @@
 #!/usr/bin/env bash
-# Makes the game's placeholder sound effects and ambiences as small OGG Vorbis files, all from sox's
-# synthesiser (Debian package `sox`), so that every sound can be made again from this script alone.
+# Makes the game's sound effects and ambiences as small OGG Vorbis files, all from sox's synthesiser (Debian
+# package `sox`, installed here with apt-get when missing), so that every sound can be made again from this
+# script alone. Noise is seeded the same on every run (-R), so a run gives the same sounds again.
 #   tools/make-sounds.sh [OUTPUT_DIR]     (default: content/sounds)
 set -euo pipefail
 out=${1:-"$(dirname "$0")/../content/sounds"}
-command -v sox >/dev/null || { echo "make-sounds: sox is needed (apt-get install sox)" >&2; exit 1; }
+rate=22050
+if ! command -v sox >/dev/null || ! sox -h 2>/dev/null | grep -qw vorbis; then
+  apt-get update -qq && apt-get install -y -qq sox libsox-fmt-all bc >/dev/null
+fi
+command -v bc >/dev/null || { apt-get update -qq && apt-get install -y -qq bc >/dev/null; }
 mkdir -p "$out"
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
 
-# make NAME SOX-EFFECTS...: a mono 22050 Hz clip from the synthesiser at Vorbis quality 3, its peak brought to
-# -3 dB (loudness is set in play by the sources). Loud generators are turned down before their filters so
-# that nothing clips on the way; effect chains split by ":" play one after the other.
+s() { sox -R "$@"; }
+calc() { echo "$*" | bc -l; }
+
+# make NAME SOX-EFFECTS...: a mono clip from the synthesiser at Vorbis quality 3, its peak brought to -3 dB
+# (loudness is set in play by the sources). Loud generators are turned down before their filters so that
+# nothing clips on the way; effect chains split by ":" play one after the other.
 make() {
   local name=$1; shift
-  sox -n -r 22050 -c 1 -C 3 "$out/$name.ogg" "$@" gain -n -3
+  s -n -r $rate -c 1 -C 3 "$out/$name.ogg" "$@" gain -n -3
   echo "$out/$name.ogg"
 }
 
-# Steps and bodies: short filtered noise bursts.
-for i in 1 2 3 4; do
-  make "footstep-$i" synth 0.09 brownnoise lowpass $((500 + i * 120)) fade 0 0.09 0.07
-  make "enemy-footstep-$i" synth 0.12 brownnoise lowpass $((300 + i * 80)) fade 0 0.12 0.09
+# tone FILE SECONDS SOX-EFFECTS...: one layer of a built sound, as a work file.
+tone() { local f=$1 len=$2; shift 2; s -n -r $rate -c 1 "$work/$f.wav" synth "$len" "$@"; }
+
+# encode WORKFILE NAME PEAK_DB: a built sound into the output, its peak brought to PEAK_DB.
+encode() { s "$work/$1.wav" -C 3 "$out/$2.ogg" gain -n "$3"; echo "$out/$2.ogg"; }
+
+# loop WORKFILE SECONDS CROSSFADE NAME PEAK_DB: WORKFILE runs CROSSFADE seconds past SECONDS; that overrun is
+# faded out over the loop's head while the head fades in, so the loop's end runs straight on into its start.
+loop() {
+  local in=$1 len=$2 x=$3
+  s "$work/$in.wav" "$work/$in-quiet.wav" gain -n -6
+  in=$in-quiet
+  s "$work/$in.wav" "$work/tail.wav" trim "$len" "$x" fade q 0 "$x" "$x"
+  s "$work/$in.wav" "$work/head.wav" trim 0 "$x" fade q "$x"
+  s "$work/$in.wav" "$work/body.wav" trim "$x" "$(calc "$len - $x")"
+  s -m -v 1 "$work/tail.wav" -v 1 "$work/head.wav" "$work/join.wav"
+  s "$work/join.wav" "$work/body.wav" "$work/$in-loop.wav"
+  encode "$in-loop" "$4" "$5"
+}
+
+# Footsteps on concrete: a gritty scuff over a dull heel thump in a hard room; four variants of grit, pitch and
+# length, so repeats do not sound mechanical. The enemy's boots are heavier and slower.
+i=1
+for v in "1800 95 0.22" "1500 85 0.26" "2100 105 0.20" "1650 90 0.24"; do
+  set -- $v
+  tone grit "$3" brownnoise lowpass "$1" highpass 180 fade l 0.003 "$3" "$(calc "$3 - 0.01")"
+  tone heel 0.12 sine "$2"-45 fade l 0.002 0.12 0.11 gain -4
+  s -m "$work/grit.wav" "$work/heel.wav" "$work/step.wav" reverb 20 50 30 pad 0 0.05
+  encode step "footstep-$i" -6
+  tone grit "$(calc "$3 + 0.06")" brownnoise lowpass "$(calc "$1 * 0.6")" highpass 120 fade l 0.004 "$(calc "$3 + 0.06")" "$3"
+  tone heel 0.16 sine "$(calc "$2 * 0.8")"-38 fade l 0.002 0.16 0.15 gain -2
+  s -m "$work/grit.wav" "$work/heel.wav" "$work/step.wav" reverb 25 50 35 pad 0 0.05
+  encode step "enemy-footstep-$i" -4
+  i=$((i + 1))
 done
-make leg-break      synth 0.25 brownnoise lowpass 900 fade 0 0.25 0.2 : synth 0.1 pinknoise highpass 1500 fade 0 0.1 0.08
+
+# The enemy's punch: a deep body blow with a short slap on top.
+tone blow 0.4 sine 90-38 fade l 0.002 0.4 0.36
+tone slap 0.06 whitenoise bandpass 1400 1.2 fade l 0.001 0.06 0.055 gain -3
+s -m "$work/blow.wav" "$work/slap.wav" "$work/hit.wav" overdrive 8 reverb 25 50 40 pad 0 0.1
+encode hit hit -3
+
+# The leg break: two dry cracks and a low crunch.
+tone crack 0.03 whitenoise bandpass 3200 2 fade l 0 0.03 0.028
+s "$work/crack.wav" "$work/crack2.wav" pitch -300 pad 0.045
+tone crunch 0.3 brownnoise lowpass 700 tremolo 38 90 fade l 0.005 0.3 0.27 gain -6
+s -m "$work/crack.wav" "$work/crack2.wav" "$work/crunch.wav" "$work/break.wav" reverb 15 40 25 pad 0 0.1
+encode break leg-break -3
+
+# A body falling to the floor: a heavy thud and a smaller bounce.
+tone thud 0.5 sine 70-32 fade l 0.003 0.5 0.45
+tone cloth 0.35 brownnoise lowpass 400 fade l 0.002 0.35 0.33 gain -4
+s -m "$work/thud.wav" "$work/cloth.wav" "$work/fall1.wav"
+s "$work/fall1.wav" "$work/fall2.wav" gain -9 trim 0 0.3 pad 0.28
+s -m "$work/fall1.wav" "$work/fall2.wav" "$work/fall.wav" reverb 30 50 50 pad 0 0.2
+encode fall body-fall -4
+
+# Calm ambience, a 12 s loop: a ventilation hum (mains hum and a slowly breathing air rush) with water dripping
+# in the dark. Hum and breathing make whole cycles in 12 s, so only the noise needs the cross-fade.
+tone air 14 brownnoise lowpass 420 tremolo 0.25 30 gain -3
+tone hum 14 sine 50 sine 100 sine 150 remix 1,2,3 gain -22
+tone drips 14 sine 1 gain -200
+for at in 1.3 4.1 4.45 7.8 10.6; do
+  tone drip 0.08 sine 1500-700 fade l 0.001 0.08 0.075 gain -14 pad "$at"
+  s -m -v 1 "$work/drips.wav" -v 1 "$work/drip.wav" "$work/drips2.wav" trim 0 14
+  mv "$work/drips2.wav" "$work/drips.wav"
+done
+s "$work/drips.wav" "$work/wet.wav" reverb 60 50 90
+s -m "$work/air.wav" "$work/hum.wav" "$work/wet.wav" "$work/calm.wav"
+loop calm 12 2 ambience-calm -12
+
+# Danger ambience, a 12 s loop: a low drone that pulses and beats against itself, under a fast heartbeat
+# (80 a minute, 16 beats). The pulse, the beating and the heart repeat a whole number of times in 12 s.
+tone drone 13.5 sine 41 sine 41.5 sawtooth 82 remix 1,2,3 lowpass 300 tremolo 0.5 60 gain -6
+tone lub 0.14 sine 62-40 fade l 0.004 0.14 0.12
+tone dub 0.12 sine 55-36 fade l 0.004 0.12 0.10 gain -3 pad 0.2
+s -m "$work/lub.wav" "$work/dub.wav" "$work/beat.wav" pad 0 0.5 trim 0 0.75
+s "$work/beat.wav" "$work/heart.wav" repeat 17 trim 0 13.5
+s -m "$work/drone.wav" -v 1.6 "$work/heart.wav" "$work/danger.wav"
+loop danger 12 1.5 ambience-danger -8
+
+# Bodies and hiding.
 make collide        synth 0.2 brownnoise lowpass 400 fade 0 0.2 0.18
 make pickup         synth 0.12 sine 880-1320 fade 0 0.12 0.05
 make hide           synth 0.5 pinknoise lowpass 1200 fade 0.05 0.5 0.3
@@ -40,7 +126,6 @@ make click          synth 0.03 square 2500 fade 0 0.03 0.025
 
 # The enemy, the dog and the alarm.
 make catch          synth 0.6 sawtooth 180-90 gain -6 lowpass 1500 fade 0 0.6 0.3
-make hit            synth 0.15 brownnoise lowpass 300 fade 0 0.15 0.12
 make bark           synth 0.18 sawtooth 420-300 lowpass 1800 fade 0 0.18 0.08
 make dog-idle       synth 1.5 brownnoise lowpass 250 tremolo 2.5 80 fade 0.2 1.5 0.4
 make siren          synth 2.0 sine 600-1000 : synth 2.0 sine 1000-600
@@ -57,7 +142,3 @@ make noise-sw       synth 3.0 pinknoise bandpass 1500 800 tremolo 5 60
 make keypad-press    synth 0.05 sine 1400 fade 0 0.05 0.03
 make keypad-complete synth 0.12 sine 1047 : synth 0.12 sine 1319 : synth 0.2 sine 1568 fade 0 0.2 0.1
 make keypad-failed   synth 0.35 square 160 gain -6 lowpass 900 fade 0 0.35 0.15
-
-# Ambiences, looped in play: calm is a low hum with air, danger a pulsing drone (whole pulses, so the loop is seamless).
-make ambience-calm   synth 8.0 brownnoise sine mix 55 lowpass 300
-make ambience-danger synth 8.0 sawtooth 41 gain -6 lowpass 500 tremolo 1.25 60

@@ -6,6 +6,7 @@ public static class Program
     static readonly Dictionary<string, (string About, Func<string[], int> Run)> Benchmarks = new()
     {
         ["nav"] = ("path queries over a prison-floor-size level [--cell METRES]", NavigationBench.Run),
+        ["prison"] = ("the Prison running with the enemy and a scripted player [FRAMES]", PrisonBench.Run),
     };
 
     public static int Main(string[] args)

@@ -1,13 +1,17 @@
+using Cellbreak.Engine.Animation;
 using Cellbreak.Engine.Objects;
 
 namespace Cellbreak.Engine.UI;
 
 /// <summary>Fades and disables a whole branch of the UI; groups multiply down the hierarchy.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAnimatableAlpha
 {
     public float alpha = 1f;
     public bool interactable = true;
     public bool blocksRaycasts = true;
+
+    /// <summary>What clips and fades drive; held within 0 and 1.</summary>
+    public float Alpha { get => alpha; set => alpha = Math.Clamp(value, 0f, 1f); }
 }
 
 /// <summary>The combined effect of the groups above an element.</summary>

@@ -13,7 +13,7 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness(TempContent? content = null, Action<ContentCatalog>? beforeStart = null, bool start = true)
     {
-        Initer.ResetForTests();
+        ResetStatics();
         Host = new HeadlessHost();
         TypeDirectory.Register(typeof(GameHarness).Assembly);
         if (content is null) { ownedContent = new TempContent(); content = ownedContent; }
@@ -43,6 +43,16 @@ public sealed class GameHarness : IDisposable
     {
         Host.Dispose();
         ownedContent?.Dispose();
+        ResetStatics();
+    }
+
+    // Static events and singletons outlive a run; each test starts from none.
+    static void ResetStatics()
+    {
         Initer.ResetForTests();
+        SceneIniter.ResetForTests();
+        GameControl.ResetForTests();
+        ExitToAnotherLevel.ResetForTests();
+        WinGame.ResetForTests();
     }
 }

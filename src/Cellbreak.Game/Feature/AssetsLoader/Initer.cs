@@ -72,6 +72,8 @@ public sealed class Initer : Component
         GameSettings = new GameSettings();
 
         await InitializeAsync();
+        // Going straight into a level is a new game, as the main menu's start would be.
+        if (FirstScene != Scenes.MainMenu) LifeCounterSystem.ResetLifes();
         sceneLoader!.LoadScene(FirstScene, 0);
     }
 

@@ -1,10 +1,75 @@
+using System.Collections;
+using System.Globalization;
+using Cellbreak.Engine.Animation;
 using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Sequences;
+using Cellbreak.Engine.UI;
 
-/// <summary>The full-screen overlay: fades, blood and the lives counter.</summary>
+/// <summary>
+/// The full-screen overlay above everything: a black fade layer, a blood layer and the lives counter. It lives
+/// for the whole run; the level code drives it.
+/// </summary>
 public class AdditionalScreen : Component
 {
-    public virtual void ScreenFade(int state, Action? AfterFadeAction = null) { }
-    public virtual void ScreenBlood(int state) { }
-    public virtual void LifeCountPlay() { }
-    public virtual void HideLifeCount() { }
+    public const string BloodPulsingAnimName = "BloodPulsing";
+    public const string BloodFadeAnimName = "BloodFade";
+    public const string FadeOutAnimName = "FadeOut";
+    public const string FadeInAnimName = "FadeIn";
+    public const string FadeAnimName = "Fade";
+    public const string LifesCountAnimName = "LifesCount";
+
+    /// <summary>The states of <see cref="ScreenFade"/>.</summary>
+    public const int ClearState = 0, BlackState = 1, OpenAirCatchState = 2, HidingCatchState = 3, OpeningFade = 4;
+
+    /// <summary>How long a catch shows before the screen turns black.</summary>
+    public const float KillFadeDelay = 1.5f;
+
+    public ClipPlayer? fadeScreen;
+    public ClipPlayer? bloodScreen;
+    public ClipPlayer? lifesCountScreen;
+    public UiText? lifesCountText;
+
+    /// <summary>0 clears the black screen, 1 turns it black, 2 and 3 run the kill sequence, 4 is a level's opening fade.</summary>
+    public virtual void ScreenFade(int state, Action? AfterFadeAction = null)
+    {
+        switch (state)
+        {
+            case ClearState: PlayOn(fadeScreen, FadeOutAnimName); break;
+            case BlackState: PlayOn(fadeScreen, FadeInAnimName); break;
+            case OpenAirCatchState or HidingCatchState: StartSequence(WaitKillAnim(KillFadeDelay, AfterFadeAction)); break;
+            case OpeningFade: PlayOn(fadeScreen, FadeAnimName); break;
+        }
+    }
+
+    /// <summary>1 starts the blood pulsing, 0 fades it; anything else does nothing.</summary>
+    public virtual void ScreenBlood(int state)
+    {
+        if (state == 1) PlayOn(bloodScreen, BloodPulsingAnimName);
+        else if (state == 0) PlayOn(bloodScreen, BloodFadeAnimName);
+    }
+
+    public virtual void LifeCountPlay()
+    {
+        if (lifesCountScreen is not null)
+        {
+            lifesCountScreen.Object.SetActive(true);
+            PlayOn(lifesCountScreen, LifesCountAnimName);
+        }
+        if (lifesCountText is not null)
+            lifesCountText.text = (Initer.Instance?.LifeCounterSystem?.lifes ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public virtual void HideLifeCount() => lifesCountScreen?.Object.SetActive(false);
+
+    // Runs on the overlay, which outlives levels: the action itself must check that its level still exists.
+    IEnumerator WaitKillAnim(float time, Action? afterFade)
+    {
+        yield return Wait.Seconds(time);
+        ScreenFade(BlackState);
+        yield return Wait.Seconds(fadeScreen?.ClipLength(FadeInAnimName) ?? 0f);
+        afterFade?.Invoke();
+    }
+
+    // "Playing" starts a clip from its beginning; a clip the player lacks plays nothing (the player warns).
+    static void PlayOn(ClipPlayer? player, string clip) => player?.Restart(clip);
 }

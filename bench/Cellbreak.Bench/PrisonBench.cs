@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Cellbreak.Engine.Content;
+using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Input;
+using Cellbreak.Engine.Scenes;
+using Cellbreak.Game.Boot;
+
+namespace Cellbreak.Bench;
+
+/// <summary>
+/// The Prison on the headless host for a number of frames with a scripted player who walks about, looks around and
+/// keeps getting in the policeman's way: per-frame time (median, 99th percentile) and bytes allocated per frame.
+/// </summary>
+public static class PrisonBench
+{
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10_000;
+        using var host = new HeadlessHost();
+        var input = new ScriptedInputDevice();
+        host.Runtime.SetService<IInputDevice>(input);
+        GameBoot.Start(host.Runtime, ContentLocator.Find(), "Prison");
+        if (!host.StepUntil(() => host.Runtime.Service<SceneManager>().ActiveSceneName == "Prison", 2000) ||
+            !host.StepUntil(() => host.Runtime.World.FindWithTag("Player") is not null, 600))
+        {
+            Console.Error.WriteLine("The Prison did not start: " + string.Join(" | ", host.Log.Errors.Select(e => e.Text)));
+            return 1;
+        }
+        host.StepSeconds(4); // past the lives counter and the first respawn
+
+        var timings = new Timings();
+        var allocated = new List<long>(frames);
+        var watch = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            Script(input, i);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            host.Runtime.Frame(host.Step);
+            watch.Stop();
+            allocated.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            timings.Add(watch.Elapsed.TotalMilliseconds);
+        }
+
+        var half = frames / 2;
+        double firstHalf = allocated.Take(half).Average(), secondHalf = allocated.Skip(half).Average();
+        Console.WriteLine($"prison, {frames} frames: {timings.Summary()}");
+        Console.WriteLine($"allocated per frame: mean {allocated.Average():F0} B (first half {firstHalf:F0} B, second half {secondHalf:F0} B)");
+        Console.WriteLine($"errors logged: {host.Log.Errors.Count()}");
+        return 0;
+    }
+
+    /// <summary>Walks in long loops, turns the view, crouches now and then: enough to meet the enemy.</summary>
+    static void Script(ScriptedInputDevice input, int frame)
+    {
+        int phase = frame / 240 % 4;
+        input.SetAxis("Vertical", phase == 3 ? -1 : 1);
+        input.SetAxis("Horizontal", phase == 1 ? 1 : phase == 2 ? -1 : 0);
+        input.SetAxis("Mouse X", MathF.Sin(frame * 0.01f) * 2f);
+        if (frame % 600 == 300) input.PressButton("Crouch");
+        if (frame % 600 == 420) input.PressButton("Crouch");
+    }
+}
