@@ -9,7 +9,7 @@ using Cellbreak.Engine.Randomness;
 using Cellbreak.Engine.Rendering;
 using Cellbreak.Game.Boot;
 
-namespace Cellbreak.Game.Tests.Enemy;
+namespace Cellbreak.Game.Tests.Enemies;
 
 /// <summary>
 /// A small walkable level built in code on a headless host: one text character a metre ('#' wall, anything
@@ -78,7 +78,7 @@ internal sealed class EnemyArena : IDisposable
         Player.gameControl = Control;
 
         var template = ((ContentCatalog)runtime.Service<ContentCatalog>()).LoadTemplateNow("EnemyPoliceMan", null);
-        Enemy = SceneObject.Instantiate(template, enemyAt, Angles.FromEuler(0, enemyYaw, 0)).GetComponent<global::Enemy>()!;
+        Enemy = SceneObject.Instantiate(template, enemyAt, Angles.FromEuler(0, enemyYaw, 0)).GetComponent<Enemy>()!;
         Control.enemy = Enemy;
         Enemy.Init(Control);
     }
@@ -90,7 +90,7 @@ internal sealed class EnemyArena : IDisposable
     public GameSceneContext Context { get; }
     public RecordingPlayer Player { get; }
     public RecordingControl Control { get; }
-    public global::Enemy Enemy { get; }
+    public Enemy Enemy { get; }
     public PatrolBehavior Patrol => (PatrolBehavior)Enemy.behaviors[1];
 
     public void Step(int frames = 1) => Host.StepFrames(frames);

@@ -1,8 +1,8 @@
 using Cellbreak.Engine.Objects;
 using Cellbreak.Game.Tests.Support;
-using static Cellbreak.Game.Tests.Enemy.EnemyArena;
+using static Cellbreak.Game.Tests.Enemies.EnemyArena;
 
-namespace Cellbreak.Game.Tests.Enemy;
+namespace Cellbreak.Game.Tests.Enemies;
 
 public sealed class EnemySetupTests
 {
@@ -76,7 +76,7 @@ public sealed class EnemySetupTests
         control.Setup(new SceneObject("Context").AddComponent<GameSceneContext>());
         control.player = new SceneObject("Player").AddComponent<RecordingPlayer>();
         var template = game.Catalog.LoadTemplateNow(nameof(EnemyNames.EnemyPoliceMan), null);
-        var enemy = SceneObject.Instantiate(template).GetComponent<global::Enemy>()!;
+        var enemy = SceneObject.Instantiate(template).GetComponent<Enemy>()!;
         enemy.Init(control);
 
         Assert.Equal(used, enemy.Settings.difficaltyType);

@@ -1,8 +1,8 @@
 using Cellbreak.Engine.Audio;
 using Cellbreak.Engine.Randomness;
-using static Cellbreak.Game.Tests.Enemy.EnemyArena;
+using static Cellbreak.Game.Tests.Enemies.EnemyArena;
 
-namespace Cellbreak.Game.Tests.Enemy;
+namespace Cellbreak.Game.Tests.Enemies;
 
 public sealed class EnemySoundTests
 {

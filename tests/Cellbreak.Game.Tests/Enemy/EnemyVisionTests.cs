@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Cellbreak.Game.Tests.Enemy;
+namespace Cellbreak.Game.Tests.Enemies;
 
 public sealed class EnemyVisionTests
 {

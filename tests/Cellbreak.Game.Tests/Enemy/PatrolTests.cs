@@ -1,8 +1,8 @@
 using System.Numerics;
 using Cellbreak.Engine.Randomness;
-using static Cellbreak.Game.Tests.Enemy.EnemyArena;
+using static Cellbreak.Game.Tests.Enemies.EnemyArena;
 
-namespace Cellbreak.Game.Tests.Enemy;
+namespace Cellbreak.Game.Tests.Enemies;
 
 public sealed class PatrolTests
 {
