@@ -37,7 +37,7 @@ internal sealed class EnemyArena : IDisposable
     readonly IRandomSource oldRandom = GameRandom.Source;
 
     public EnemyArena(Vector3 enemyAt, float enemyYaw, Vector3 playerAt, BehaviorType start = BehaviorType.Patrol,
-        IEnumerable<Vector3>? wayPoints = null, string[]? rows = null)
+        IEnumerable<Vector3>? wayPoints = null, string[]? rows = null, Action<BotPoint>? routePoint = null)
     {
         Initer.ResetForTests();
         Host = new HeadlessHost();
@@ -52,6 +52,7 @@ internal sealed class EnemyArena : IDisposable
         route.Transform.Position = enemyAt;
         Context.enemyBotPoints.Add(route.AddComponent<BotPoint>());
         Context.enemyBotPoints[0].animationName = "SitDesk";
+        routePoint?.Invoke(Context.enemyBotPoints[0]);
         var wayRoot = new SceneObject("Way points");
         foreach (var p in wayPoints ?? Array.Empty<Vector3>())
         {

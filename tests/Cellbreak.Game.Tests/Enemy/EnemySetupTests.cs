@@ -1,3 +1,5 @@
+using System.Numerics;
+using Cellbreak.Engine.Mathematics;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Game.Tests.Support;
 using static Cellbreak.Game.Tests.Enemies.EnemyArena;
@@ -21,6 +23,24 @@ public sealed class EnemySetupTests
         Assert.Equal("SitDesk", enemy.Animator.CurrentStateName);
         Assert.Same(arena.Context.enemyBotPoints, enemy.botPoints);
         Assert.Equal(enemy.Settings.walkSpeed, enemy.Agent!.Speed);
+    }
+
+    [Fact]
+    public void A_route_point_that_asks_for_its_exact_spot_has_him_glide_onto_it_before_its_animation()
+    {
+        var desk = Cell(3, 2) + new Vector3(0.2f, 0, 0.1f);
+        using var arena = new EnemyArena(Cell(2, 2), 0f, Cell(1, 7), BehaviorType.Check, routePoint: p =>
+        {
+            p.Transform.Position = desk;
+            p.Transform.Rotation = Angles.FromEuler(0, 90, 0);
+            p.isNeedExactlyPoint = true;
+        });
+        Assert.NotEqual("SitDesk", arena.Enemy.Animator!.CurrentStateName);
+
+        arena.StepSeconds(0.7f);
+        Assert.True(Vector3.Distance(desk, arena.Enemy.Transform.Position) < 1e-3f);
+        Assert.InRange(Angles.Angle(arena.Enemy.Transform.Rotation, Angles.FromEuler(0, 90, 0)), 0f, 0.1f);
+        Assert.Equal("SitDesk", arena.Enemy.Animator.CurrentStateName);
     }
 
     [Fact]

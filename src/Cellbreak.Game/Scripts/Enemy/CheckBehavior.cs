@@ -55,6 +55,8 @@ public sealed class CheckBehavior : EnemyBehavior
             enemy.PlayAnimation(point.animationName);
             return;
         }
+        // The agent would walk him back to where he was told to stop; he stays where the glide leaves him.
+        enemy.Agent?.ResetPath();
         var glide = Tween.Sequence()
             .Append(Tween.Move(enemy.Transform, point.Transform.Position, GlideSeconds))
             .Append(Tween.Rotate(enemy.Transform, point.Transform.Rotation, GlideSeconds));

@@ -38,6 +38,11 @@ public sealed partial class PatrolBehavior : EnemyBehavior
     public HidePlace? playerHidePlace;
     /// <summary>A hiding-place wait is under way; the agent is disabled for it.</summary>
     bool waitingOnHidePlace;
+    /// <summary>
+    /// The rest at the current way point. Standing there asks for a rest every frame, but only the first one to
+    /// start can end it (its end resets the way point, and the next pick stops every wait), so one is kept.
+    /// </summary>
+    Sequence? wayPointRest;
 
     PlayerController Player => enemy.Player!;
     EnemyModel Settings => enemy.Settings;
@@ -128,7 +133,7 @@ public sealed partial class PatrolBehavior : EnemyBehavior
         if (wpID != -1 && Vector3.Distance(enemy.Transform.Position, points[wpID].Position) <= Agent.StoppingDistance)
         {
             EnemySetDestination(enemy.Transform.Position);
-            enemy.StartSequence(WaitPatrolTime(0));
+            if (wayPointRest is not { IsRunning: true }) wayPointRest = enemy.StartSequence(WaitPatrolTime(0));
         }
     }
 
