@@ -14,7 +14,9 @@ public class HidePlace : Component, IInteractable
     public Transform? enemyPosition;
     public int enemyAnimationState;
     public string cameraAnimationName = "";
+    /// <summary>Yaw limits in degrees, relative to the yaw of <see cref="enterPlace"/>.</summary>
     public Vector2 clampCameraX;
+    /// <summary>Pitch limits in degrees.</summary>
     public Vector2 clampCameraY;
     public SoundClip? hideSound;
     public SoundClip? unhideSound;
@@ -22,8 +24,46 @@ public class HidePlace : Component, IInteractable
     public string hidePlaceHideAnimationName = "";
     public string hidePlaceUnhideAnimationName = "";
     public string hidePlaceEnemyUnhideAnimationName = "";
+    /// <summary>The player who hid here last.</summary>
     [RuntimeOnly] public PlayerController? player;
 
-    public virtual void Interact(PlayerController player) { }
-    public virtual void ExitHidePlace() { }
+    float EnterYaw => (enterPlace.IsAlive() ? enterPlace! : Transform).EulerAngles.Y;
+
+    public virtual void Interact(PlayerController player)
+    {
+        this.player = player;
+        player.hidePlace = this;
+        player.Hide(1);
+        PlaceBody(player, enterPlace);
+        player.clampByY = true;
+        player.clampYaxis = new Vector2(EnterYaw + clampCameraX.X, EnterYaw + clampCameraX.Y);
+        player.clampXaxis = clampCameraY;
+        PlayFurniture(hidePlaceHideAnimationName);
+        SoundSource.PlayAtPoint(hideSound, Transform.Position);
+    }
+
+    public virtual void ExitHidePlace()
+    {
+        if (!player.IsAlive()) return;
+        var leaving = player!;
+        PlaceBody(leaving, outPlace);
+        leaving.hidePlace = null;
+        leaving.clampByY = false;
+        leaving.clampXaxis = new Vector2(-90, 90);
+        leaving.clampYaxis = new Vector2(EnterYaw, EnterYaw);
+        leaving.Hide(0);
+        PlayFurniture(hidePlaceUnhideAnimationName);
+        SoundSource.PlayAtPoint(unhideSound, Transform.Position);
+    }
+
+    /// <summary>Puts the body at a spot; the look angles stay, so the view eases back to where it looked.</summary>
+    static void PlaceBody(PlayerController player, Transform? spot)
+    {
+        if (spot.IsAlive()) player.Transform.SetPositionAndRotation(spot!.Position, spot.Rotation);
+    }
+
+    void PlayFurniture(string clip)
+    {
+        if (hidePlaceAnimation.IsAlive() && clip.Length > 0) hidePlaceAnimation!.Play(clip);
+    }
 }

@@ -1,7 +1,82 @@
+using Cellbreak.Engine.Input;
 using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Physics;
+using Cellbreak.Engine.UI;
 
-/// <summary>The interaction ray from the player's camera.</summary>
+/// <summary>
+/// The interaction ray from the player's camera: lights the interact button over a usable object, lights a
+/// highlighter when the right item is held, and uses the object when "Interact" is pressed.
+/// </summary>
 public class Interact : Component
 {
-    public virtual void Init(PlayerController player) { }
+    public float rayDistance = 2.5f;
+    public int interactLayers = Physics.DefaultRaycastLayers;
+    /// <summary>The tag a hit object must carry; empty makes nothing usable.</summary>
+    public string interactTag = "Interact";
+    [RuntimeOnly] public Inventory? inventory;
+    [RuntimeOnly] public UiImage? interactButton;
+
+    PlayerController? _player;
+    ObjectHighLighter? _lastObjectHighLighter;
+
+    public virtual void Init(PlayerController player)
+    {
+        _player = player;
+        inventory = player.inventory;
+        interactButton = player.gameControl?.interactImage;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_player.IsAlive()) return;
+        // Neither a player in a mode nor a locked (caught, not yet started) player can use anything.
+        if (_player!.isStopInteract || _player.locked)
+        {
+            ShowButton(false);
+            return;
+        }
+
+        var hit = RayCastCheck();
+        if (hit is null)
+        {
+            ShowButton(false);
+            PutOutHighlighter();
+            return;
+        }
+
+        ShowButton(true);
+        var highLighter = hit.GetComponent<ObjectHighLighter>();
+        if (highLighter != _lastObjectHighLighter)
+        {
+            // The ray left the lit one, whether for nothing lit or for another highlighter.
+            PutOutHighlighter();
+            if (highLighter is not null && inventory.IsAlive() && inventory!.CurrentItemID == highLighter.needItem)
+            {
+                highLighter.HighLight(true);
+                _lastObjectHighLighter = highLighter;
+            }
+        }
+
+        if (GameInput.GetButtonDown(InputNames.Interact)) hit.GetComponent<IInteractable>()?.Interact(_player);
+    }
+
+    /// <summary>The tagged object the ray hits first, or none.</summary>
+    SceneObject? RayCastCheck()
+    {
+        if (interactTag.Length == 0) return null;
+        var hit = Physics.Raycast(Transform.Position, Transform.Forward, rayDistance, interactLayers);
+        if (hit is not { } h) return null;
+        return h.Object.Tag == interactTag ? h.Object : null;
+    }
+
+    void PutOutHighlighter()
+    {
+        if (_lastObjectHighLighter.IsAlive()) _lastObjectHighLighter!.HighLight(false);
+        _lastObjectHighLighter = null;
+    }
+
+    void ShowButton(bool visible)
+    {
+        if (interactButton.IsAlive()) interactButton!.Object.SetActive(visible);
+    }
 }

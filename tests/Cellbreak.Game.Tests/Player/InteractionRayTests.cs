@@ -1,0 +1,103 @@
+using System.Numerics;
+using Cellbreak.Engine.Input;
+using Cellbreak.Engine.Objects;
+
+namespace Cellbreak.Game.Tests.Player;
+
+public sealed class InteractionRayTests : IDisposable
+{
+    readonly PlayerRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    [Theory]
+    [InlineData(false, false, "Interact", true)]
+    [InlineData(true, false, "Interact", false)]  // caught or not yet started
+    [InlineData(false, true, "Interact", false)]  // hidden or in an interact place
+    [InlineData(false, false, "", false)]         // no tag: nothing is usable
+    public void Only_a_free_player_uses_what_the_ray_hits(bool locked, bool stopInteract, string tag, bool uses)
+    {
+        var lever = rig.Usable<InteractCallEvent>("Lever");
+        int used = 0;
+        lever.interactEvent.AddListener(() => used++);
+        rig.Ray.interactTag = tag;
+        rig.Player.locked = locked;
+        rig.Player.isStopInteract = stopInteract;
+
+        rig.Step();
+        rig.Press(InputNames.Interact);
+
+        Assert.Equal(uses ? 1 : 0, used);
+        Assert.Equal(uses, PlayerRig.Shown(rig.Control.interactImage));
+    }
+
+    [Fact]
+    public void An_untagged_wall_in_front_hides_what_lies_behind()
+    {
+        var lever = rig.Usable<InteractCallEvent>("Lever", ahead: 2);
+        int used = 0;
+        lever.interactEvent.AddListener(() => used++);
+        PlayerRig.Box("Wall", new Vector3(0, 1.65f, 1), new Vector3(2, 2, 0.1f));
+        rig.Step();
+        rig.Press(InputNames.Interact);
+        Assert.Equal(0, used);
+        Assert.False(PlayerRig.Shown(rig.Control.interactImage));
+    }
+
+    (ObjectHighLighter Lighter, SceneObject Glow) Lighter(string name, float x, int needItem)
+    {
+        var lighter = rig.Usable<ObjectHighLighter>(name);
+        lighter.Transform.Position = new Vector3(x, 1.65f, 1.5f);
+        lighter.needItem = needItem;
+        lighter.highLightObject = new SceneObject(name + "Glow");
+        return (lighter, lighter.highLightObject);
+    }
+
+    static void Aim(ObjectHighLighter target, ObjectHighLighter away)
+    {
+        target.Transform.Position = new Vector3(0, 1.65f, 1.5f);
+        away.Transform.Position = new Vector3(10, 1.65f, 1.5f);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void Moving_the_ray_straight_to_another_highlighter_puts_out_the_first(int secondNeeds, bool secondLights)
+    {
+        var inventory = rig.Ray.inventory!.Object.AddComponent<RecordingInventory>();
+        rig.Ray.inventory = inventory;
+        inventory.Hold(3);
+        var (a, glowA) = Lighter("A", 0, 3);
+        var (b, glowB) = Lighter("B", 10, secondNeeds);
+
+        rig.Step(2);
+        Assert.True(glowA.ActiveSelf);
+        Assert.False(glowB.ActiveSelf);
+
+        Aim(b, a);
+        rig.Step();
+        Assert.False(glowA.ActiveSelf);
+        Assert.Equal(secondLights, glowB.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_highlighter_lights_once_the_right_item_is_held_and_goes_out_when_the_ray_leaves()
+    {
+        var inventory = rig.Ray.inventory!.Object.AddComponent<RecordingInventory>();
+        rig.Ray.inventory = inventory;
+        var (a, glow) = Lighter("A", 0, 3);
+        rig.Step(2);
+        Assert.False(glow.ActiveSelf);
+
+        inventory.Hold(3);
+        rig.Step();
+        Assert.True(glow.ActiveSelf);
+        inventory.Hold(5);
+        rig.Step();
+        Assert.True(glow.ActiveSelf); // once lit it stays lit while looked at
+
+        a.Transform.Position = new Vector3(10, 1.65f, 1.5f);
+        rig.Step();
+        Assert.False(glow.ActiveSelf);
+    }
+}
