@@ -15,6 +15,8 @@ public sealed class CatchTests
 
         Assert.True(arena.StepUntil(() => arena.Player.catches.Count >= 2, 10));
         Assert.Equal(new[] { 1, 2 }, arena.Player.States);
+        Assert.Equal(new[] { 2 }, arena.Control.fades); // the player's side: fade, then a life
+        Assert.True(arena.Player.locked);
         Assert.InRange(Vector3.Distance(arena.Enemy.Transform.Position, arena.Player.Transform.Position), 0f, 1.5f);
         Assert.False(arena.Enemy.Agent!.Enabled);
         var camera = arena.Player.cameraTransform!;
@@ -69,6 +71,7 @@ public sealed class CatchTests
 
         Assert.True(arena.StepUntil(() => arena.Player.catches.Count > 0, 1));
         Assert.Equal((3, "BedHit"), arena.Player.catches[0]);
+        Assert.Equal(new[] { 3 }, arena.Control.fades);
         Assert.Equal(bed.enemyPosition!.Position, arena.Enemy.Transform.Position);
         Assert.Equal(1, arena.Enemy.Animator!.GetInt("HitID"));
         Assert.True(arena.StepUntil(() => arena.Player.States.Contains(4), 2));

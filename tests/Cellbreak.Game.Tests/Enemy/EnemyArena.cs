@@ -164,7 +164,7 @@ internal sealed class EnemyArena : IDisposable
     }
 }
 
-/// <summary>A player that keeps still and records each step of being caught.</summary>
+/// <summary>A player that keeps still and records each step of being caught; its own side of each step still runs.</summary>
 public sealed class RecordingPlayer : PlayerController
 {
     [RuntimeOnly] public List<(int State, string Clip)> catches = new();
