@@ -1,4 +1,6 @@
 using System.Numerics;
+using Cellbreak.Engine.Animation;
+using Cellbreak.Engine.Animation.Clips;
 using Cellbreak.Engine.Mathematics;
 using static Cellbreak.Game.Tests.Enemies.EnemyArena;
 
@@ -83,10 +85,15 @@ public sealed class CatchTests
     {
         using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(10, 2));
         var chest = arena.AddBed(Cell(12, 2), Cell(11, 2), type: HidePlace.HidePlaceType.chest);
+        chest.hidePlaceAnimation = chest.Object.AddComponent<ClipPlayer>();
+        chest.hidePlaceAnimation.AddClip(MotionClip.FromJson("""{ "name": "ForcedOpen", "length": 5 }"""));
+        chest.hidePlaceEnemyUnhideAnimationName = "ForcedOpen";
         arena.Step();
         arena.HidePlayer(chest);
 
-        Assert.True(arena.StepUntil(() => arena.Player.catches.Count >= 2, 15));
+        Assert.True(arena.StepUntil(() => arena.Player.catches.Count >= 1, 15));
+        Assert.Equal("ForcedOpen", chest.hidePlaceAnimation.CurrentClip);
+        Assert.True(arena.StepUntil(() => arena.Player.catches.Count >= 2, 3));
         Assert.Equal(new[] { 1, 2 }, arena.Player.States);
         Assert.Equal(0, arena.Enemy.Animator!.GetInt("HitID"));
     }

@@ -102,34 +102,37 @@ internal sealed class EnemyArena : IDisposable
 
     public float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
 
-    /// <summary>A bed beside a floor cell; the enemy stands at <paramref name="front"/> facing it.</summary>
+    /// <summary>A bed (or chest) on a floor cell; the enemy stands at <paramref name="front"/> facing it.</summary>
     public HidePlace AddBed(Vector3 bed, Vector3 front, int enemyAnimationState = 1, HidePlace.HidePlaceType type = HidePlace.HidePlaceType.bed)
     {
         var place = new SceneObject("Bed").AddComponent<HidePlace>();
         place.Transform.Position = bed;
         place.hidePlaceType = type;
-        var stand = new SceneObject("Enemy position");
-        stand.Transform.SetParent(place.Transform, false);
-        stand.Transform.Position = front;
-        stand.Transform.Rotation = Angles.LookRotation(new Vector3(bed.X - front.X, 0, bed.Z - front.Z));
-        place.enemyPosition = stand.Transform;
+        place.enterPlace = Child(place, "Enter", bed + Vector3.UnitY * PlayerHeight, Quaternion.Identity);
+        place.outPlace = Child(place, "Out", bed + Vector3.UnitY * PlayerHeight, Quaternion.Identity);
+        place.enemyPosition = Child(place, "Enemy position", front, Angles.LookRotation(new Vector3(bed.X - front.X, 0, bed.Z - front.Z)));
         place.enemyAnimationState = enemyAnimationState;
         place.cameraAnimationName = "BedHit";
         return place;
     }
 
-    /// <summary>What the player's own hiding does: in the place, and the enemy told when it saw it happen.</summary>
-    public void HidePlayer(HidePlace place)
+    static Transform Child(Component parent, string name, Vector3 position, Quaternion rotation)
     {
-        Player.hidePlace = place;
-        PutPlayer(place.Transform.Position);
-        if (Enemy.SeePlayer) Enemy.SendHidePlace();
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.SetPositionAndRotation(position, rotation);
+        return child.Transform;
     }
 
+    /// <summary>The player uses the hiding place, which tells the enemy when he sees it happen.</summary>
+    public void HidePlayer(HidePlace place) => place.Interact(Player);
+
+    /// <summary>The player leaves its hiding place, stepping out at a floor spot.</summary>
     public void UnhidePlayer(Vector3 at)
     {
-        Player.hidePlace = null;
-        PutPlayer(at);
+        var place = Player.hidePlace!;
+        place.outPlace!.Position = at + Vector3.UnitY * PlayerHeight;
+        place.ExitHidePlace();
     }
 
     /// <summary>One floor under the whole grid and a metre box per wall, for the walkable surface and for rays alike.</summary>
