@@ -99,6 +99,24 @@ public sealed class CatchTests
     }
 
     [Fact]
+    public void A_player_who_slips_out_behind_him_is_not_pulled_out_when_the_wait_ends_and_he_walks_again()
+    {
+        using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(4, 2));
+        var bed = arena.AddBed(Cell(6, 2), Cell(5, 2));
+        arena.Player.canBeCatchen = false;
+        arena.Step();
+        arena.HidePlayer(bed);
+        Assert.True(arena.StepUntil(() => arena.Patrol.searchState == 2, 10));
+
+        arena.UnhidePlayer(Cell(1, 1)); // behind his back, and standing still: neither seen nor heard
+        arena.Player.canBeCatchen = true;
+        arena.StepSeconds(4.5f);
+        Assert.Empty(arena.Player.catches);
+        Assert.True(arena.Enemy.Agent!.Enabled);
+        Assert.Null(arena.Patrol.playerHidePlace);
+    }
+
+    [Fact]
     public void A_player_who_hides_unseen_is_not_found()
     {
         using var arena = new EnemyArena(Cell(2, 5), 0f, Cell(1, 7), wayPoints: new[] { Cell(11, 1), Cell(2, 1) });
