@@ -105,6 +105,24 @@ public sealed class EnemySetupTests
         Assert.Empty(game.Log.Errors);
     }
 
+    [Theory]
+    [InlineData(false, true, "level context")]
+    [InlineData(true, false, "player")]
+    public void Init_without_the_level_s_context_or_player_says_so_and_leaves_him_idle(bool withContext, bool withPlayer, string missing)
+    {
+        using var game = new GameHarness(start: false);
+        var control = new SceneObject("GameControl").AddComponent<RecordingControl>();
+        if (withContext) control.Setup(new SceneObject("Context").AddComponent<GameSceneContext>());
+        if (withPlayer) control.player = new SceneObject("Player").AddComponent<RecordingPlayer>();
+        var enemy = SceneObject.Instantiate(game.Catalog.LoadTemplateNow("EnemyPoliceMan", null)).GetComponent<Enemy>()!;
+
+        enemy.Init(control);
+        game.Step(3);
+
+        Assert.Contains(game.Log.Errors, e => e.Text.Contains("cannot start") && e.Text.Contains(missing));
+        Assert.Null(enemy.activeBehavior);
+    }
+
     [Fact]
     public void The_difficulty_list_runs_from_forgiving_to_hard_on_every_value()
     {

@@ -88,7 +88,9 @@ public class Enemy : Component
         behaviors.Add(new CheckBehavior(this));
         behaviors.Add(new PatrolBehavior(this));
         activeBehavior = behaviors[startBehavior == BehaviorType.Check ? 0 : 1];
-        player!.onInsideStatusChanged += ChangeInside;
+        // A second set-up must not leave two subscriptions behind.
+        player!.onInsideStatusChanged -= ChangeInside;
+        player.onInsideStatusChanged += ChangeInside;
     }
 
     /// <summary>The chosen difficulty's tuning; without a choice (a level started directly) the default entry's.</summary>
