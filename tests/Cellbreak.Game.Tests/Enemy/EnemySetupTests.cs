@@ -59,6 +59,21 @@ public sealed class EnemySetupTests
         Assert.True(arena.Enemy.Agent!.Enabled);
     }
 
+    [Fact]
+    public void A_locked_enemy_neither_looks_nor_moves()
+    {
+        using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(6, 2));
+        arena.Enemy.locked = true;
+        var start = arena.Enemy.Transform.Position;
+        arena.StepSeconds(2f);
+        Assert.False(arena.Enemy.SeePlayer);
+        Assert.Equal(start, arena.Enemy.Transform.Position);
+
+        arena.Enemy.locked = false;
+        arena.Step();
+        Assert.True(arena.Enemy.SeePlayer);
+    }
+
     [Theory]
     [InlineData(true, typeof(CheckBehavior))]   // the player is still in the safe zone
     [InlineData(false, typeof(PatrolBehavior))] // out of it and in view: the hunt starts
