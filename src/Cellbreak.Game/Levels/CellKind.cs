@@ -8,4 +8,8 @@ public enum CellKind
     Crawl,
     Bars,
     Water,
+    /// <summary>Floor under a lintel: a doorway.</summary>
+    Door,
+    /// <summary>Floor that steps down to its lower neighbour in two treads.</summary>
+    Stairs,
 }

@@ -15,6 +15,8 @@ namespace Cellbreak.Game.Levels;
 /// ceiling 2.6          room height above the floor
 /// crawl 1.2            height of crawl spaces (',')
 /// raised 3.0           floor height of raised floors ('=')
+/// door 2.2             height of doorways (cells declared "door")
+/// cells door DLY       symbols that are made of another kind than their default (wall, floor, crawl, door, …)
 /// grid                 the cells, one line per row, ended by "end"
 /// floors               optional, rows as in the grid (missing rows and cells: ground floor); a character per cell naming a floor height
 /// height a -3.5        the floor height a character of "floors" stands for
@@ -31,24 +33,32 @@ public sealed class LevelSource
     public float CeilingHeight { get; private set; } = 2.6f;
     public float CrawlHeight { get; private set; } = 1.2f;
     public float RaisedHeight { get; private set; } = 3f;
+    public float DoorHeight { get; private set; } = 2.2f;
     public int Width { get; private set; }
     public int Depth { get; private set; }
 
     char[,] symbols = new char[0, 0];
     float[,] floors = new float[0, 0];
+    readonly Dictionary<char, CellKind> declaredKinds = new();
 
     public char Symbol(int col, int row) => Inside(col, row) ? symbols[col, row] : WallSymbol;
 
     public bool Inside(int col, int row) => col >= 0 && row >= 0 && col < Width && row < Depth;
 
-    public CellKind Kind(int col, int row) => KindOf(Symbol(col, row));
+    public CellKind Kind(int col, int row)
+    {
+        char symbol = Symbol(col, row);
+        return declaredKinds.TryGetValue(symbol, out var kind) ? kind : KindOf(symbol);
+    }
 
+    /// <summary>What a symbol is made of unless the level declares otherwise.</summary>
     public static CellKind KindOf(char symbol) => symbol switch
     {
         '#' => CellKind.Wall,
         ',' => CellKind.Crawl,
         '|' => CellKind.Bars,
         '~' => CellKind.Water,
+        '^' => CellKind.Stairs,
         _ => CellKind.Floor,
     };
 
@@ -58,8 +68,12 @@ public sealed class LevelSource
     public float Floor(int col, int row) => Inside(col, row) ? floors[col, row] : 0f;
 
     /// <summary>Height of the ceiling above a cell, in world metres.</summary>
-    public float Ceiling(int col, int row) => Floor(col, row) + (Kind(col, row) == CellKind.Crawl ? CrawlHeight : CeilingHeight)
-        + Math.Max(0, -Floor(col, row)); // rooms dug below the ground floor keep the ground-floor ceiling
+    public float Ceiling(int col, int row) => Floor(col, row) + Kind(col, row) switch
+    {
+        CellKind.Crawl => CrawlHeight,
+        CellKind.Door => DoorHeight,
+        _ => CeilingHeight,
+    } + Math.Max(0, -Floor(col, row)); // rooms dug below the ground floor keep the ground-floor ceiling
 
     /// <summary>World position of a cell's centre on its floor (north is −z).</summary>
     public Vector3 CellCenter(int col, int row) => new(col + 0.5f, Floor(col, row), -(row + 0.5f));
@@ -101,6 +115,8 @@ public sealed class LevelSource
                 case "ceiling": level.CeilingHeight = Number(words, 1, file, n); break;
                 case "crawl": level.CrawlHeight = Number(words, 1, file, n); break;
                 case "raised": level.RaisedHeight = Number(words, 1, file, n); break;
+                case "door": level.DoorHeight = Number(words, 1, file, n); break;
+                case "cells": level.Declare(words, file, n); break;
                 case "grid": block = grid; break;
                 case "floors": block = floorRows; break;
                 case "height":
@@ -153,6 +169,21 @@ public sealed class LevelSource
             for (int c = 0; c < level.Width; c++)
                 if (level.symbols[c, r] == '=' && level.floors[c, r] == 0) level.floors[c, r] = level.RaisedHeight;
         return level;
+    }
+
+    /// <summary>"cells KIND SYMBOLS": the symbols are cells of that kind (a vent set into a wall, a low grille opening).</summary>
+    void Declare(string[] words, string file, int line)
+    {
+        var kindName = Arg(words, 1, file, line);
+        if (!Enum.TryParse<CellKind>(kindName, ignoreCase: true, out var kind) || !Enum.IsDefined(kind))
+            throw new LevelFormatException(file, line, $"'{kindName}' is not a cell kind; use one of {string.Join(", ", Enum.GetNames<CellKind>()).ToLowerInvariant()}");
+        var symbols = Arg(words, 2, file, line);
+        foreach (char ch in symbols)
+        {
+            if (ch is WallSymbol or '.')
+                throw new LevelFormatException(file, line, $"'{ch}' is always {KindOf(ch).ToString().ToLowerInvariant()}");
+            declaredKinds[ch] = kind;
+        }
     }
 
     static string Arg(string[] words, int i, string file, int line) =>

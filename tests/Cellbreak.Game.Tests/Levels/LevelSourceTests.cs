@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellbreak.Engine.Content;
+using Cellbreak.Engine.Rendering;
 using Cellbreak.Game.Levels;
 
 namespace Cellbreak.Game.Tests.Levels;
@@ -56,6 +57,8 @@ public class LevelSourceTests
     [InlineData("name X\nceiling high\ngrid\n###\nend", 2, "'ceiling' takes a number, not 'high'")]
     [InlineData("name X\ngrid\n###\n#.#\n###\nend\nfloors\n\n#q\n\nend", 9, "floor character 'q' at (1,1) has no \"height\" line")]
     [InlineData("name X\nwalls 3\n", 2, "unknown setting 'walls'")]
+    [InlineData("name X\ncells lava v\ngrid\n###\nend", 2, "'lava' is not a cell kind; use one of floor, wall, crawl, bars, water, door, stairs")]
+    [InlineData("name X\ncells wall .\ngrid\n###\nend", 2, "'.' is always floor")]
     public void A_bad_level_names_the_file_and_line(string text, int line, string problem)
     {
         var e = Assert.Throws<LevelFormatException>(() => Parse(text));
@@ -75,5 +78,60 @@ public class LevelSourceTests
             .Where(p => p.v.X == 1f && p.v.Z is <= -1f and >= -2f).ToList();
         Assert.Contains(westWallOfFirstCell, p => p.n == Vector3.UnitX);
         Assert.Equal(1, geometry.BarBlocks.TriangleCount / 12);
+    }
+
+    [Fact]
+    public void Declared_cells_change_kind_doorways_get_lintels_and_stairs_climb_in_half_steps()
+    {
+        var level = Parse("""
+            name Steps
+            door 2.0
+            cells wall v
+            cells door D
+            grid
+            #####
+            #.v.#
+            #.#D#
+            #^#.#
+            #^#.#
+            #####
+            end
+            floors
+
+
+
+            #1
+            #2
+            end
+            height 1 -0.5
+            height 2 -1.0
+            """);
+        Assert.Equal((CellKind.Wall, CellKind.Door, CellKind.Stairs), (level.Kind(2, 1), level.Kind(3, 2), level.Kind(1, 3)));
+        Assert.Equal(2.0f, level.Ceiling(3, 2));
+
+        var geometry = LevelGeometry.Build(level);
+        // The lintel over the doorway, seen from the room north of it: a face from 2.0 up to 2.6 at z = −2.
+        Assert.Contains(geometry.Wall.Vertices, v => v.Z == -2f && v.Y == 2.0f && v.X is >= 3f and <= 4f);
+        // Every step of the flight is half a row's drop, so the stairs are climbed without a jump.
+        var treads = geometry.Floor.Vertices.Where(v => v.X is >= 1f and <= 2f).Select(v => v.Y).Distinct().OrderBy(y => y).ToList();
+        Assert.Equal(new[] { -1f, -0.75f, -0.5f, -0.25f, 0f }, treads);
+    }
+
+    [Fact]
+    public void Every_level_face_winds_toward_its_normal_as_the_primitives_do()
+    {
+        static IEnumerable<float> Facing(Mesh mesh)
+        {
+            var v = mesh.Vertices;
+            for (int t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
+                yield return MathF.Sign(Vector3.Dot(Vector3.Cross(v[b] - v[a], v[c] - v[a]), mesh.Normals![a]));
+            }
+        }
+        float primitive = Facing(Primitives.Box(Vector3.One)).Distinct().Single();
+        var geometry = LevelGeometry.Build(Parse(Small));
+        foreach (var mesh in new[] { geometry.Floor, geometry.Wall, geometry.Ceiling, geometry.Bars })
+            Assert.All(Facing(mesh), sign => Assert.Equal(primitive, sign));
     }
 }

@@ -79,7 +79,8 @@ public class SceneLoaderTests
     {
         using var game = InMenu();
         var loader = game.Holder.sceneLoader!;
-        loader.LoadScene(Scenes.Prison, 0); // no Prison scene exists yet
+        game.Catalog.MakeFail("Prison");
+        loader.LoadScene(Scenes.Prison, 0);
         Assert.True(game.StepUntil(() => !loader.IsChanging, 1000));
         Assert.Contains("Failed to load main scene.", game.Log.Lines);
         Assert.Null(loader.loadingSceneHandle);

@@ -1,0 +1,130 @@
+using Cellbreak.Engine.Content;
+using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Navigation;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Physics;
+using Cellbreak.Engine.Rendering;
+
+namespace Cellbreak.Game.Levels;
+
+/// <summary>
+/// Builds a level from its source file when it is created: a static renderer per surface, the colliders
+/// (triangle mesh for the solid geometry, boxes for bars and deep water on a layer sight rays pass through) and
+/// the walkable surface, all from the same geometry. The geometry is in level space: the builder normally sits at
+/// the origin, and its children and the surface follow it if it does not. A source that cannot be read is logged
+/// and nothing is built.
+/// </summary>
+public sealed class LevelBuilder : Component
+{
+    /// <summary>The .level file, relative to the content folder.</summary>
+    public string source = "";
+    public Material floorMaterial = new();
+    public Material wallMaterial = new();
+    public Material ceilingMaterial = new();
+    public Material barsMaterial = new();
+    public Material waterMaterial = new();
+
+    [RuntimeOnly] LevelSource? level;
+    [RuntimeOnly] LevelGeometry? geometry;
+    [RuntimeOnly] NavGrid? builtSurface;
+
+    /// <summary>The source read, or null when it could not be.</summary>
+    public LevelSource? Level => level;
+
+    /// <summary>The geometry everything was built from, or null when nothing was built.</summary>
+    public LevelGeometry? Geometry => geometry;
+
+    public bool IsBuilt => geometry is not null;
+
+    protected override void OnCreate()
+    {
+        level = Read();
+        if (level is null) return;
+        geometry = LevelGeometry.Build(level);
+        AddSurface("Floor", geometry.Floor, floorMaterial);
+        AddSurface("Walls", geometry.Wall, wallMaterial);
+        AddSurface("Ceiling", geometry.Ceiling, ceilingMaterial);
+        AddSurface("Bars", geometry.Bars, barsMaterial);
+        AddSurface("Water", geometry.Water, waterMaterial);
+        AddColliders(geometry);
+        BuildWalkableSurface(geometry);
+    }
+
+    protected override void OnDestroyed()
+    {
+        // Only the surface this level built: a level built since keeps its own.
+        var surface = Runtime.CurrentOrNull?.TryService<NavSurface>();
+        if (builtSurface is not null && surface?.Grid == builtSurface) surface.Clear();
+    }
+
+    LevelSource? Read()
+    {
+        var root = Runtime.CurrentOrNull?.TryService<ContentCatalog>()?.Root;
+        if (string.IsNullOrEmpty(source))
+        {
+            Log.Error($"Level builder '{Name}' has no source file; nothing was built.");
+            return null;
+        }
+        if (root is null)
+        {
+            Log.Error($"Level '{source}' was not built: no content folder is open.");
+            return null;
+        }
+        try
+        {
+            return LevelSource.Load(Path.Combine(root, source), source);
+        }
+        catch (LevelFormatException e)
+        {
+            Log.Error($"Level '{source}' was not built: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Level '{source}' was not built: the file could not be read ({e.Message}).");
+        }
+        return null;
+    }
+
+    SceneObject Child(string name, int layer = 0)
+    {
+        var child = new SceneObject(name) { Layer = layer };
+        child.Transform.SetParent(Transform, false);
+        return child;
+    }
+
+    void AddSurface(string name, Mesh mesh, Material material)
+    {
+        if (mesh.TriangleCount == 0) return;
+        var renderer = Child(name).AddComponent<MeshRenderer>();
+        renderer.isStatic = true;
+        renderer.material = material;
+        renderer.Mesh = mesh;
+    }
+
+    void AddColliders(LevelGeometry g)
+    {
+        var solid = Child("Collision");
+        foreach (var mesh in g.Solid)
+            if (mesh.TriangleCount > 0) solid.AddComponent<MeshCollider>().Mesh = mesh;
+
+        if (g.BarBoxes.Count + g.WaterBoxes.Count == 0) return;
+        var blockers = Child("Blockers", Physics.IgnoreRaysLayer);
+        foreach (var box in g.BarBoxes.Concat(g.WaterBoxes))
+        {
+            var collider = blockers.AddComponent<BoxCollider>();
+            collider.Center = box.Center;
+            collider.Size = box.Size;
+        }
+    }
+
+    void BuildWalkableSurface(LevelGeometry g)
+    {
+        var sources = g.Solid.Append(g.BarBlocks).Where(m => m.TriangleCount > 0)
+            .Select(m => new NavGeometrySource(m, Transform.LocalToWorld)).ToList();
+        if (g.Water.TriangleCount > 0) sources.Add(new NavGeometrySource(g.Water, Transform.LocalToWorld, NavArea.Blocked));
+        var surface = NavSurface.Current;
+        surface.Build(sources);
+        builtSurface = surface.Grid;
+    }
+}

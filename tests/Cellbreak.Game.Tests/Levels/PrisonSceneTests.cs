@@ -1,0 +1,83 @@
+using System.Numerics;
+using Cellbreak.Engine.Navigation;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Rendering;
+using Cellbreak.Engine.Scenes;
+using Cellbreak.Game.Levels;
+using Cellbreak.Game.Tests.Support;
+
+namespace Cellbreak.Game.Tests.Levels;
+
+public class PrisonSceneTests
+{
+    static GameHarness LoadPrison()
+    {
+        var game = new GameHarness(start: false);
+        game.Host.Runtime.Service<SceneManager>().LoadNow("Prison");
+        return game;
+    }
+
+    [Fact]
+    public void The_prison_loads_and_runs_without_errors_and_builds_its_level()
+    {
+        using var game = LoadPrison();
+        game.Step(120);
+
+        Assert.Empty(game.Log.Errors);
+        var builder = game.Host.Runtime.World.FindObjectOfType<LevelBuilder>()!;
+        Assert.Equal("Prison", builder.Level!.Name);
+        Assert.True(NavSurface.Current.IsBuilt);
+        var flickering = game.Host.Runtime.World.FindObjectsOfType<LampFlicker>().Where(f => f.cutOutsPerMinute > 0).ToList();
+        Assert.Single(flickering);
+    }
+
+    public static TheoryData<string, int, int> Markers()
+    {
+        var data = new TheoryData<string, int, int> { { "PlayerSpawn", 22, 5 }, { "EnemySpawn", 30, 16 }, { "Exit", 5, 21 } };
+        int[][] route = [[32, 16], [19, 11], [22, 9], [17, 9], [3, 5], [33, 8], [24, 9], [23, 21], [13, 17]];
+        int[][] ways = [[2, 9], [30, 9], [33, 11], [2, 11], [22, 17], [30, 18], [12, 20], [5, 3], [33, 5]];
+        for (int i = 0; i < route.Length; i++) data.Add($"RoutePoint{i}", route[i][0], route[i][1]);
+        for (int i = 0; i < ways.Length; i++) data.Add($"WayPoint{i}", ways[i][0], ways[i][1]);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Markers))]
+    public void Markers_stand_on_their_cells_on_the_walkable_surface(string name, int col, int row)
+    {
+        using var game = LoadPrison();
+        var level = game.Host.Runtime.World.FindObjectOfType<LevelBuilder>()!.Level!;
+
+        var marker = game.Host.Runtime.World.Find(name)!;
+        Assert.Empty(marker.Components);
+        Assert.Equal(level.CellCenter(col, row), marker.Transform.Position);
+        Assert.True(NavSurface.Current.SamplePosition(marker.Transform.Position, 0.3f, out _), $"{name} is off the walkable surface");
+    }
+
+    [Fact]
+    public void The_enemy_can_walk_from_its_spawn_to_every_route_and_way_point_but_not_into_the_duct()
+    {
+        using var game = LoadPrison();
+        var world = game.Host.Runtime.World;
+        var from = world.Find("EnemySpawn")!.Transform.Position;
+        var targets = Markers().Select(row => (string)row[0]).Where(n => n.StartsWith("RoutePoint") || n.StartsWith("WayPoint"));
+        foreach (var name in targets)
+            Assert.True(NavSurface.Current.FindPath(from, world.Find(name)!.Transform.Position).Status == NavPathStatus.Complete, name);
+
+        var duct = world.FindObjectOfType<LevelBuilder>()!.Level!.CellCenter(28, 1);
+        Assert.False(NavSurface.Current.SamplePosition(duct, 0.3f, out _));
+    }
+
+    [Fact]
+    public void The_stand_in_camera_looks_south_from_head_height_at_the_spawn_and_yields_to_the_player()
+    {
+        using var game = LoadPrison();
+        var spawn = game.Host.Runtime.World.Find("PlayerSpawn")!.Transform;
+        var camera = game.Host.Runtime.World.FindObjectOfType<Camera>()!;
+
+        Assert.Equal(0, camera.priority);
+        Assert.Equal(spawn.Position + new Vector3(0, 1.6f, 0), camera.Position);
+        Assert.True(Vector3.Dot(camera.Forward, -Vector3.UnitZ) > 0.999f && Vector3.Dot(spawn.Forward, -Vector3.UnitZ) > 0.999f);
+        Assert.NotNull(camera.GetComponent<SpotLight>());
+    }
+}

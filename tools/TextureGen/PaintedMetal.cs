@@ -1,0 +1,19 @@
+using System.Numerics;
+using static Cellbreak.Tools.Textures.Canvas;
+
+namespace Cellbreak.Tools.Textures;
+
+/// <summary>Institutional grey-green paint on steel, scratched and chipped to rust: doors, lockers, bed frames.</summary>
+public static class PaintedMetal
+{
+    public static Vector3 Paint(TileNoise n, float u, float v)
+    {
+        var paint = Rgb(0.33f, 0.37f, 0.34f) * (0.85f + 0.25f * n.Fractal(u, v, 4, 4));
+        paint *= 0.95f + 0.1f * n.At(u * 0.05f, v, 128); // brush marks down the panel
+        float chips = n.Fractal(u, v, 16, 4);
+        var c = Mix(paint, Rust.Paint(n, u, v), Step(0.66f, 0.7f, chips));
+        // Scuffs and grime, heavier toward the bottom where boots and trolleys hit.
+        c = Mix(c, c * 0.55f, Step(0.5f, 0.8f, n.Fractal(u, v * 0.3f, 12, 3)) * (0.3f + 0.5f * v));
+        return c;
+    }
+}
