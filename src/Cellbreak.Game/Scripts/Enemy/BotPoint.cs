@@ -1,8 +1,24 @@
+using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Randomness;
 
-/// <summary>One point of the enemy's scripted route.</summary>
+public enum PointType
+{
+    Default = 0,
+    PlayerCheck = 1,
+}
+
+/// <summary>One point of the enemy's scripted route; its object's position and rotation are the point's.</summary>
 public class BotPoint : Component
 {
+    public PointType pointType;
     public float pointTime;
+    public List<LocalizedString> goToPointKeys = new();
+    /// <summary>Animator state played at the point; empty for none.</summary>
     public string animationName = "";
+    /// <summary>The enemy is glided onto the point's exact position and rotation before the animation.</summary>
+    public bool isNeedExactlyPoint;
+
+    /// <summary>A random line for leaving the point, or none when the point has no lines.</summary>
+    public LocalizedString? GoToPointKey => goToPointKeys.Count == 0 ? null : goToPointKeys[GameRandom.Range(0, goToPointKeys.Count)];
 }

@@ -1,20 +1,165 @@
 using System.Numerics;
+using Cellbreak.Engine.Animation;
+using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Navigation;
 using Cellbreak.Engine.Objects;
 
-/// <summary>The level's one enemy.</summary>
+/// <summary>
+/// The level's one enemy: a path agent, an animator, its sight, voice and door handling, the level's route and
+/// way points, the difficulty's tuning, and two behaviours (the scripted route and the free hunt), of which it
+/// runs the active one every frame unless it is locked.
+/// </summary>
 public class Enemy : Component
 {
-    public bool locked;
-    public Transform? cardSpawn;
-    public EnemyAudioController? enemyAudioController;
+    [RuntimeOnly] public GameControl? _gameControl;
+    [RuntimeOnly] public BehaviorType startBehavior;
+    [RuntimeOnly] public PlayerController? _player;
+    /// <summary>The head point: origin of the sight and door rays.</summary>
+    public Transform? head;
+    [RuntimeOnly] public PathAgent? agent;
+    public StateAnimator? animator;
     [RuntimeOnly] public EnemyVision? enemyVision;
+    public EnemyAudioController? enemyAudioController;
+    public EnemyDoorController? enemyDoorController;
+    /// <summary>The route; after <see cref="Init"/> the level context's own list.</summary>
+    [RuntimeOnly] public List<BotPoint> botPoints = new();
+    [RuntimeOnly] public int currentPointIndex;
+    [RuntimeOnly] public bool isPlayerInside = true;
+    [RuntimeOnly] public EnemyBehavior? activeBehavior;
+    [RuntimeOnly] public EnemySettings? settings;
+    /// <summary>Arrival tolerance in metres of the route and call states.</summary>
+    public float eps = 0.5f;
+    [RuntimeOnly] public Transform[] wayPoints = Array.Empty<Transform>();
+    [RuntimeOnly] public List<EnemyBehavior> behaviors = new();
+    public bool locked;
+    /// <summary>Set on the dog's template; no dog behaviour exists yet, so it is warned about.</summary>
+    public bool isDog;
+    /// <summary>Where the level controller parents the level's garage card.</summary>
+    public Transform? cardSpawn;
 
-    public EnemyVision? EnemyVision => enemyVision;
-    public EnemyAudioController? EnemyAudioController => enemyAudioController;
+    public event Action<float>? onPointChanged;
+
+    public EnemyModel Settings { get; private set; } = new(new EnemySettings());
+    public Vector3 LastCallPoint { get; private set; }
+
+    public PlayerController? Player { get => _player; set => _player = value; }
     public bool SeePlayer => enemyVision?.SeePlayer ?? false;
+    public PathAgent? Agent => agent;
+    public StateAnimator? Animator => animator;
+    public Transform Head => head ?? Transform;
+    public EnemyVision? EnemyVision => enemyVision;
+    public EnemyDoorController? EnemyDoorController => enemyDoorController;
+    public EnemyAudioController? EnemyAudioController => enemyAudioController;
+    public bool IsPlayerInside => isPlayerInside;
+    public BehaviorType StartBehavior => startBehavior;
+    public EnemySettings? StartSettings => settings;
+    public float Eps => eps;
 
-    public virtual void Init(GameControl gameControl) { }
-    public virtual void RestartEnemyStats() { }
-    public virtual void SendHidePlace() { }
-    public virtual void CallEnemy(Vector3 pos) { }
+    /// <summary>Once per level, right after the level controller spawned the enemy.</summary>
+    public virtual void Init(GameControl gameControl)
+    {
+        _gameControl = gameControl;
+        var context = gameControl.gameSceneContext;
+        var player = gameControl.player;
+        if (context is null || !player.IsAlive())
+        {
+            Log.Error($"Enemy '{Name}' cannot start: the level controller has no {(context is null ? "level context" : "player")}.");
+            return;
+        }
+        botPoints = context.enemyBotPoints;
+        wayPoints = context.enemyWayPoints.ToArray();
+        _player = player;
+        locked = false;
+        startBehavior = context.botStartBehaviorType;
+        agent = GetComponent<PathAgent>();
+        if (agent is null)
+        {
+            Log.Error($"Enemy '{Name}' has no path agent; one with default settings is added.");
+            agent = Object.AddComponent<PathAgent>();
+        }
+        settings = ChosenSettings();
+        Settings = new EnemyModel(settings);
+        agent.Speed = settings.walkSpeed;
+        enemyVision = new EnemyVision(Transform, player!, Head, settings.seeDistance, settings.fov);
+        enemyAudioController?.Construct(player!);
+        enemyDoorController?.Construct(Head);
+        if (isDog) Log.Warning($"Enemy '{Name}' is marked as a dog, but only the walking hunt exists; it hunts as one.");
+        behaviors.Clear();
+        behaviors.Add(new CheckBehavior(this));
+        behaviors.Add(new PatrolBehavior(this));
+        activeBehavior = behaviors[startBehavior == BehaviorType.Check ? 0 : 1];
+        // A second set-up must not leave two subscriptions behind.
+        player!.onInsideStatusChanged -= ChangeInside;
+        player.onInsideStatusChanged += ChangeInside;
+    }
+
+    /// <summary>The chosen difficulty's tuning; without a choice (a level started directly) the default entry's.</summary>
+    static EnemySettings ChosenSettings()
+    {
+        var system = Initer.Instance?.ComplexitySystem ?? new ComplexitySystem();
+        return system.CurrentOrDefault.enemySettings ?? new EnemySettings();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!locked) activeBehavior?.Execute();
+    }
+
+    /// <summary>Coming back after being inactive (the level start's pause) starts the hunt's search afresh.</summary>
+    protected override void OnEnable()
+    {
+        if (activeBehavior is PatrolBehavior patrol) patrol.ResetSearchStates();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_player is not null) _player.onInsideStatusChanged -= ChangeInside;
+    }
+
+    public void ChangeActiveBehavior(int id)
+    {
+        activeBehavior = behaviors[id];
+        if (id == 1) enemyAudioController?.PlayStayPatrolClip();
+    }
+
+    public virtual void CallEnemy(Vector3 pos)
+    {
+        LastCallPoint = pos;
+        activeBehavior?.CallEnemy(pos);
+    }
+
+    /// <summary>At every respawn: the route cursor back to the start, then every behaviour's reset, the route's first.</summary>
+    public virtual void RestartEnemyStats()
+    {
+        currentPointIndex = 0;
+        foreach (var behavior in behaviors) behavior.RestartEnemyStats();
+    }
+
+    public virtual void SendHidePlace() => activeBehavior?.SendHidePlace();
+
+    public void ChangeState(StateType stateType)
+    {
+        if (activeBehavior is CheckBehavior check) check.ChangeState(stateType);
+    }
+
+    /// <summary>Moves the route cursor on, wrapping after the last point, and tells the listeners the new point's time.</summary>
+    public BotPoint? SelectPoint()
+    {
+        if (botPoints.Count == 0) return null;
+        int next = currentPointIndex + 1;
+        if (next >= botPoints.Count) next = 0;
+        currentPointIndex = next;
+        onPointChanged?.Invoke(botPoints[next].pointTime);
+        return botPoints[next];
+    }
+
+    /// <summary>The current route point, or none on a level without a route.</summary>
+    public BotPoint? GetPoint() => currentPointIndex < botPoints.Count ? botPoints[currentPointIndex] : null;
+
+    public void PlayAnimation(string animationName)
+    {
+        if (!string.IsNullOrEmpty(animationName)) animator?.PlayState(animationName);
+    }
+
+    public void ChangeInside(bool isInside) => isPlayerInside = isInside;
 }
