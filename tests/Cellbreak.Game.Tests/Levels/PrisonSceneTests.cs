@@ -20,8 +20,8 @@ public class PrisonSceneTests
     [Fact]
     public void The_prison_loads_and_runs_without_errors_and_builds_its_level()
     {
-        using var game = LoadPrison();
-        game.Step(120);
+        using var game = GameHarness.InLevel(Scenes.Prison);
+        game.Step(300);
 
         Assert.Empty(game.Log.Errors);
         var builder = game.Host.Runtime.World.FindObjectOfType<LevelBuilder>()!;
@@ -79,7 +79,8 @@ public class PrisonSceneTests
         var camera = game.Host.Runtime.World.FindObjectOfType<Camera>()!;
 
         Assert.Equal(0, camera.priority);
-        Assert.Equal(spawn.Position + new Vector3(0, 1.6f, 0), camera.Position);
+        var floor = game.Host.Runtime.World.FindObjectOfType<LevelBuilder>()!.Level!.CellCenter(22, 5);
+        Assert.Equal(floor + new Vector3(0, 1.6f, 0), camera.Position);
         Assert.True(Vector3.Dot(camera.Forward, -Vector3.UnitZ) > 0.999f && Vector3.Dot(spawn.Forward, -Vector3.UnitZ) > 0.999f);
         Assert.NotNull(camera.GetComponent<SpotLight>());
     }

@@ -11,9 +11,10 @@ public sealed class GameHarness : IDisposable
 {
     readonly TempContent? ownedContent;
 
-    public GameHarness(TempContent? content = null, Action<ContentCatalog>? beforeStart = null, bool start = true)
+    public GameHarness(TempContent? content = null, Action<ContentCatalog>? beforeStart = null, bool start = true, Scenes? level = null)
     {
         ResetStatics();
+        if (level is { } l) Initer.FirstScene = l;
         Host = new HeadlessHost();
         TypeDirectory.Register(typeof(GameHarness).Assembly);
         if (content is null) { ownedContent = new TempContent(); content = ownedContent; }
@@ -21,6 +22,15 @@ public sealed class GameHarness : IDisposable
         Catalog = GameBoot.Install(Host.Runtime, content.Root);
         beforeStart?.Invoke(Catalog);
         if (start) Host.Runtime.Service<SceneManager>().LoadNow(GameBoot.FirstScene);
+    }
+
+    /// <summary>The real game started straight into a level, as <c>--scene</c> does; steps until the level runs.</summary>
+    public static GameHarness InLevel(Scenes level, TempContent? content = null, Action<ContentCatalog>? beforeStart = null)
+    {
+        var game = new GameHarness(content, beforeStart, level: level);
+        if (!game.StepUntil(() => game.ActiveScene == level.ToString() && SceneIniter.Instance?.GameControl is { IsInitialized: true }, 2000))
+            throw new InvalidOperationException($"{level} did not start: " + string.Join(" | ", game.Log.Errors.Select(e => e.Text)));
+        return game;
     }
 
     public HeadlessHost Host { get; }
