@@ -1,0 +1,133 @@
+using System.Numerics;
+using Cellbreak.Engine.Navigation;
+
+namespace Cellbreak.Game.Tests.Scenarios;
+
+public class PrisonScenarioTests
+{
+    [Fact]
+    public void Out_of_sight_the_policeman_patrols_his_way_points()
+    {
+        using var run = new PrisonRun();
+        // The bottom of the stairwell is behind the locked gate: out of his sight and off his rounds.
+        run.Teleport(run.PlayerAt(4, 21));
+        var wayPoints = run.Control.gameSceneContext!.enemyWayPoints.Select(w => w.Position).ToList();
+        var visited = new HashSet<int>();
+        for (int frame = 0; frame < 60 * 90 && visited.Count < 3; frame++)
+        {
+            run.Game.Step();
+            var at = run.Enemy.Transform.Position;
+            for (int i = 0; i < wayPoints.Count; i++)
+                if (Vector2.Distance(new(at.X, at.Z), new(wayPoints[i].X, wayPoints[i].Z)) < 1.2f) visited.Add(i);
+            Assert.False(run.Enemy.SeePlayer);
+        }
+        Assert.True(visited.Count >= 3, $"visited only {visited.Count} way points");
+        Assert.Equal(3, run.Lives.lifes);
+    }
+
+    [Fact]
+    public void A_player_in_view_is_chased_caught_and_both_respawn_three_seconds_later()
+    {
+        using var run = new PrisonRun();
+        Assert.Equal(3, run.Lives.lifes); // Norm
+        run.StandInFrontOfEnemy();
+
+        Assert.True(run.Game.StepUntil(() => run.Lives.lifes == 2, 60 * 30), "never caught");
+        Assert.True(run.Overlay.lifesCountScreen!.Object.ActiveSelf);
+        Assert.Equal("2", run.Overlay.lifesCountText!.text);
+        Assert.True(run.Player.locked);
+
+        run.Game.StepSeconds(3.1f);
+        var context = run.Control.gameSceneContext!;
+        Assert.True(Vector3.Distance(context.playerSpawnPoint!.Position, run.Player.Transform.Position) < 0.05f);
+        Assert.True(Vector3.Distance(context.enemySpawnPoint!.Position, run.Enemy.Transform.Position) < 0.6f);
+        Assert.False(run.Overlay.lifesCountScreen.Object.ActiveSelf);
+        Assert.False(run.Player.locked);
+        Assert.Empty(run.Game.Log.Errors);
+    }
+
+    [Fact]
+    public void A_catch_on_the_last_life_asks_for_the_game_over_window()
+    {
+        using var run = new PrisonRun();
+        run.Lives.lifes = 1;
+        run.StandInFrontOfEnemy();
+
+        Assert.True(run.Game.StepUntil(() => run.Lives.lifes == 0, 60 * 30), "never caught");
+        run.Game.Step(5);
+        Assert.Equal(UIWindowsKeys.GameOverWindow, run.Game.Holder.uiManager!.CurrentWindowKey);
+    }
+
+    [Fact]
+    public void A_player_who_hides_unseen_is_not_found()
+    {
+        using var run = new PrisonRun();
+        var locker = run.Game.Host.Runtime.World.Find("OfficeLocker")!.GetComponent<HidePlace>()!;
+        Assert.False(run.Enemy.SeePlayer);
+        locker.Interact(run.Player);
+        Assert.Same(locker, run.Player.hidePlace);
+
+        run.Game.StepSeconds(90);
+        Assert.Equal(3, run.Lives.lifes);
+        Assert.Same(locker, run.Player.hidePlace);
+    }
+
+    [Fact]
+    public void A_player_seen_getting_into_a_bed_is_waited_for_and_caught_in_it()
+    {
+        using var run = new PrisonRun();
+        var bed = run.Game.Host.Runtime.World.Find("InfirmaryBed0")!.GetComponent<HidePlace>()!;
+        run.StandInFrontOfEnemy();
+        Assert.True(run.Game.StepUntil(() => run.Enemy.SeePlayer, 120), "never seen");
+
+        bed.Interact(run.Player);
+        HidePlace? caughtIn = null;
+        PlayerController.onDeadPlayer += Record;
+        try
+        {
+            Assert.True(run.Game.StepUntil(() => run.Lives.lifes == 2, 60 * 60), "never taken out of the bed");
+        }
+        finally { PlayerController.onDeadPlayer -= Record; }
+        Assert.Same(bed, caughtIn);
+
+        void Record() { if (run.Player.locked && caughtIn is null) caughtIn = run.Player.hidePlace; }
+    }
+
+    [Fact]
+    public void Standing_up_under_the_low_duct_is_refused()
+    {
+        using var run = new PrisonRun();
+        run.Enemy.locked = true;
+        run.Input.PressButton("Crouch");
+        run.Game.Step(30);
+        Assert.True(run.Player.crouch);
+
+        run.Teleport(run.PlayerAt(28, 1), 90);
+        run.Game.Step(10);
+        run.Input.PressButton("Crouch");
+        run.Game.Step(10);
+        Assert.True(run.Player.crouch, "stood up in a 1.2 m duct");
+
+        run.Teleport(run.PlayerAt(22, 4));
+        run.Game.Step(10);
+        run.Input.PressButton("Crouch");
+        run.Game.Step(10);
+        Assert.False(run.Player.crouch);
+    }
+
+    [Fact]
+    public void Walking_off_the_stair_landing_into_the_shaft_breaks_the_legs()
+    {
+        using var run = new PrisonRun();
+        run.Enemy.locked = true;
+        run.Teleport(run.PlayerAt(4, 14), 180); // on the landing, facing south over the shaft
+        run.Game.Step(10);
+        run.Input.SetAxis("Vertical", 1);
+        Assert.True(run.Game.StepUntil(() => run.Player.LegsHealing, 60 * 5), "the fall did not hurt");
+        run.Input.ClearAxis("Vertical");
+
+        Assert.True(run.Player.lockedMovement && run.Player.crouch);
+        Assert.True(run.Overlay.bloodScreen!.IsPlayingClip(AdditionalScreen.BloodPulsingAnimName));
+        Assert.True(run.Player.Transform.Position.Y < -2f);
+    }
+}
