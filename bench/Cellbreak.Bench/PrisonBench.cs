@@ -28,6 +28,10 @@ public static class PrisonBench
             return 1;
         }
         host.StepSeconds(4); // past the lives counter and the first respawn
+        // Plenty of lives, so the hunt goes on for the whole run instead of ending at the game-over window.
+        const int lives = 1_000_000;
+        var counter = Initer.Instance!.LifeCounterSystem!;
+        counter.lifes = lives;
 
         var timings = new Timings();
         var allocated = new List<long>(frames);
@@ -48,6 +52,8 @@ public static class PrisonBench
         Console.WriteLine($"prison, {frames} frames: {timings.Summary()}");
         Console.WriteLine($"allocated per frame: mean {allocated.Average():F0} B (first half {firstHalf:F0} B, second half {secondHalf:F0} B)");
         Console.WriteLine($"errors logged: {host.Log.Errors.Count()}");
+        foreach (var e in host.Log.Errors.Select(e => e.Text).Distinct().Take(5)) Console.WriteLine("  " + e);
+        Console.WriteLine($"catches: {lives - counter.lifes}");
         return 0;
     }
 
