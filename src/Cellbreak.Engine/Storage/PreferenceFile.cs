@@ -19,8 +19,16 @@ public static class PreferenceFile
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("$: expected an object of keys");
             var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-            foreach (var p in doc.RootElement.EnumerateObject())
-                values[p.Name] = ReadValue(p.Value, $"$['{p.Name}']");
+            try
+            {
+                foreach (var p in doc.RootElement.EnumerateObject())
+                    values[p.Name] = ReadValue(p.Value, $"$['{p.Name}']");
+            }
+            catch (InvalidOperationException e)
+            {
+                // Valid JSON can still hold text that is no string (a lone surrogate escape).
+                throw new FormatException($"text that cannot be read: {e.Message}");
+            }
             return values;
         }
     }

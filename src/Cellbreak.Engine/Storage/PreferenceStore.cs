@@ -28,6 +28,8 @@ public sealed class PreferenceStore
     /// <summary>The file behind the store; null when nothing is kept on disk.</summary>
     public string? FilePath { get; }
 
+    bool holdWrites;
+
     public bool HasKey(string key) { lock (gate) return values.ContainsKey(key); }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -78,7 +80,7 @@ public sealed class PreferenceStore
 
     void Save()
     {
-        if (FilePath is null) return;
+        if (FilePath is null || holdWrites) return;
         try { AtomicFile.WriteAllBytes(FilePath, PreferenceFile.Serialize(values)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -97,21 +99,24 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
-            MoveAside(path, e.Message);
+            // An unreadable file that cannot be moved aside is never written over: it may still be mended by hand.
+            holdWrites = !MoveAside(path, e.Message);
         }
     }
 
-    static void MoveAside(string path, string reason)
+    static bool MoveAside(string path, string reason)
     {
         var bad = path + ".bad";
         try
         {
             File.Move(path, bad, overwrite: true);
             Log.Warning($"Preferences file '{path}' could not be read ({reason}); moved aside to '{bad}', defaults used.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences file '{path}' could not be read ({reason}) nor moved aside ({e.Message}); defaults used.");
+            Log.Warning($"Preferences file '{path}' could not be read ({reason}) nor moved aside ({e.Message}); defaults used and nothing is written to it this run.");
+            return false;
         }
     }
 }

@@ -93,6 +93,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{ \"Volume\": 0.5 }")]
     [InlineData("{ \"Volume\": { \"type\": \"int\", \"value\": 0.5 } }")]
     [InlineData("{ \"Volume\": { \"type\": \"double\", \"value\": 0.5 } }")]
+    [InlineData("{ \"lang\": { \"type\": \"string\", \"value\": \"\\ud800\" } }")]
     public void An_unreadable_file_is_moved_aside_with_a_warning_and_defaults_are_used(string content)
     {
         File.WriteAllText(PrefsPath + ".bad", "older bad file");
@@ -108,6 +109,20 @@ public sealed class PreferenceStoreTests : IDisposable
 
         store.SetFloat("Volume", 0.5f); // and the store works on from the defaults
         Assert.Equal(0.5f, Open().GetFloat("Volume", 1f));
+    }
+
+    [Fact]
+    public void An_unreadable_file_that_cannot_be_moved_aside_is_never_written_over()
+    {
+        File.WriteAllText(PrefsPath, "{ hand-edited");
+        Directory.CreateDirectory(PrefsPath + ".bad"); // the move aside fails
+
+        var store = Open();
+        store.SetFloat("Volume", 0.5f);
+
+        Assert.Equal(0.5f, store.GetFloat("Volume", 1f));
+        Assert.Equal("{ hand-edited", File.ReadAllText(PrefsPath));
+        Assert.Contains("nor moved aside", Assert.Single(log.Warnings).Text);
     }
 
     [Fact]
