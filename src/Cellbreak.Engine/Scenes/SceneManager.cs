@@ -38,6 +38,8 @@ public sealed class SceneManager
         var catalog = Catalog;
         if (!catalog.Exists(key, ContentKind.Scene))
             throw new ContentException(Path.Combine("scenes", key + ".json"), "$", $"no scene with key '{key}'");
+        // A scene that does not read must not take the current one with it: check it before anything is replaced.
+        catalog.Validate(key);
         var world = runtime.World;
         world.DestroyAllButSurvivors();
         var scene = world.BeginScene(key);

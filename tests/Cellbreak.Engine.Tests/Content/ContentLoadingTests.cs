@@ -158,3 +158,26 @@ public class FileBackedContentTests
         Assert.Contains("outside the content folder", outside.Problem);
     }
 }
+
+public class SceneReplacementTests
+{
+    [Fact]
+    public void A_scene_that_does_not_read_leaves_the_current_one_in_place()
+    {
+        using var fx = new ContentFixture()
+            .File("scenes/Good.json", """{ "objects": [ { "name": "Keeper" } ] }""")
+            .File("scenes/Broken.json", """{ "objects": [ { "name": "Half" }, { "components": [ { "type": "Probe", "fields": { "count": "x" } } ] } ] }""");
+        fx.Start();
+        var scenes = fx.Host!.Runtime.Service<SceneManager>();
+        scenes.LoadNow("Good");
+        var keeper = fx.Host.Runtime.World.Find("Keeper")!;
+
+        var handle = scenes.LoadSceneAsync("Broken");
+        fx.Host.StepFrames(2);
+
+        Assert.Equal(LoadStatus.Failed, handle.Status);
+        Assert.Equal("Good", scenes.ActiveSceneName);
+        Assert.True(keeper.IsAlive());
+        Assert.Null(fx.Host.Runtime.World.Find("Half"));
+    }
+}
