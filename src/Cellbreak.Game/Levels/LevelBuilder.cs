@@ -96,10 +96,9 @@ public sealed class LevelBuilder : Component
     void AddSurface(string name, Mesh mesh, Material material)
     {
         if (mesh.TriangleCount == 0) return;
-        var renderer = Child(name).AddComponent<MeshRenderer>();
-        renderer.isStatic = true;
-        renderer.material = material;
-        renderer.Mesh = mesh;
+        // Filled before it is attached: the renderer is filed as static or moving when it is enabled.
+        var renderer = new MeshRenderer { isStatic = true, material = material, Mesh = mesh };
+        Child(name).AddComponent(renderer);
     }
 
     void AddColliders(LevelGeometry g)

@@ -46,6 +46,9 @@ public class LevelBuilderTests
         var renderers = builder.Object.GetComponentsInChildren<MeshRenderer>();
         Assert.Equal(new[] { "Floor", "Walls", "Ceiling", "Bars", "Water" }, renderers.Select(r => r.Name));
         Assert.All(renderers, r => Assert.True(r.isStatic && r.Mesh is { TriangleCount: > 0 }));
+        // Filed with the merged static geometry, not drawn one by one.
+        var registry = game.Host.Runtime.Service<Cellbreak.Engine.Rendering.RenderRegistry>();
+        Assert.All(renderers, r => Assert.Contains(r, registry.StaticRenderers));
         var walls = renderers.Single(r => r.Name == "Walls");
         Assert.Same(builder.Geometry!.Wall, walls.Mesh);
         Assert.Equal(("textures/concrete.png", new Vector2(0.5f)), (walls.material.texture, walls.material.tiling));
