@@ -21,7 +21,7 @@ public static class SmokeScene
 
     public static void Build(Runtime runtime)
     {
-        WriteConcreteTexture(runtime.Service<RenderAssets>().Resolve(ConcreteTexture));
+        WriteConcreteTexture(runtime.Service<RenderAssets>().Resolve(ConcreteTexture)!);
 
         var lighting = new SceneObject("Lighting").AddComponent<SceneLighting>();
         lighting.ambientColor = new Color(0.05f, 0.05f, 0.06f);

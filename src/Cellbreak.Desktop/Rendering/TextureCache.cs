@@ -10,9 +10,9 @@ namespace Cellbreak.Desktop.Rendering;
 internal sealed class TextureCache : IDisposable
 {
     readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
-    readonly Func<string, string> resolve;
+    readonly Func<string, string?> resolve;
 
-    public TextureCache(Func<string, string> resolve) => this.resolve = resolve;
+    public TextureCache(Func<string, string?> resolve) => this.resolve = resolve;
 
     /// <summary>The one-pixel white texture Raylib draws untextured surfaces with.</summary>
     public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -22,7 +22,7 @@ internal sealed class TextureCache : IDisposable
         if (string.IsNullOrEmpty(file)) return White;
         if (textures.TryGetValue(file, out var known)) return known;
         var path = resolve(file);
-        var texture = File.Exists(path) ? Raylib.LoadTexture(path) : default;
+        var texture = path is not null && File.Exists(path) ? Raylib.LoadTexture(path) : default;
         if (texture.Id == 0)
         {
             Log.Warning($"Texture file '{file}' could not be read; drawing it white.");

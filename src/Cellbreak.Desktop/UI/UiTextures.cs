@@ -1,3 +1,4 @@
+using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Diagnostics;
 using Raylib_cs;
 
@@ -14,9 +15,10 @@ public sealed class UiTextures : IDisposable
     public Texture2D? Get(string path)
     {
         if (loaded.TryGetValue(path, out var cached)) return cached;
-        var full = Path.Combine(contentDir, path);
+        var full = ContentPaths.Inside(contentDir, path);
         Texture2D? texture = null;
-        if (!File.Exists(full)) Log.Error($"UI texture '{path}' not found in {contentDir}.");
+        if (full is null) Log.Error($"UI texture '{path}' lies outside the content folder; it is not read.");
+        else if (!File.Exists(full)) Log.Error($"UI texture '{path}' not found in {contentDir}.");
         else
         {
             var t = Raylib.LoadTexture(full);

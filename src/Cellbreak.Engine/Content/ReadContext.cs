@@ -26,9 +26,7 @@ public sealed class ReadContext
     /// <summary>Resolves a file path written in content, relative to the content folder; it may not leave it.</summary>
     public string ResolveFile(string relative)
     {
-        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Catalog.Root, relative));
-        var root = System.IO.Path.GetFullPath(Catalog.Root) + System.IO.Path.DirectorySeparatorChar;
-        if (!full.StartsWith(root, StringComparison.Ordinal)) throw Fail($"file '{relative}' lies outside the content folder");
+        var full = ContentPaths.Inside(Catalog.Root, relative) ?? throw Fail($"file '{relative}' lies outside the content folder");
         if (!System.IO.File.Exists(full)) throw Fail($"file '{relative}' does not exist");
         return full;
     }

@@ -26,13 +26,21 @@ public sealed class RenderAssets
         set => root = value;
     }
 
-    public string Resolve(string file) => Path.IsPathRooted(file) ? file : Path.Combine(Root, file);
+    /// <summary>The full path of a content file, or null (logged once) when the name leads out of the content folder.</summary>
+    public string? Resolve(string file)
+    {
+        var full = ContentPaths.Inside(Root, file);
+        if (full is null && outside.Add(file)) Log.Error($"File '{file}' lies outside the content folder; it is not read.");
+        return full;
+    }
+
+    readonly HashSet<string> outside = new(StringComparer.Ordinal);
 
     public Mesh? LoadMesh(string file)
     {
         if (meshes.TryGetValue(file, out var known)) return known;
         Mesh? mesh = null;
-        try { mesh = ObjMesh.Load(Resolve(file)); }
+        try { if (Resolve(file) is { } path) mesh = ObjMesh.Load(path); }
         catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
         {
             Log.Error($"Mesh file '{file}' could not be read: {e.Message}");

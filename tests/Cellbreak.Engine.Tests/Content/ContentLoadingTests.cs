@@ -181,3 +181,20 @@ public class SceneReplacementTests
         Assert.Null(fx.Host.Runtime.World.Find("Half"));
     }
 }
+
+public class ContentPathTests
+{
+    [Theory]
+    [InlineData("textures/brick.png", true)]
+    [InlineData("a/../textures/brick.png", true)]
+    [InlineData("../secret.txt", false)]
+    [InlineData("textures/../../secret.txt", false)]
+    [InlineData("/etc/passwd", false)]
+    public void Content_file_names_stay_inside_the_content_folder(string name, bool inside)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "cellbreak-root");
+        var full = ContentPaths.Inside(root, name);
+        Assert.Equal(inside, full is not null);
+        if (full is not null) Assert.StartsWith(Path.GetFullPath(root), full);
+    }
+}
