@@ -113,6 +113,12 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
             if (last) return result;
         }
+        if (options.ScreenshotPath is not null)
+        {
+            // Closed before the frame that was to be captured: no picture was written, so this run did not do its job.
+            Log.Error($"The window closed before frame {options.Frames}; no screenshot was written.");
+            return 1;
+        }
         return 0;
     }
 
