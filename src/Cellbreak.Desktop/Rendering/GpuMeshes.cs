@@ -3,15 +3,38 @@ using EngineMesh = Cellbreak.Engine.Rendering.Mesh;
 
 namespace Cellbreak.Desktop.Rendering;
 
-/// <summary>Engine meshes copied to the graphics card on first draw and kept until the window closes.</summary>
+/// <summary>
+/// Engine meshes copied to the graphics card on first draw. A mesh not drawn for a while (its object destroyed
+/// with its scene, a size that changed) is let go, so the card does not fill up over a long run.
+/// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    readonly Dictionary<EngineMesh, Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    const int UnusedFramesBeforeRelease = 600;
+    const int SweepEveryFrames = 120;
+
+    readonly Dictionary<EngineMesh, (Mesh Gpu, long LastDrawn)> uploaded = new(ReferenceEqualityComparer.Instance);
+    readonly List<EngineMesh> stale = new();
+    long frame;
 
     public Mesh Get(EngineMesh mesh)
     {
-        if (!uploaded.TryGetValue(mesh, out var gpu)) uploaded[mesh] = gpu = Upload(mesh);
+        var gpu = uploaded.TryGetValue(mesh, out var known) ? known.Gpu : Upload(mesh);
+        uploaded[mesh] = (gpu, frame);
         return gpu;
+    }
+
+    /// <summary>Called once a drawn frame; now and then unloads what has not been drawn lately.</summary>
+    public void EndFrame()
+    {
+        if (++frame % SweepEveryFrames != 0) return;
+        foreach (var (mesh, entry) in uploaded)
+            if (frame - entry.LastDrawn > UnusedFramesBeforeRelease) stale.Add(mesh);
+        foreach (var mesh in stale)
+        {
+            Raylib.UnloadMesh(uploaded[mesh].Gpu);
+            uploaded.Remove(mesh);
+        }
+        stale.Clear();
     }
 
     /// <summary>Copies a mesh to the card; the caller unloads it. Meshes past 16-bit indices are sent unindexed.</summary>
@@ -50,7 +73,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var gpu in uploaded.Values) Raylib.UnloadMesh(gpu);
+        foreach (var entry in uploaded.Values) Raylib.UnloadMesh(entry.Gpu);
         uploaded.Clear();
     }
 }

@@ -67,6 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.EndMode3D();
         }
         Raylib.EndTextureMode();
+        meshes.EndFrame();
 
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
