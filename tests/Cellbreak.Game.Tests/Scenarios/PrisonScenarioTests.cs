@@ -130,4 +130,32 @@ public class PrisonScenarioTests
         Assert.True(run.Overlay.bloodScreen!.IsPlayingClip(AdditionalScreen.BloodPulsingAnimName));
         Assert.True(run.Player.Transform.Position.Y < -2f);
     }
+
+    [Fact]
+    public void Looking_at_the_bunk_and_pressing_interact_hides_and_unhide_gets_out()
+    {
+        using var run = new PrisonRun();
+        run.Enemy.locked = true;
+        var bunk = run.Game.Host.Runtime.World.Find("Cell3Bunk")!.GetComponent<HidePlace>()!;
+        run.Teleport(bunk.outPlace!.Position);
+        // The spawn looks south; turn round to the bunk against the north wall and look down onto the mattress.
+        run.Input.SetAxis("Mouse X", 3f);
+        run.Input.SetAxis("Mouse Y", -2f);
+        run.Game.Step(60);
+        run.Input.ClearAxis("Mouse Y");
+        run.Game.Step(84);
+        run.Input.ClearAxis("Mouse X");
+        run.Game.Step(30);
+        Assert.True(run.Player.GetComponentInChildren<Interact>()!.Transform.Forward.Z > 0.5f, "not facing the bunk");
+
+        run.Input.PressButton("Interact");
+        run.Game.Step(2);
+        Assert.Same(bunk, run.Player.hidePlace);
+        Assert.True(run.Player.lockedMovement && run.Player.isStopInteract);
+
+        run.Input.PressButton("Unhide");
+        run.Game.Step(2);
+        Assert.Null(run.Player.hidePlace);
+        Assert.True(Vector3.Distance(bunk.outPlace.Position, run.Player.Transform.Position) < 0.1f);
+    }
 }
