@@ -31,6 +31,7 @@ public static class GameBoot
         var catalog = runtime.TryService<ContentCatalog>() ?? new ContentCatalog(contentRoot);
         runtime.SetService(catalog);
         SoundContent.InstallTimelineSounds(runtime);
+        SubtitlesTrack.Register();
         return catalog;
     }
 }

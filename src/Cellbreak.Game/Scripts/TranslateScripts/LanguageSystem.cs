@@ -1,10 +1,16 @@
 using System.Collections;
+using Cellbreak.Engine.Audio;
+using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Localization;
+using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Sequences;
 
-/// <summary>The game's current language: stored, applied to the localization service, announced to the game.</summary>
+/// <summary>
+/// The game's current language: stored, applied to the localization service, announced to the game; and every
+/// text and voice-clip lookup by localized key.
+/// </summary>
 public sealed class LanguageSystem : Initializable
 {
     public const string Language = "lang";
@@ -17,9 +23,21 @@ public sealed class LanguageSystem : Initializable
     public readonly List<Action> onSetLang = new();
     public bool isPressed;
 
+    readonly HashSet<string> reportedClips = new(StringComparer.Ordinal);
+
     public bool IsInitialized => _isInitialized;
 
     static LocalizationService Localization => Runtime.Current.Service<LocalizationService>();
+
+    /// <summary>The locale index of a language code; any other code gives 0 (English).</summary>
+    public static int IndexOf(string? code)
+    {
+        int index = Array.IndexOf(codes, code);
+        return index < 0 ? 0 : index;
+    }
+
+    /// <summary>The code at a locale index; any index outside the seven gives "en".</summary>
+    public static string CodeAt(int index) => index >= 0 && index < codes.Length ? codes[index] : codes[0];
 
     public Task InitializeAsync(Initer initer)
     {
@@ -60,9 +78,15 @@ public sealed class LanguageSystem : Initializable
     public void SetLang(string lang)
     {
         if (isPressed) return;
-        currentLang = lang;
+        // The switch runs on the holder's object; without it the choice could be stored but never applied.
+        if (!_initer.IsAlive())
+        {
+            Log.Warning($"Language '{lang}' not applied: the language service has not started.");
+            return;
+        }
+        currentLang = lang ?? codes[0];
         SaveLang();
-        // The switch runs on the holder's object, which outlives every scene.
+        // The holder's object outlives every scene, so a switch begun in one scene ends in the next.
         _initer!.StartSequence(SetLocale(currentLang));
     }
 
@@ -78,17 +102,60 @@ public sealed class LanguageSystem : Initializable
 
     static void SetNewLocale(string language)
     {
-        int index = Array.IndexOf(codes, language);
         var locales = Localization.AvailableLocales;
-        Localization.SelectedLocale = locales[index >= 0 && index < locales.Count ? index : 0];
+        int index = IndexOf(language);
+        Localization.SelectedLocale = locales[index < locales.Count ? index : 0];
     }
 
     void SaveLang() => SaveManager.SetString(Language, currentLang);
 
+    // One failing subscriber must not keep the others on the old language.
     void RaiseSetLang()
     {
-        foreach (var callback in onSetLang.ToArray()) callback();
+        foreach (var callback in onSetLang.ToArray())
+        {
+            try { callback(); }
+            catch (Exception e) { Log.Error($"{e.GetType().Name} in a language-change subscriber: {e.Message}"); }
+        }
     }
 
+    /// <summary>The entry's text in the current locale (else English); "" with a warning when there is none.</summary>
     public string GetTranscription(LocalizedString reference) => Localization.GetString(reference);
+
+    /// <summary>
+    /// The voice clip filed under the entry's key in the table's "Audio" table for the current locale, or none.
+    /// A clip that is listed but missing or unreadable, or a line with no clip, is logged once.
+    /// </summary>
+    public SoundClip? GetAudioClip(LocalizedString reference)
+    {
+        var locale = Localization.SelectedLocale.Code;
+        var path = Localization.GetVoicePath(reference);
+        if (path is null)
+        {
+            ReportClip(reference, locale, "no voice clip");
+            return null;
+        }
+        var root = Runtime.Current.TryService<ContentCatalog>()?.Root ?? Localization.ContentRoot;
+        var full = root is null ? null : ContentPaths.Inside(root, path);
+        if (full is null)
+        {
+            ReportClip(reference, locale, $"voice clip '{path}' is outside the content folder");
+            return null;
+        }
+        try { return SoundClip.Load(full); }
+        catch (SoundClipException e)
+        {
+            ReportClip(reference, locale, e.Message);
+            return null;
+        }
+    }
+
+    public (string, SoundClip?) GetTranscriptionAndAudioClip(LocalizedString reference) =>
+        (GetTranscription(reference), GetAudioClip(reference));
+
+    void ReportClip(LocalizedString reference, string locale, string problem)
+    {
+        if (reportedClips.Add($"{reference}/{locale}"))
+            Log.Warning($"Line '{reference}' in '{locale}' is not spoken: {problem}.");
+    }
 }

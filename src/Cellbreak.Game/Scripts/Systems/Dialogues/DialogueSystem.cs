@@ -1,3 +1,4 @@
+using Cellbreak.Engine.Audio;
 using Cellbreak.Engine.Diagnostics;
 
 /// <summary>The bus that carries a spoken line's subtitle and voice to the subtitle view.</summary>
@@ -5,6 +6,9 @@ public sealed class DialogueSystem : Initializable
 {
     Initer? _initer;
     bool _isInitialized;
+
+    /// <summary>A line to show: its text and its voice clip, none for a text-only line.</summary>
+    public event Action<string, SoundClip?>? onSay;
 
     public bool IsInitialized => _isInitialized;
 
@@ -20,4 +24,8 @@ public sealed class DialogueSystem : Initializable
         Log.Info("DialogueSystem initialized.");
         return Task.CompletedTask;
     }
+
+    public void SayThis(string subtitles, SoundClip? clip) => onSay?.Invoke(subtitles, clip);
+
+    public void SayThis(string subtitles) => SayThis(subtitles, null);
 }

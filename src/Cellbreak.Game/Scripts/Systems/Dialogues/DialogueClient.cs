@@ -1,0 +1,46 @@
+using Cellbreak.Engine.Audio;
+using Cellbreak.Engine.Localization;
+using Cellbreak.Engine.Objects;
+
+/// <summary>A speaker: plays a localized line's voice on its own source and announces the line for the subtitles.</summary>
+public sealed class DialogueClient : Component
+{
+    public SoundSource? audioSource;
+    [RuntimeOnly] public DialogueSystem? dialogueSystem;
+    [RuntimeOnly] public LanguageSystem? languageSystem;
+
+    protected override void OnFirstFrame() => Connect();
+
+    // A timeline may reach the speaker before its first frame; the services are looked up then.
+    void Connect()
+    {
+        dialogueSystem ??= Initer.Instance?.DialogueSystem;
+        languageSystem = Initer.Instance?.LanguageSystem ?? languageSystem;
+    }
+
+    /// <summary>Speaks a voiced line; a line without a voice clip is neither played nor shown.</summary>
+    public void TrySayThis(LocalizedString key)
+    {
+        if (languageSystem is null) Connect();
+        string? text = null;
+        SoundClip? clip = null;
+        if (languageSystem is not null) (text, clip) = languageSystem.GetTranscriptionAndAudioClip(key);
+        if (clip is null) return;
+        if (audioSource is not null)
+        {
+            // A new line cuts off whatever this speaker was saying.
+            audioSource.Stop();
+            audioSource.Clip = clip;
+            audioSource.Play();
+        }
+        dialogueSystem?.SayThis(text ?? "", clip);
+    }
+
+    /// <summary>Shows a line's text without sound; it stays until the next line or a clear.</summary>
+    public void ShowSubtitles(LocalizedString key)
+    {
+        if (languageSystem is null) Connect();
+        var text = languageSystem?.GetTranscription(key) ?? "";
+        dialogueSystem?.SayThis(text);
+    }
+}

@@ -1,0 +1,33 @@
+using Cellbreak.Engine.Localization;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.UI;
+
+/// <summary>Keeps a label in the current language: written at set-up and again after every switch.</summary>
+public sealed class Translater : Component
+{
+    public LocalizedString localizedString;
+    /// <summary>The label it writes; the label on its own object when left empty.</summary>
+    public UiText? text;
+
+    [RuntimeOnly] LanguageSystem? subscribedTo;
+
+    protected override void OnFirstFrame()
+    {
+        text ??= GetComponent<UiText>();
+        SetText();
+        subscribedTo = Initer.Instance?.LanguageSystem;
+        subscribedTo?.onSetLang.Add(SetText);
+    }
+
+    protected override void OnDestroyed()
+    {
+        subscribedTo?.onSetLang.Remove(SetText);
+        subscribedTo = null;
+    }
+
+    public void SetText()
+    {
+        if (text is null || !this.IsAlive()) return;
+        if (Initer.Instance?.LanguageSystem is { } language) text.text = language.GetTranscription(localizedString);
+    }
+}
