@@ -56,13 +56,14 @@ static class VoiceFixture
         service.SelectedLocale = Locales.Find(code)!;
     }
 
-    /// <summary>A started game on the fixture content, with the services up; clip caches start empty.</summary>
+    /// <summary>A started game on the fixture content, in the menu scene with the services up; clip caches start empty.</summary>
     public static GameHarness Start(TempContent content)
     {
         SoundClipCache.Clear();
         var game = new GameHarness(content);
         Assert.True(game.StepUntilLogged("All systems initialized."));
-        Assert.True(game.StepUntil(() => !game.Holder.LanguageSystem!.isPressed, 50));
+        // Objects made by a test live in the menu scene, which the start-up loads last.
+        Assert.True(game.StepUntil(() => game.ActiveScene == "MainMenu" && !game.Holder.LanguageSystem!.isPressed, 500));
         return game;
     }
 }

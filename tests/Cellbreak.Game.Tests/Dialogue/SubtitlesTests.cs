@@ -1,0 +1,117 @@
+using Cellbreak.Engine.Audio;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.UI;
+using Cellbreak.Game.Tests.Support;
+using static Cellbreak.Game.Tests.Dialogue.VoiceFixture;
+
+namespace Cellbreak.Game.Tests.Dialogue;
+
+public sealed class SubtitlesTests : IDisposable
+{
+    readonly TempContent content = new TempContent().WithTalk();
+    readonly GameHarness game;
+    readonly SubtitlesView view;
+    readonly UiText label;
+    readonly SceneObject panel;
+    readonly DialogueClient speaker;
+
+    public SubtitlesTests()
+    {
+        game = Start(content);
+        var root = new SceneObject("Subtitles");
+        panel = new SceneObject("Panel");
+        panel.Transform.SetParent(root.Transform, false);
+        label = panel.AddComponent<UiText>();
+        view = root.AddComponent<SubtitlesView>();
+        view.subtitlesText = label;
+        view.subtitlesPanel = panel;
+        view.Enabled = false; // as content would have it: enabled with its references set
+        view.Enabled = true;
+        var talker = new SceneObject("Talker");
+        speaker = talker.AddComponent<DialogueClient>();
+        speaker.audioSource = talker.AddComponent<SoundSource>();
+        game.Step();
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        content.Dispose();
+    }
+
+    string Shown => panel.ActiveSelf ? label.text : "(hidden)";
+
+    [Fact]
+    public void A_voiced_line_clears_after_its_clip_and_a_later_voiced_line_restarts_the_timer_with_its_own_length()
+    {
+        Assert.Equal("(hidden)", Shown);
+        speaker.TrySayThis(Hello); // 4 s
+        Assert.Equal("Hello there", Shown);
+        Assert.Same(speaker.audioSource!.Clip, game.Holder.LanguageSystem!.GetAudioClip(Hello));
+        Assert.True(speaker.audioSource.IsPlaying);
+
+        game.StepSeconds(1);
+        speaker.TrySayThis(Bye); // 2 s, cuts the first line off
+        Assert.Equal("Bye", Shown);
+        Assert.Equal(2f, speaker.audioSource.Clip!.Length, 3);
+        game.StepSeconds(1.9f);
+        Assert.Equal("Bye", Shown);
+        game.StepSeconds(0.2f);
+        Assert.Equal("(hidden)", Shown);
+        Assert.Equal("", label.text);
+    }
+
+    [Fact]
+    public void A_text_only_line_stays_until_replaced_but_an_armed_timer_still_clears_it()
+    {
+        speaker.ShowSubtitles(Note);
+        game.StepSeconds(30);
+        Assert.Equal("A note", Shown);
+
+        speaker.TrySayThis(Bye);
+        game.StepSeconds(0.5f);
+        speaker.ShowSubtitles(Note);
+        Assert.Equal("A note", Shown);
+        game.StepSeconds(1.6f); // the voiced line's 2 s are up
+        Assert.Equal("(hidden)", Shown);
+    }
+
+    [Fact]
+    public void A_line_without_a_clip_is_neither_played_nor_shown()
+    {
+        speaker.TrySayThis(Note);
+        Assert.Equal("(hidden)", Shown);
+        Assert.False(speaker.audioSource!.IsPlaying);
+    }
+
+    [Fact]
+    public void An_inactive_view_ignores_lines_and_a_paused_game_keeps_the_line_up()
+    {
+        view.Object.SetActive(false);
+        speaker.TrySayThis(Bye);
+        view.Object.SetActive(true);
+        Assert.Equal("(hidden)", Shown); // not remembered
+
+        speaker.TrySayThis(Bye);
+        game.StepSeconds(1);
+        GameClock.TimeScale = 0;
+        game.StepSeconds(5);
+        Assert.Equal("Bye", Shown);
+        GameClock.TimeScale = 1;
+        game.StepSeconds(1.1f);
+        Assert.Equal("(hidden)", Shown);
+    }
+
+    [Fact]
+    public void The_talking_character_says_one_of_its_phrases_and_an_empty_list_only_warns()
+    {
+        var tarvik = speaker.Object.AddComponent<TarvikAudioController>();
+        tarvik.dialogueClient = speaker;
+        tarvik.SaySomething();
+        Assert.Contains(game.Log.Warnings, w => w.Text.Contains("nothing to say"));
+        tarvik.randomPhrases.AddRange(new[] { Hello, Bye });
+        tarvik.SaySomething();
+        Assert.Contains(Shown, new[] { "Hello there", "Bye" });
+    }
+}
