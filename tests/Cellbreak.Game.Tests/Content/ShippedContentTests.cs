@@ -1,5 +1,4 @@
 using Cellbreak.Engine.Content;
-using Cellbreak.Engine.Localization;
 using Cellbreak.Game.Tests.Support;
 
 namespace Cellbreak.Game.Tests.Content;
@@ -15,23 +14,27 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void Every_string_table_has_every_entry_in_every_language_and_every_voice_clip_exists()
+    public void Every_string_table_has_every_entry_in_every_language_and_every_voiced_line_its_clip()
     {
-        var root = ContentLocator.Find();
-        var folder = Path.Combine(root, StringTableFile.Folder);
-        var problems = new List<string>();
-        foreach (var file in Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : Array.Empty<string>())
-        {
-            var table = StringTableFile.Load(file, Path.GetRelativePath(root, file));
-            bool voices = table.Name.EndsWith(LocalizationService.AssetTableSuffix, StringComparison.Ordinal);
-            foreach (var key in table.Keys)
-                foreach (var locale in Locales.All)
-                {
-                    var value = table.FindExact(key, locale.Code);
-                    if (string.IsNullOrEmpty(value)) problems.Add($"{table.Name}/{key}: no {locale.Code}");
-                    else if (voices && !File.Exists(Path.Combine(root, value))) problems.Add($"{table.Name}/{key}: {locale.Code} clip '{value}' is missing");
-                }
-        }
-        Assert.Empty(problems);
+        using var game = new GameHarness(start: false); // registers the subtitle track the cutscenes use
+        Assert.Empty(StringTableAudit.Problems(ContentLocator.Find()));
+    }
+
+    [Fact]
+    public void The_audit_names_a_missing_text_a_voiced_line_without_clip_and_a_listed_clip_that_is_not_there()
+    {
+        using var content = new TempContent();
+        content.Write("voices/voices.json", """{ "tables": { "Talk": { "speaker": "x" }, "Gone": { "speaker": "x" } } }""")
+            .Write("strings/Talk.json", """{ "entries": { "A": { "en": "a", "fr": "a", "de": "a", "pt": "a", "ru": "а", "es": "a" }, "B": { "en": "b", "fr": "b", "de": "b", "pt": "b", "ru": "б", "es": "b", "tr": "b" } } }""")
+            .Write("strings/TalkAudio.json", """{ "entries": { "B": { "en": "voices/en/Talk/B.ogg", "fr": "voices/fr/Talk/B.ogg", "de": "voices/en/Talk/B.ogg", "pt": "voices/en/Talk/B.ogg", "ru": "voices/en/Talk/B.ogg", "es": "voices/en/Talk/B.ogg", "tr": "voices/en/Talk/B.ogg" } } }""");
+        File.Copy(Path.Combine(content.Root, "sounds/click.ogg"), Path.Combine(Directory.CreateDirectory(Path.Combine(content.Root, "voices/en/Talk")).FullName, "B.ogg"));
+
+        var problems = StringTableAudit.Problems(content.Root);
+
+        Assert.Contains("Talk/A: no tr", problems);
+        Assert.Contains("Talk/A: no en voice clip", problems);
+        Assert.Contains("TalkAudio/B: fr 'voices/fr/Talk/B.ogg' is missing", problems);
+        Assert.Contains("voices/voices.json: voiced table 'Gone' does not exist", problems);
+        Assert.DoesNotContain(problems, p => p.StartsWith("Talk/B"));
     }
 }

@@ -1,0 +1,88 @@
+using System.Text.Json;
+using Cellbreak.Engine.Audio;
+using Cellbreak.Engine.Content;
+using Cellbreak.Engine.Localization;
+using Cellbreak.Engine.Timeline;
+
+namespace Cellbreak.Game.Tests.Content;
+
+/// <summary>
+/// What a translator or the voice script may have left out: a text missing in a language, a voiced line without
+/// its clip, a clip or cutscene timeline listed but missing or unreadable. Each problem is one line naming it.
+/// </summary>
+static class StringTableAudit
+{
+    public const string VoiceManifest = "voices/voices.json";
+    public const string TimelineTable = "Timelines";
+
+    /// <summary>Tables of content paths rather than texts: the voice tables and the cutscene table.</summary>
+    static bool IsAssetTable(string name) => name.EndsWith(LocalizationService.AssetTableSuffix, StringComparison.Ordinal) || name == TimelineTable;
+
+    public static List<string> Problems(string root)
+    {
+        var problems = new List<string>();
+        var tables = LoadTables(root, problems);
+        foreach (var table in tables.Values)
+            foreach (var key in table.Keys)
+                foreach (var locale in Locales.All)
+                {
+                    var value = table.FindExact(key, locale.Code);
+                    if (string.IsNullOrWhiteSpace(value)) problems.Add($"{table.Name}/{key}: no {locale.Code}");
+                    else if (IsAssetTable(table.Name)) CheckFile(root, table.Name, key, locale.Code, value, problems);
+                }
+        foreach (var voiced in VoicedTables(root, problems))
+        {
+            if (!tables.TryGetValue(voiced, out var text)) { problems.Add($"{VoiceManifest}: voiced table '{voiced}' does not exist"); continue; }
+            tables.TryGetValue(voiced + LocalizationService.AssetTableSuffix, out var audio);
+            foreach (var key in text.Keys)
+                foreach (var locale in Locales.All)
+                    if (string.IsNullOrEmpty(audio?.FindExact(key, locale.Code))) problems.Add($"{voiced}/{key}: no {locale.Code} voice clip");
+        }
+        return problems;
+    }
+
+    static Dictionary<string, StringTable> LoadTables(string root, List<string> problems)
+    {
+        var tables = new Dictionary<string, StringTable>(StringComparer.Ordinal);
+        var folder = Path.Combine(root, StringTableFile.Folder);
+        foreach (var file in Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : Array.Empty<string>())
+        {
+            try
+            {
+                var table = StringTableFile.Load(file, Path.GetRelativePath(root, file));
+                tables[table.Name] = table;
+            }
+            catch (ContentException e) { problems.Add(e.Message); }
+        }
+        return tables;
+    }
+
+    static IEnumerable<string> VoicedTables(string root, List<string> problems)
+    {
+        var path = Path.Combine(root, VoiceManifest);
+        if (!File.Exists(path)) return Array.Empty<string>();
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return doc.RootElement.TryGetProperty("tables", out var t) ? t.EnumerateObject().Select(p => p.Name).ToList() : new List<string>();
+        }
+        catch (JsonException e)
+        {
+            problems.Add($"{VoiceManifest}: {e.Message}");
+            return Array.Empty<string>();
+        }
+    }
+
+    static void CheckFile(string root, string table, string key, string locale, string path, List<string> problems)
+    {
+        var full = ContentPaths.Inside(root, path);
+        var at = $"{table}/{key}: {locale} '{path}'";
+        if (full is null || !File.Exists(full)) { problems.Add($"{at} is missing"); return; }
+        try
+        {
+            if (table == TimelineTable) TimelineData.Load(full);
+            else if (SoundClip.Decode(File.ReadAllBytes(full), path).Length <= 0) problems.Add($"{at} is empty");
+        }
+        catch (Exception e) when (e is ContentException or SoundClipException) { problems.Add($"{at}: {e.Message}"); }
+    }
+}
