@@ -170,7 +170,9 @@ public class LevelFlowTests
 
         if (cutscene)
         {
-            level.Control.finalCutscene!.OnCutsceneEnded.Invoke();
+            level.Game.StepSeconds(1);
+            Assert.Equal("", level.CurrentWindow); // still playing
+            level.Control.finalCutscene!.Skip();
             level.Game.Step(2);
             Assert.Equal("WinWindow", level.CurrentWindow);
         }

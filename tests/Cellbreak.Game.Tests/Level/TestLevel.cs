@@ -105,7 +105,7 @@ public sealed class TestLevel : IDisposable
                 "playerSpawnPoint": { "ref": "playerSpawn" }, "enemySpawnPoint": { "ref": "enemySpawn" }, "enemyName": "EnemyPoliceMan" } } ] },
               { "id": "playerSpawn", "name": "PlayerSpawn", "position": [2, 0, -3], "rotation": [0, 180, 0] },
               { "id": "enemySpawn", "name": "EnemySpawn", "position": [10, 0, -8], "rotation": [0, 90, 0] },
-              { "id": "cutscene", "name": "Cutscene", "components": [ { "type": "LocalizedPlayable" } ] },
+              { "id": "cutscene", "name": "Cutscene", "components": [ { "type": "Director" }, { "type": "LocalizedPlayable", "fields": { "director": { "ref": "cutscene" }, "tableReference": "Timelines", "tableEntryReference": "yard_final" } } ] },
               {{string.Join(",\n", Enumerable.Repeat(initer, initers))}}
             ] }
             """;
