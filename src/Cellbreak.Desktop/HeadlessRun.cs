@@ -12,6 +12,8 @@ public static class HeadlessRun
     public static int Run(LaunchOptions options)
     {
         using var host = new HeadlessHost(options.Step, echoLog: true);
+        // No window, but the same user: the first run speaks the language the desktop is set to.
+        if (host.Runtime.TryService<IAppServices>() is HeadlessAppServices services) services.DeviceLanguage = new DesktopAppServices().DeviceLanguage;
         try
         {
             RunSetup.Apply(host.Runtime, options.DataDir, options.Language);

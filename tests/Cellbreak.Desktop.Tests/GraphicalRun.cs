@@ -36,6 +36,18 @@ public static class GraphicalRun
         return Finish(start);
     }
 
+    /// <summary>Runs the .NET program at dllPath with the given environment variables set (null removes one).</summary>
+    public static (int exitCode, string output) DotnetWithEnvironment(string dllPath, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost);
+        start.ArgumentList.Add(dllPath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment)
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        return Finish(start);
+    }
+
     static (int exitCode, string output) Finish(ProcessStartInfo start)
     {
         start.RedirectStandardOutput = true;
