@@ -38,7 +38,39 @@ static class StringTableAudit
                 foreach (var locale in Locales.All)
                     if (string.IsNullOrEmpty(audio?.FindExact(key, locale.Code))) problems.Add($"{voiced}/{key}: no {locale.Code} voice clip");
         }
+        foreach (var (file, reference) in References(root))
+            if (!tables.TryGetValue(reference.Table, out var table) || !table.Contains(reference.Entry))
+                problems.Add($"{file}: '{reference}' names no entry of content/{StringTableFile.Folder}");
         return problems;
+    }
+
+    /// <summary>Every localized text named in content outside the tables: objects of exactly a "table" and an "entry".</summary>
+    static IEnumerable<(string File, LocalizedString Reference)> References(string root)
+    {
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var shown = Path.GetRelativePath(root, file).Replace('\\', '/');
+            if (shown.StartsWith(StringTableFile.Folder + "/", StringComparison.Ordinal)) continue;
+            using var doc = JsonDocument.Parse(File.ReadAllText(file), options);
+            var found = new List<LocalizedString>();
+            Collect(doc.RootElement, found);
+            foreach (var reference in found) yield return (shown, reference);
+        }
+    }
+
+    static void Collect(JsonElement e, List<LocalizedString> found)
+    {
+        if (e.ValueKind == JsonValueKind.Array)
+            foreach (var item in e.EnumerateArray()) Collect(item, found);
+        if (e.ValueKind != JsonValueKind.Object) return;
+        var names = e.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal).ToArray();
+        if (names is ["entry", "table"] && e.GetProperty("table").ValueKind == JsonValueKind.String && e.GetProperty("entry").ValueKind == JsonValueKind.String)
+        {
+            found.Add(new LocalizedString(e.GetProperty("table").GetString()!, e.GetProperty("entry").GetString()!));
+            return;
+        }
+        foreach (var p in e.EnumerateObject()) Collect(p.Value, found);
     }
 
     static Dictionary<string, StringTable> LoadTables(string root, List<string> problems)
