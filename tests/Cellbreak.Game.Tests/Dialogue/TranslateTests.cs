@@ -162,3 +162,31 @@ public sealed class TranslateTests : IDisposable
         finally { CultureInfo.CurrentCulture = before; }
     }
 }
+
+/// <summary>The shipped language choice, as the settings window will hold it.</summary>
+public sealed class LanguageDropDownTemplateTests : IDisposable
+{
+    readonly GameHarness game = VoiceFixture.Start(new TempContent());
+
+    public void Dispose()
+    {
+        game.Content.Dispose();
+        game.Dispose();
+    }
+
+    [Fact]
+    public void It_lists_the_seven_languages_in_locale_order_in_their_own_names_and_switches()
+    {
+        var lang = game.Holder.LanguageSystem!;
+        lang.SetLang("ru");
+        Assert.True(game.StepUntil(() => !lang.isPressed, 20));
+        var o = SceneObject.Instantiate(game.Catalog.LoadTemplateNow("LanguageDropDown", null));
+        game.Step();
+        var dropdown = o.GetComponent<UiDropdown>()!;
+        Assert.Equal(new[] { "English", "Français", "Deutsch", "Português", "Русский", "Español", "Türkçe" }, dropdown.options);
+        Assert.Equal("Русский", dropdown.Caption);
+        dropdown.Value = 2;
+        Assert.True(game.StepUntil(() => !lang.isPressed, 20));
+        Assert.Equal("de", lang.currentLang);
+    }
+}
