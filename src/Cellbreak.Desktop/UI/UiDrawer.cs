@@ -121,7 +121,9 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
     {
         if (string.IsNullOrEmpty(text) || size < 1f) return;
         var font = bold ? fonts.Bold : fonts.Regular;
-        float Measure(string s) => Raylib.MeasureTextEx(font, s, size, 0f).X;
+        // A no-break space keeps words together when wrapping but has no width in the font atlas: it is drawn as a space.
+        static string Drawn(string s) => s.Replace('\u00A0', ' ');
+        float Measure(string s) => Raylib.MeasureTextEx(font, Drawn(s), size, 0f).X;
         var lines = wrap && rect.Width > 0 ? TextLayout.Wrap(text, rect.Width, Measure) : text.Replace("\r\n", "\n").Split('\n').ToList();
         float lineHeight = size * LineHeight;
         float top = rect.Y + rect.Height - (rect.Height - lines.Count * lineHeight) * (1f - alignment.Vertical());
@@ -129,7 +131,7 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
         {
             float x = rect.X + (rect.Width - Measure(lines[i])) * alignment.Horizontal();
             float lineTop = top - i * lineHeight;
-            Raylib.DrawTextEx(font, lines[i], new Vector2(MathF.Round(x), MathF.Round(screenHeight - lineTop)), size, 0f, color); // whole pixels keep glyphs sharp
+            Raylib.DrawTextEx(font, Drawn(lines[i]), new Vector2(MathF.Round(x), MathF.Round(screenHeight - lineTop)), size, 0f, color); // whole pixels keep glyphs sharp
         }
     }
 
