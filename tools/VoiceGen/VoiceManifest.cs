@@ -18,6 +18,8 @@ public sealed class Speaker
     public List<string> Shape { get; set; } = new();
     /// <summary>Where the loudest sample of the line ends up, in dB below full scale: quiet voices sit lower.</summary>
     public double PeakDb { get; set; } = -3;
+    /// <summary>A sound of the content folder that every line of this speaker plays in every language instead of speech (a bark).</summary>
+    public string Sound { get; set; } = "";
 }
 
 /// <summary>A voiced table: every entry is spoken by its speaker, or by the one named for that entry.</summary>

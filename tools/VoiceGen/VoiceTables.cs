@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Localization;
 
 namespace Cellbreak.Tools.Voices;
@@ -49,8 +50,9 @@ sealed partial class VoiceTables
             {
                 var text = table.FindExact(entry, locale.Code);
                 if (string.IsNullOrWhiteSpace(text)) throw new InvalidDataException($"{tableName}/{entry}: no {locale.Code} text to speak");
-                var path = ClipPath(locale.Code, tableName, entry);
-                speaker.Speak(Spoken(text), locale.Code, manifest.SpeakerOf(tableName, entry), Path.Combine(root, path));
+                var voice = manifest.SpeakerOf(tableName, entry);
+                var path = voice.Sound.Length > 0 ? SharedSound(voice.Sound, tableName, entry) : ClipPath(locale.Code, tableName, entry);
+                if (voice.Sound.Length == 0) speaker.Speak(Spoken(text), locale.Code, voice, Path.Combine(root, path));
                 clips[locale.Code] = path;
                 Console.WriteLine(path);
             }
@@ -58,6 +60,13 @@ sealed partial class VoiceTables
         }
         RemoveStale(tableName, audio.Keys.ToHashSet(StringComparer.Ordinal));
         WriteTable(Path.Combine(root, StringTableFile.Folder, tableName + LocalizationService.AssetTableSuffix + ".json"), audio);
+    }
+
+    string SharedSound(string sound, string table, string entry)
+    {
+        var full = ContentPaths.Inside(root, sound);
+        if (full is null || !File.Exists(full)) throw new InvalidDataException($"{table}/{entry}: the speaker's sound '{sound}' is not a file of the content folder");
+        return sound;
     }
 
     // Stage directions in brackets are shown, not read out.
