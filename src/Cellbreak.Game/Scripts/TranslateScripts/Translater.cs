@@ -9,7 +9,7 @@ public sealed class Translater : Component
     /// <summary>The label it writes; the label on its own object when left empty.</summary>
     public UiText? text;
 
-    [RuntimeOnly] LanguageSystem? subscribedTo;
+    LanguageSystem? subscribedTo;
 
     protected override void OnFirstFrame()
     {
