@@ -55,9 +55,11 @@ public sealed class QuestLevel : IDisposable
     public NoteView View => World.FindObjectOfType<NoteView>(true)!;
 
     public T Component<T>(string objectName) where T : class =>
-        World.Find(objectName)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{objectName}'");
+        Object(objectName).GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{objectName}'");
 
-    public SceneObject Object(string name) => World.Find(name) ?? throw new InvalidOperationException($"no object '{name}'");
+    /// <summary>An object of the level by name, switched off or not.</summary>
+    public SceneObject Object(string name) =>
+        Manager.Object.Scene!.RootObjects.SelfAndAll().FirstOrDefault(o => o.Name == name) ?? throw new InvalidOperationException($"no object '{name}'");
 
     public void StepSeconds(float seconds) => Game.StepSeconds(seconds);
 
@@ -145,4 +147,9 @@ public sealed class QuestLevel : IDisposable
     }
 
     public void Dispose() => level.Dispose();
+}
+
+static class SceneWalk
+{
+    public static IEnumerable<SceneObject> SelfAndAll(this IEnumerable<SceneObject> roots) => roots.SelectMany(r => r.SelfAndDescendants());
 }
