@@ -88,6 +88,19 @@ public class NoteTests
     }
 
     [Fact]
+    public void A_note_is_not_opened_while_the_game_is_paused_so_closing_cannot_unpause_it()
+    {
+        using var level = new QuestLevel(new QuestSpec(0, 0));
+        level.Level.StartAndRespawn();
+        level.Level.Control.PauseGame();
+        Read(level, "NoteA");
+        Assert.False(level.Notes.IsShowing);
+        Assert.False(level.Object("NotePanel").ActiveSelf);
+        level.Notes.HideNote(); // a stray close changes nothing either
+        Assert.Equal(0f, GameClock.TimeScale);
+    }
+
+    [Fact]
     public void A_second_start_of_the_note_service_changes_nothing()
     {
         using var level = new QuestLevel(new QuestSpec(0, 0));

@@ -12,14 +12,18 @@ public class QuestDisplayTests
         using var level = new QuestLevel(new QuestSpec(0, 0), new QuestSpec(1, 0));
         level.StepSeconds(0.1f);
         var audio = level.Informer.GetComponent<SoundSource>()!;
-        Assert.Equal("click", Path.GetFileNameWithoutExtension(audio.Clip!.Name));
+        Assert.Equal("door-open", Path.GetFileNameWithoutExtension(audio.Clip!.Name));
         Assert.Equal(new[] { "Q0 desc" }, level.Spoken);
         Assert.Empty(level.Shown);
+        level.StepSeconds(0.02f);
+        Assert.True(audio.Time > 0);
+        level.Informer.GetInfo(new Cellbreak.Engine.Localization.LocalizedString(QuestLevel.Table, "q0.desc"));
+        Assert.Equal(0f, audio.Time); // a new line cuts the one playing
 
         level.Element(0).Complete();
         level.StepSeconds(0.1f);
         Assert.Equal(new[] { "Q0 finish", "Q1 desc" }, level.Shown);
-        Assert.Single(level.Spoken);
+        Assert.Equal(2, level.Spoken.Count);
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public sealed class QuestLevel : IDisposable
         Add("note.text", "Note text");
         content.Write($"strings/{Table}.json", new JsonObject { ["entries"] = entries }.ToJsonString());
         // Any short sound serves as a voice clip.
-        content.Write($"strings/{Table}Audio.json", """{ "entries": { "q0.desc": { "en": "sounds/click.ogg" } } }""");
+        content.Write($"strings/{Table}Audio.json", """{ "entries": { "q0.desc": { "en": "sounds/door-open.ogg" } } }""");
     }
 
     static JsonNode Unit(string key) => new JsonObject { ["fields"] = new JsonObject { ["keyTextID"] = $"{Table}/{key}" } };

@@ -1,3 +1,4 @@
+using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Objects;
 
 /// <summary>A readable note lying in the level: using it opens it in the level's note window.</summary>
@@ -14,7 +15,11 @@ public class Note : Component, IInteractable
         noteSystem.onNoteHidden += ShowObject;
     }
 
-    public void Interact(PlayerController player) => noteSystem?.ShowNote(noteData);
+    public void Interact(PlayerController player)
+    {
+        if (noteSystem.IsAlive()) noteSystem!.ShowNote(noteData);
+        else Log.Error("A note was used with no note service running; it does not open.");
+    }
 
     void HideObject(NoteData data) => Object.SetActive(false);
 

@@ -69,6 +69,13 @@ public sealed class NoteSystem : Component, Initializable
             Log.Error("The level has no note window; the note does not open.");
             return;
         }
+        if (_isShowing) return;
+        if (GameClock.TimeScale == 0f)
+        {
+            // Closing would start time again under whatever stopped it (the pause window, a level window).
+            Log.Info("A note is not read while the game is stopped.");
+            return;
+        }
         _isShowing = true;
         GameClock.TimeScale = 0f;
         PlayOnce(showClip);

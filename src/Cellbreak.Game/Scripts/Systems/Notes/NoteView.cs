@@ -1,5 +1,6 @@
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Input;
+using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.UI;
 
@@ -36,13 +37,15 @@ public class NoteView : Component
     void ShowNote(NoteData data)
     {
         ClearText();
-        var language = Initer.Instance?.LanguageSystem;
-        if (nameText.IsAlive()) nameText!.text = language?.GetTranscription(data.noteName) ?? "";
-        if (descriptionText.IsAlive()) descriptionText!.text = language?.GetTranscription(data.noteDescription) ?? "";
+        if (nameText.IsAlive()) nameText!.text = Text(data.noteName);
+        if (descriptionText.IsAlive()) descriptionText!.text = Text(data.noteDescription);
         notePanel?.SetActive(true);
         // The pointer is needed for the close button.
         CursorCapture.Capture(false);
     }
+
+    static string Text(LocalizedString key) =>
+        Initer.Instance?.LanguageSystem?.GetTranscription(key) ?? Runtime.Current.Service<LocalizationService>().GetString(key);
 
     void HideNote()
     {
