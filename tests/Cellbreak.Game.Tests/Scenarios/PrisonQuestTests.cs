@@ -44,6 +44,27 @@ public class PrisonQuestTests
     }
 
     [Fact]
+    public void Each_finished_quest_arms_the_next_quests_timed_hint_and_the_last_two_cancel_it()
+    {
+        using var run = new PrisonRun();
+        var chain = run.Game.Host.Runtime.World.FindObjectOfType<QuestManager>()!;
+        Assert.Equal(Enumerable.Range(0, 10), chain.quests.Select(q => q.id));
+        Assert.All(chain.quests, q => Assert.True(q.isQueued && q.questData is not null && q.questElement?.quest == q));
+        var hintDelays = new float[] { 45, 60, 30, 45, 45, 60, 60, 30 };
+        foreach (var quest in chain.quests)
+        {
+            var call = Assert.Single(quest.questElement!.OnUnMark.DesignerCalls);
+            var hint = call.Target!.GetComponent<QuestElementInformer>()!;
+            if (quest.id < 8)
+            {
+                Assert.Equal($"pr.hint.q{quest.id + 1}", hint.infoKey.Entry);
+                Assert.Equal(hintDelays[quest.id], hint.delayInfoTime);
+            }
+            else Assert.True(hint.infoKey.IsEmpty && hint.delayInfoTime > 0, $"quest {quest.id} does not cancel the pending hint");
+        }
+    }
+
+    [Fact]
     public void Reading_the_note_under_the_bunk_stops_the_policeman_until_it_is_closed()
     {
         using var run = new PrisonRun();
