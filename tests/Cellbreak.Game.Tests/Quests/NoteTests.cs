@@ -47,16 +47,20 @@ public class NoteTests
     }
 
     [Fact]
-    public void Escape_closes_the_note_without_pausing_the_game()
+    public void Escape_closes_the_note_without_pausing_the_game_and_gives_the_mouse_look_back()
     {
         using var level = new QuestLevel(new QuestSpec(0, 0));
         level.Level.StartAndRespawn();
+        var input = level.Game.Host.Runtime.Service<InputSystem>();
+        CursorCapture.Capture(true);
         Read(level, "NoteA");
+        Assert.False(input.CursorLocked); // free for the close button
         level.Level.Input.PressKey(Key.Escape);
         level.Game.Step(2);
         Assert.False(level.Notes.IsShowing);
         Assert.Equal(1f, GameClock.TimeScale);
         Assert.False(level.Level.Control.pause);
+        Assert.True(input.CursorLocked);
     }
 
     [Fact]

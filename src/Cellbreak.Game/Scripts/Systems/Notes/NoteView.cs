@@ -16,6 +16,8 @@ public class NoteView : Component
     public UiButton? closeButton;
     public NoteSystem? noteSystem;
 
+    bool _hadCursor;
+
     protected override void OnFirstFrame()
     {
         ClearText();
@@ -40,7 +42,8 @@ public class NoteView : Component
         if (nameText.IsAlive()) nameText!.text = Text(data.noteName);
         if (descriptionText.IsAlive()) descriptionText!.text = Text(data.noteDescription);
         notePanel?.SetActive(true);
-        // The pointer is needed for the close button.
+        // The pointer is needed for the close button; a player who was looking around gets the look back on closing.
+        _hadCursor = Runtime.Current.Service<InputSystem>().CursorLocked;
         CursorCapture.Capture(false);
     }
 
@@ -51,6 +54,8 @@ public class NoteView : Component
     {
         ClearText();
         notePanel?.SetActive(false);
+        if (_hadCursor) CursorCapture.Capture(true);
+        _hadCursor = false;
         noteSystem?.HideNote();
     }
 
