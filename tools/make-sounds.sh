@@ -113,6 +113,10 @@ make pickup         synth 0.12 sine 880-1320 fade 0 0.12 0.05
 make hide           synth 0.5 pinknoise lowpass 1200 fade 0.05 0.5 0.3
 make unhide         synth 0.4 pinknoise lowpass 1500 fade 0.03 0.4 0.25
 
+# Notes: paper unfolded and folded away.
+make note-open      synth 0.45 pinknoise highpass 1800 lowpass 6000 tremolo 23 70 fade 0.02 0.45 0.25
+make note-close     synth 0.3 pinknoise highpass 1500 lowpass 5000 tremolo 17 60 fade 0.01 0.3 0.2
+
 # Doors, locks and switches.
 make door-open      synth 0.8 sawtooth 90-140 lowpass 700 tremolo 18 60 fade 0.05 0.8 0.3
 make door-close     synth 0.35 brownnoise lowpass 500 fade 0 0.35 0.3

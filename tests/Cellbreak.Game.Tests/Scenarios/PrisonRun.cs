@@ -11,10 +11,15 @@ namespace Cellbreak.Game.Tests.Scenarios;
 /// <summary>The real game started in the Prison, with scripted keyboard and mouse, past the first respawn.</summary>
 public sealed class PrisonRun : IDisposable
 {
-    public PrisonRun()
+    /// <param name="beforeStart">Runs before the game starts, with the run's static events already cleared.</param>
+    public PrisonRun(Action? beforeStart = null)
     {
         Input = new ScriptedInputDevice();
-        Game = GameHarness.InLevel(Scenes.Prison, beforeStart: _ => Runtime.Current.SetService<IInputDevice>(Input));
+        Game = GameHarness.InLevel(Scenes.Prison, beforeStart: _ =>
+        {
+            Runtime.Current.SetService<IInputDevice>(Input);
+            beforeStart?.Invoke();
+        });
         Assert.True(Game.StepUntil(() => !Player.locked, 400), "the first respawn never came");
     }
 

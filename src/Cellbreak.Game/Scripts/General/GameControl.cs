@@ -136,7 +136,8 @@ public class GameControl : Component
 
     protected override void OnUpdate()
     {
-        if (GameInput.GetButtonDown("Pause")) PauseGame();
+        // Escape while a note is read closes the note, not the game.
+        if (GameInput.GetButtonDown("Pause") && Initer.Instance?.NoteSystem?.IsShowing != true) PauseGame();
     }
 
     protected override void OnDestroyed()

@@ -1,0 +1,62 @@
+using System.Collections;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Sequences;
+
+/// <summary>
+/// The hook of a quest that asks for several batteries: after each completion it points the quest's marker at the
+/// next battery still lying in the level and starts the quest again, outside the chain, while batteries are left.
+/// </summary>
+public class BatteryManager : Component
+{
+    /// <summary>Seconds of game time between a completion and the restart.</summary>
+    public const float RestartDelay = 1f;
+
+    /// <summary>The level's batteries; one counts as still there while its object is active.</summary>
+    public List<SceneObject> batteryes = new();
+    public QuestElement? questElement;
+
+    protected override void OnFirstFrame()
+    {
+        if (!questElement.IsAlive()) return;
+        SetQuestElementTarget();
+        questElement!.onComplete += Check;
+    }
+
+    public void SetQuestElementTarget()
+    {
+        if (CheckNotTakedBatteryes() > 0) GetFirstActiveBattery();
+    }
+
+    public void GetFirstActiveBattery()
+    {
+        if (!questElement.IsAlive()) return;
+        foreach (var battery in batteryes)
+            if (battery.IsAlive() && battery.ActiveInHierarchy)
+            {
+                questElement!.targetPoint = battery.Transform;
+                return;
+            }
+    }
+
+    int CheckNotTakedBatteryes() => batteryes.Count(b => b.IsAlive() && b.ActiveInHierarchy);
+
+    void Check() => StartSequence(Checker());
+
+    IEnumerator Checker()
+    {
+        yield return Wait.Seconds(RestartDelay);
+        var quest = questElement.IsAlive() ? questElement!.quest : null;
+        if (quest is null) yield break;
+        if (CheckNotTakedBatteryes() > 0) quest.state = QuestState.notStarted;
+        if (CheckNotTakedBatteryes() > 0)
+        {
+            GetFirstActiveBattery();
+            quest.Init();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (questElement is not null) questElement.onComplete -= Check;
+    }
+}

@@ -1,0 +1,27 @@
+using Cellbreak.Engine.Localization;
+using Cellbreak.Engine.Objects;
+
+/// <summary>A hint source: when the level's event lists say so, it sends its hint and delay to the quest display.</summary>
+public class QuestElementInformer : Component
+{
+    public string Title = "";
+    public LocalizedString infoKey;
+    /// <summary>Seconds of game time before the hint is said; 0 says it at once.</summary>
+    public float delayInfoTime;
+    /// <summary>While true the informer works; once false it stays silent for the rest of the scene.</summary>
+    public bool isBlockToUse = true;
+    public bool stopAfterFirstInform;
+
+    public static event Action<LocalizedString, float>? onInform;
+
+    internal static void ResetForTests() => onInform = null;
+
+    public void Inform()
+    {
+        if (!isBlockToUse) return;
+        onInform?.Invoke(infoKey, delayInfoTime);
+        if (stopAfterFirstInform) isBlockToUse = false;
+    }
+
+    public void StopInform() => isBlockToUse = false;
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Objects;
+
+namespace Cellbreak.Game.Tests.Scenarios;
+
+public class PrisonQuestTests
+{
+    static T Find<T>(PrisonRun run, string name) where T : class =>
+        run.Game.Host.Runtime.World.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{name}'");
+
+    [Fact]
+    public void The_cup_finishes_quest_0_the_dawdler_gets_the_hint_and_help_marks_the_pipe()
+    {
+        var shown = new List<string>();
+        using var run = new PrisonRun(() => QuestInformer.onShowInfo += shown.Add);
+        run.Enemy.locked = true;
+        var chain = run.Game.Host.Runtime.World.FindObjectOfType<QuestManager>()!;
+        Assert.True(run.Game.StepUntil(() => chain.quests[0].state == QuestState.started, 400));
+        // Quest texts are voiced; until their clips exist they go to the information line.
+        Assert.Equal("Someone's tapping on the pipe. I need something to knock back with.", shown[^1]);
+
+        // Taking the cup calls its element, as its pick-up list does.
+        Find<QuestElement>(run, "QuestCup").Complete();
+        Assert.Equal("A tin cup. That'll carry.", shown[^1]);
+        run.Game.StepSeconds(2.1f);
+        Assert.Equal("Knock on the heating pipe.", shown[^1]);
+
+        run.Game.StepSeconds(42.7f);
+        Assert.Equal("Knock on the heating pipe.", shown[^1]);
+        run.Game.StepSeconds(1);
+        Assert.Equal("Cup in hand, then the pipe.", shown[^1]);
+
+        QuestInformer.onAskReward += pay => pay();
+        var help = run.Control.questHelpButton!;
+        Assert.True(help.Object.ActiveInHierarchy);
+        help.onClick.Invoke();
+        Assert.Equal("Hold the cup, then use the pipe by the west wall.", shown[^1]);
+        var pipe = Find<QuestElement>(run, "QuestPipe");
+        var marker = pipe.markObject!;
+        Assert.True(marker.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(pipe.Transform.Position, marker.Transform.Position) < 0.01f);
+        Assert.False(help.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Each_finished_quest_arms_the_next_quests_timed_hint_and_the_last_two_cancel_it()
+    {
+        using var run = new PrisonRun();
+        var chain = run.Game.Host.Runtime.World.FindObjectOfType<QuestManager>()!;
+        Assert.Equal(Enumerable.Range(0, 10), chain.quests.Select(q => q.id));
+        Assert.All(chain.quests, q => Assert.True(q.isQueued && q.questData is not null && q.questElement?.quest == q));
+        var hintDelays = new float[] { 45, 60, 30, 45, 45, 60, 60, 30 };
+        foreach (var quest in chain.quests)
+        {
+            var call = Assert.Single(quest.questElement!.OnUnMark.DesignerCalls);
+            var hint = call.Target!.GetComponent<QuestElementInformer>()!;
+            if (quest.id < 8)
+            {
+                Assert.Equal($"pr.hint.q{quest.id + 1}", hint.infoKey.Entry);
+                Assert.Equal(hintDelays[quest.id], hint.delayInfoTime);
+            }
+            else Assert.True(hint.infoKey.IsEmpty && hint.delayInfoTime > 0, $"quest {quest.id} does not cancel the pending hint");
+        }
+    }
+
+    [Fact]
+    public void Reading_the_note_under_the_bunk_stops_the_policeman_until_it_is_closed()
+    {
+        using var run = new PrisonRun();
+        run.Game.StepSeconds(31); // he has left his desk for the round
+        run.Teleport(run.PlayerAt(21, 5));
+        var note = run.Game.Host.Runtime.World.Find("Note0UnderBunk")!;
+        LookAt(run, note.Transform.Position + new Vector3(0, 0.01f, 0));
+
+        run.Input.PressButton("Interact");
+        run.Game.Step(2);
+        var notes = run.Game.Holder.NoteSystem!;
+        Assert.True(notes.IsShowing, "the note did not open");
+        Assert.Equal(0f, GameClock.TimeScale);
+        Assert.False(note.ActiveSelf);
+        var title = run.Game.Host.Runtime.World.Find("Title")!.GetComponent<Cellbreak.Engine.UI.UiText>()!.text;
+        Assert.Equal("Scratches under the bunk", title);
+
+        var stopped = run.Enemy.Transform.Position;
+        run.Game.StepSeconds(3);
+        Assert.Equal(stopped, run.Enemy.Transform.Position);
+
+        run.Input.PressKey(Cellbreak.Engine.Input.Key.Escape);
+        run.Game.Step(2);
+        Assert.False(notes.IsShowing);
+        Assert.False(run.Control.pause);
+        Assert.True(note.ActiveSelf);
+        run.Game.StepSeconds(1);
+        Assert.NotEqual(stopped, run.Enemy.Transform.Position);
+    }
+
+    /// <summary>Turns the player's view onto a point with the mouse, as a person would.</summary>
+    static void LookAt(PrisonRun run, Vector3 point)
+    {
+        var eye = run.Player.GetComponentInChildren<Interact>()!.Transform;
+        for (int i = 0; i < 600; i++)
+        {
+            var (yaw, pitch) = Angles(point - eye.Position);
+            var (nowYaw, nowPitch) = Angles(eye.Forward);
+            float dYaw = Cellbreak.Engine.Mathematics.Angles.DeltaAngle(nowYaw, yaw), dPitch = pitch - nowPitch;
+            if (MathF.Abs(dYaw) < 0.5f && MathF.Abs(dPitch) < 0.5f) break;
+            run.Input.SetAxis("Mouse X", Math.Clamp(dYaw * 0.6f, -6f, 6f));
+            run.Input.SetAxis("Mouse Y", Math.Clamp(-dPitch * 0.6f, -6f, 6f));
+            run.Game.Step(1);
+        }
+        run.Input.ClearAxis("Mouse X");
+        run.Input.ClearAxis("Mouse Y");
+        run.Game.Step(20);
+    }
+
+    static (float Yaw, float Pitch) Angles(Vector3 d) =>
+        (MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, MathF.Atan2(-d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI);
+}
