@@ -65,13 +65,13 @@ public sealed class SubtitlesTests : IDisposable
     [Fact]
     public void A_text_only_line_stays_until_replaced_but_an_armed_timer_still_clears_it()
     {
-        speaker.ShowSubtitles(Note);
+        speaker.ShowSubtitles(TextOnly);
         game.StepSeconds(30);
         Assert.Equal("A note", Shown);
 
         speaker.TrySayThis(Bye);
         game.StepSeconds(0.5f);
-        speaker.ShowSubtitles(Note);
+        speaker.ShowSubtitles(TextOnly);
         Assert.Equal("A note", Shown);
         game.StepSeconds(1.6f); // the voiced line's 2 s are up
         Assert.Equal("(hidden)", Shown);
@@ -80,7 +80,7 @@ public sealed class SubtitlesTests : IDisposable
     [Fact]
     public void A_line_without_a_clip_is_neither_played_nor_shown()
     {
-        speaker.TrySayThis(Note);
+        speaker.TrySayThis(TextOnly);
         Assert.Equal("(hidden)", Shown);
         Assert.False(speaker.audioSource!.IsPlaying);
     }

@@ -12,7 +12,7 @@ namespace Cellbreak.Game.Tests.Dialogue;
 /// </summary>
 static class VoiceFixture
 {
-    public static readonly LocalizedString Hello = new("Talk", "Hello"), Bye = new("Talk", "Bye"), Note = new("Talk", "Note");
+    public static readonly LocalizedString Hello = new("Talk", "Hello"), Bye = new("Talk", "Bye"), TextOnly = new("Talk", "Note");
 
     public static TempContent WithTalk(this TempContent content)
     {

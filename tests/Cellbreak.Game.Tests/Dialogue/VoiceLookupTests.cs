@@ -37,8 +37,8 @@ public sealed class VoiceLookupTests : IDisposable
     [Fact]
     public void A_line_without_a_clip_or_with_a_broken_one_gives_no_clip_and_one_warning()
     {
-        Assert.Null(lang.GetAudioClip(Note));
-        Assert.Null(lang.GetAudioClip(Note));
+        Assert.Null(lang.GetAudioClip(TextOnly));
+        Assert.Null(lang.GetAudioClip(TextOnly));
         Select("tr");
         Assert.Null(lang.GetAudioClip(Bye)); // listed, but the file is not there
         var warnings = game.Log.Warnings.Select(w => w.Text).Where(t => t.StartsWith("Line ")).ToList();
