@@ -52,7 +52,7 @@ public sealed class RadioClueGenerator : Component, IContentChecked
     protected override void OnCreate()
     {
         PasswordSafeGenerator.onGeneratePassword += SetPassword;
-        _languageSystem = Initer.Instance?.LanguageSystem;
+        _languageSystem ??= Initer.Instance?.LanguageSystem;
         _languageSystem?.onSetLang.Add(RebuildPassword);
     }
 
