@@ -130,3 +130,16 @@ public sealed class FixtureRoomTests : IDisposable
         Assert.Equal(held, radio.sliderWavesValue); // released keys hold nothing
     }
 }
+
+public sealed class FixtureStartTests
+{
+    [Theory]
+    [InlineData("FixtureNoSuchRoom")]
+    [InlineData("Loading")]
+    public void Only_a_level_or_an_existing_fixture_scene_can_be_started_by_name(string key)
+    {
+        using var host = new HeadlessHost();
+        Assert.Throws<ArgumentException>(() => Cellbreak.Game.Boot.GameBoot.Start(host.Runtime, Cellbreak.Engine.Content.ContentLocator.Find(), key));
+        Initer.ResetForTests();
+    }
+}
