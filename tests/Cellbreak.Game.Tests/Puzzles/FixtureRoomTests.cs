@@ -128,6 +128,19 @@ public sealed class FixtureRoomTests : IDisposable
         float held = radio.sliderWavesValue;
         game.StepSeconds(0.5f);
         Assert.Equal(held, radio.sliderWavesValue); // released keys hold nothing
+
+        // The mouse holds the same buttons: pressed on "−", the volume falls until it lets go.
+        float loud = radio.currentvolume;
+        input.SetMousePosition(radio.volumeDown!.GetComponent<UiRect>()!.ScreenRect.Center);
+        game.Step();
+        input.HoldMouse(MouseButton.Left);
+        game.StepSeconds(0.5f);
+        input.ReleaseMouse(MouseButton.Left);
+        game.Step(2);
+        Assert.InRange(loud - radio.currentvolume, 0.2f, 0.3f);
+        float quiet = radio.currentvolume;
+        game.StepSeconds(0.3f);
+        Assert.Equal(quiet, radio.currentvolume);
     }
 }
 

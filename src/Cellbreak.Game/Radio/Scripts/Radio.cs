@@ -54,6 +54,7 @@ public sealed partial class Radio : Component, IContentChecked
     /// <summary>Set when the bands or buttons cannot work (a radio built in code past the content checks): the radio then does nothing.</summary>
     bool broken;
     readonly List<(WaveButton Button, Action<WaveButton> Handler)> buttonHandlers = new();
+    Action<float>? tuningKnob, volumeKnob;
 
     internal static void ResetForTests()
     {
@@ -85,10 +86,10 @@ public sealed partial class Radio : Component, IContentChecked
             broken = true;
             return;
         }
-        if (tuningRotator.IsAlive()) tuningRateChangeHandler = tuningRotator!.Rotate;
-        if (volumeRotator.IsAlive()) volumeRateChangeHandler = volumeRotator!.Rotate;
-        tuningRotateChange += tuningRateChangeHandler;
-        volumeRotateChange += volumeRateChangeHandler;
+        if (tuningRotator.IsAlive()) tuningKnob = tuningRotator!.Rotate;
+        if (volumeRotator.IsAlive()) volumeKnob = volumeRotator!.Rotate;
+        tuningRotateChange += tuningKnob;
+        volumeRotateChange += volumeKnob;
         if (volumeUp.IsAlive()) volumeUp!.onPressed += VolumeUp;
         if (volumeDown.IsAlive()) volumeDown!.onPressed += VolumeDown;
         if (tuningUp.IsAlive()) tuningUp!.onPressed += WaveUp;
@@ -110,14 +111,12 @@ public sealed partial class Radio : Component, IContentChecked
         RadioIniterOnStart();
     }
 
-    Action<float>? tuningRateChangeHandler, volumeRateChangeHandler;
-
     protected override void OnDestroyed()
     {
         if (broken) return;
         StopAllSequences();
-        tuningRotateChange -= tuningRateChangeHandler;
-        volumeRotateChange -= volumeRateChangeHandler;
+        tuningRotateChange -= tuningKnob;
+        volumeRotateChange -= volumeKnob;
         if (volumeUp.IsAlive()) volumeUp!.onPressed -= VolumeUp;
         if (volumeDown.IsAlive()) volumeDown!.onPressed -= VolumeDown;
         if (tuningUp.IsAlive()) tuningUp!.onPressed -= WaveUp;
