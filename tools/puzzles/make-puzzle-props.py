@@ -197,6 +197,34 @@ radio = {"object": {"name": "Radio", "id": "root", "components": [
         screen(radio_panel, {"type": "RadioKeys", "fields": {"radio": ref("root")}})]}}
 write("templates/props/Radio.json", radio)
 
+# ---- Tile relief (sliding blocks) --------------------------------------------------------------------------------
+# Eight stone tiles and the empty place on a 3×3 grid 0.30 apart (neighbours closer than the puzzle's reach, diagonals
+# farther); tile n carries n studs, so the order reads at a glance. Laid one move from home, then shuffled at load.
+def studs(n):
+    spots = [(-0.08, 0.08), (0, 0.08), (0.08, 0.08), (-0.08, 0), (0, 0), (0.08, 0), (-0.08, -0.08), (0, -0.08)]
+    return [mesh(f"Stud{k}", "Box", (0.035, 0.035, 0.015), (x, y, -0.04), "#D8CFB8") for k, (x, y) in enumerate(spots[:n])]
+def place_of(p): return [((p % 3) - 1) * 0.3, (1 - p // 3) * 0.3, 0]
+layout = {t: t for t in range(8)}
+layout[7], empty_place = 8, 7
+tiles = []
+for t in range(8):
+    tiles.append({"id": f"tile{t}", "name": f"Tile{t + 1}", "tag": "Interact", "position": place_of(layout[t]), "components": [
+        {"type": "BoxCollider", "fields": {"size": [0.28, 0.28, 0.08], "center": [0, 0, -0.03]}},
+        {"type": "PuzzleBlock", "fields": {"puzzle": ref("root"), "ID": layout[t]}},
+        {"type": "InteractCallEvent", "fields": {"interactEvent": [call(f"tile{t}", "PuzzleBlock", "PuzzleMoveBlock"), call("slideSound", "SoundSource", "Play")]}}],
+        "children": [mesh("Stone", "Box", (0.28, 0.28, 0.06), (0, 0, -0.03), "#7A766C", "textures/concrete.png")] + studs(t + 1)})
+relief = {"object": {"name": "TileRelief", "id": "root", "components": [
+    {"type": "Puzzle", "fields": {"emptyPuzzle": ref("emptyPlace"), "blocks": [ref(f"tile{t}") for t in range(8)], "randomize": True,
+                                  "SolvedEvent": [call("root", "ClipPlayer", "Play", "Sink"), call("solvedSound", "SoundSource", "Play")]}},
+    {"type": "ClipPlayer", "fields": {"clips": [{"name": "Sink", "length": 0.6, "tracks": [{"path": "Grid", "property": "position", "interpolation": "smooth",
+        "keys": [{"time": 0, "value": [0, 0, 0]}, {"time": 0.6, "value": [0, 0, 0.05]}]}]}]}}],
+    "children": [
+        mesh("Frame", "Box", (1.0, 1.0, 0.04), (0, 0, 0.0), "#4A4640", "textures/concrete.png"),
+        {"name": "Grid", "children": tiles + [{"id": "emptyPlace", "name": "Empty", "position": place_of(empty_place), "components": [{"type": "PuzzleBlock", "fields": {"puzzle": ref("root"), "ID": empty_place}}]}]},
+        {"id": "slideSound", "name": "SlideSound", "components": [{"type": "SoundSource", "fields": {"clip": "sounds/brick-push.ogg", "spatialBlend": 1, "maxDistance": 10, "rollOff": "Linear"}}]},
+        {"id": "solvedSound", "name": "SolvedSound", "components": [{"type": "SoundSource", "fields": {"clip": "sounds/brick-reset.ogg", "spatialBlend": 1, "maxDistance": 12, "rollOff": "Linear"}}]}]}}
+write("templates/props/TileRelief.json", relief)
+
 # ---- The fixture room ----------------------------------------------------------------------------------------------
 def at(col, row, y=0.0): return [col + 0.5, y, -(row + 0.5)]
 scene = {"objects": [
@@ -206,11 +234,25 @@ scene = {"objects": [
         "ceilingMaterial": {"color": "#9A9A94", "texture": "textures/ceiling.png", "tiling": [0.5, 0.5]}}}]},
     {"name": "Lighting", "components": [{"type": "SceneLighting", "fields": {"ambientColor": "#2A2E30", "backgroundColor": "#000000", "fog": True, "fogColor": "#030405", "fogDensity": 0.05}}]},
     {"template": "CeilingLamp", "name": "Lamp", "position": [5.5, 2.6, -2.5]},
+    {"template": "CeilingLamp", "name": "LampSouth", "position": [5.5, 2.6, -7.0]},
     {"template": "SafeKeypad", "id": "keypad", "name": "SafeKeypad", "position": [5.5, 1.45, -1.0]},
     {"template": "Table", "name": "RadioTable", "position": [2.5, 0, -1.45]},
     {"template": "Radio", "id": "radio", "name": "Radio", "position": [2.5, 0.75, -1.4]},
     {"template": "Table", "name": "CaseTable", "position": [8.5, 0, -1.45]},
     {"template": "CodeCase", "id": "case", "name": "CodeCase", "position": [8.5, 0.75, -1.4]},
+    {"template": "TileRelief", "name": "TileRelief", "position": [5.5, 1.45, -8.98], "rotation": [0, 180, 0]},
+    # A stand-in car: it answers every use; its canisters are drawn, and are picked up once items can be held.
+    {"name": "Car", "id": "car", "tag": "Interact", "position": [8.3, 0, -7.2], "components": [
+        {"type": "BoxCollider", "fields": {"size": [1.6, 1.1, 3.2], "center": [0, 0.6, 0]}},
+        {"type": "Car", "fields": {"fuelItemAnimation": "Pour", "OnNoFuel": [call("car", "SoundSource", "Play")], "OnNoKey": [call("car", "SoundSource", "Play")],
+                                   "OnTryUseEmptyCanister": [call("car", "SoundSource", "Play")]}},
+        {"type": "SoundSource", "fields": {"clip": "sounds/unlock-failed.ogg", "spatialBlend": 1, "maxDistance": 10, "rollOff": "Linear"}}],
+     "children": [mesh("Body", "Box", (1.6, 0.6, 3.2), (0, 0.45, 0), "#3A4A44"), mesh("Cabin", "Box", (1.4, 0.45, 1.6), (0, 0.97, -0.2), "#2E3A36"),
+                  *[mesh(f"Wheel{i}", "Cylinder", (0.5, 0.2, 0.5), ((-0.8 if i % 2 == 0 else 0.8), 0.25, (-1.0 if i < 2 else 1.0)), "#111111", rot=(0, 0, 90)) for i in range(4)]]},
+    {"name": "Fuel", "components": [{"type": "CanisterManager", "fields": {"canisters": [ref(f"can{i}") for i in range(3)],
+        "fullCanisterClip": "sounds/pickup.ogg", "emptyCanisterClip": "sounds/click.ogg"}}],
+     "children": [{"id": f"can{i}", "name": f"Canister{i}", "position": [6.2 + i * 0.5, 0, -8.4], "components": [{"type": "Canister"}],
+                   "children": [mesh("Can", "Box", (0.3, 0.45, 0.18), (0, 0.225, 0), "#8A1E16")]} for i in range(3)]},
     {"name": "Codes", "components": [{"type": "PasswordSafeGenerator"}, {"type": "PasswordCaseGenerator"},
         {"type": "RadioClueGenerator", "fields": {"isUseLocalizeAsset": True,
             "localizedNumbers": [{"table": "Radio", "entry": f"radio.digit.{d}"} for d in range(10)],
@@ -221,9 +263,9 @@ scene = {"objects": [
      "children": [ui("Paper", (150, 64), (90, -50), [image("#D8CCA8", METAL)], anchor=[0, 1], children=[
          ui("Code", (150, 64), (0, 0), [text("", 36, "#2A2418"), {"type": "PasswordCaseListener", "fields": {"infoText": ref("noteCode")}}], id="noteCode")])]},
     {"id": "playerSpawn", "name": "PlayerSpawn", "position": [5.5, 0.92, -2.6]},
-    {"id": "enemySpawn", "name": "EnemySpawn", "position": at(2, 8)},
-    {"id": "way0", "name": "WayPoint0", "position": at(1, 8)},
-    {"id": "route0", "name": "RoutePoint0", "position": at(2, 8), "components": [{"type": "BotPoint"}]},
+    {"id": "enemySpawn", "name": "EnemySpawn", "position": at(2, 12)},
+    {"id": "way0", "name": "WayPoint0", "position": at(1, 12)},
+    {"id": "route0", "name": "RoutePoint0", "position": at(2, 12), "components": [{"type": "BotPoint"}]},
     {"id": "levelContext", "name": "LevelContext", "components": [
         {"type": "GameSceneContext", "fields": {"playerSpawnPoint": ref("playerSpawn"), "enemySpawnPoint": ref("enemySpawn"),
             "enemyWayPoints": [ref("way0")], "enemyBotPoints": [ref("route0")], "enemyName": "EnemyPoliceMan",
