@@ -14,6 +14,7 @@ internal sealed class ObjectReader
     readonly ReadContext ctx;
     readonly World? world;
     readonly List<(object Target, JsonElement Fields, string Path)> pending = new();
+    readonly List<(Component Target, JsonElement Lists, string Path)> pendingAdds = new();
     readonly Dictionary<SceneObject, string> paths = new();
 
     /// <summary>The JSON path each object was read from, for content checks that name the object.</summary>
@@ -82,6 +83,18 @@ internal sealed class ObjectReader
                 pending.Add((target, p.Value, $"{ctx.Path}.set.{p.Name}"));
             }
         }
+        // "add" appends calls to a template's event lists, so a placed copy can also reach objects of the scene
+        // while keeping the calls the template makes inside itself.
+        if (e.TryGetProperty("add", out var adds))
+        {
+            if (adds.ValueKind != JsonValueKind.Object) throw ctx.At("add", () => ctx.Fail("expected {\"ComponentType\": {eventList: [calls]}}"));
+            foreach (var p in adds.EnumerateObject())
+            {
+                var type = ctx.At($"add.{p.Name}", () => TypeDirectory.FindComponent(p.Name, out var problem) ?? throw ctx.Fail(problem!));
+                var target = obj.GetComponent(type) ?? throw ctx.At($"add.{p.Name}", () => ctx.Fail($"template '{key}' has no {p.Name}"));
+                pendingAdds.Add((target, p.Value, $"{ctx.Path}.add.{p.Name}"));
+            }
+        }
         return obj;
     }
 
@@ -128,6 +141,14 @@ internal sealed class ObjectReader
             finally { ctx.Path = saved; }
         }
         pending.Clear();
+        foreach (var (target, lists, path) in pendingAdds)
+        {
+            var saved = ctx.Path;
+            ctx.Path = path;
+            try { ValueReader.AppendToEventLists(target, lists, ctx); }
+            finally { ctx.Path = saved; }
+        }
+        pendingAdds.Clear();
     }
 
     string? OptionalString(JsonElement e, string name)

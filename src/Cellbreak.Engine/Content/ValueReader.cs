@@ -210,6 +210,22 @@ public static class ValueReader
         }
     }
 
+    /// <summary>Appends designer calls to event-list fields that already hold the template's own calls.</summary>
+    public static void AppendToEventLists(object target, JsonElement lists, ReadContext ctx)
+    {
+        if (lists.ValueKind != JsonValueKind.Object) throw Expected(ctx, "an object of event lists", lists);
+        var type = target.GetType();
+        foreach (var p in lists.EnumerateObject())
+        {
+            var field = DesignerFields.Find(type, p.Name);
+            if (field is null) throw ctx.At(p.Name, () => ctx.Fail($"{type.Name} has no designer field '{p.Name}'"));
+            if (field.GetValue(target) is not EventListBase existing)
+                throw ctx.At(p.Name, () => ctx.Fail($"'{p.Name}' is not an event list; calls can be added only to event lists"));
+            var added = (EventListBase)ctx.At(p.Name, () => ReadEventList(p.Value, field.FieldType, ctx));
+            foreach (var call in added.DesignerCalls) existing.AddDesignerCall(call);
+        }
+    }
+
     static object ReadEventList(JsonElement e, Type type, ReadContext ctx)
     {
         var list = (EventListBase)Activator.CreateInstance(type)!;

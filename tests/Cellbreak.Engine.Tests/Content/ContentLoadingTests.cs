@@ -133,6 +133,32 @@ public class ContentLoadingTests
         Assert.True(placed.IsAlive());
         Assert.Equal("Two", scenes.ActiveSceneName);
     }
+
+    [Fact]
+    public void A_placed_template_adds_calls_to_its_event_lists_and_keeps_its_own()
+    {
+        using var fx = new ContentFixture()
+            .File("templates/Thing.json", GoodTemplate)
+            .File("data/Reach.json", """{ "type": "ProbeSettings" }""")
+            .File("scenes/Good.json", """
+                { "objects": [ { "id": "other", "name": "Other", "components": [ { "type": "Probe" } ] },
+                  { "template": "Thing", "name": "Placed",
+                    "add": { "Probe": { "onPoke": [ { "target": "other", "component": "Probe", "method": "Poke" } ] } } } ] }
+                """)
+            .File("scenes/Bad.json", """
+                { "objects": [ { "template": "Thing", "add": { "Probe": { "count": [] } } } ] }
+                """);
+        fx.Start();
+        var scenes = fx.Host!.Runtime.Service<SceneManager>();
+        scenes.LoadNow("Good");
+        var world = fx.Host.Runtime.World;
+        world.Find("Placed")!.GetComponent<Probe>()!.onPoke.Invoke();
+        Assert.Equal((3, 1), (world.Find("Kid")!.GetComponent<Probe>()!.poked, world.Find("Other")!.GetComponent<Probe>()!.poked));
+
+        var e = Assert.Throws<ContentException>(() => scenes.LoadNow("Bad"));
+        Assert.Equal("$.objects[0].add.Probe.count", e.JsonPath);
+        Assert.Contains("not an event list", e.Problem);
+    }
 }
 
 public class FileBackedContentTests

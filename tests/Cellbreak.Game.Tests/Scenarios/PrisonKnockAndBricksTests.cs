@@ -11,9 +11,14 @@ namespace Cellbreak.Game.Tests.Scenarios;
 /// <summary>Cell 3 played as a person would: knock on the pipe with the cup, hear the answer, push the bricks in its order.</summary>
 public sealed class PrisonKnockAndBricksTests : IDisposable
 {
-    readonly PrisonRun run = new();
+    readonly PrisonRun run;
+    readonly List<string> shown = new();
 
-    public PrisonKnockAndBricksTests() => run.Enemy.locked = true;
+    public PrisonKnockAndBricksTests()
+    {
+        run = new PrisonRun(() => QuestInformer.onShowInfo += shown.Add);
+        run.Enemy.locked = true;
+    }
 
     public void Dispose() => run.Dispose();
 
@@ -55,6 +60,11 @@ public sealed class PrisonKnockAndBricksTests : IDisposable
     [Fact]
     public void The_cup_knocks_on_the_pipe_the_answer_taps_back_and_the_bricks_pushed_three_one_four_two_open_the_hollow()
     {
+        var chain = run.Game.Host.Runtime.World.FindObjectOfType<QuestManager>()!;
+        Assert.True(run.Game.StepUntil(() => chain.quests[0].state == QuestState.started, 400));
+        Find<QuestElement>("QuestCup").Complete();
+        run.Game.StepSeconds(2.1f);
+        Assert.Equal(QuestState.started, chain.quests[1].state);
         var knock = Find<KnockPlace>("Cell3PipeKnock");
         var answer = Find<KnockAnswer>("Cell2PipeAnswer");
         var puzzle = Find<BricsPuzzle>("Cell3Bricks");
@@ -73,12 +83,14 @@ public sealed class PrisonKnockAndBricksTests : IDisposable
         run.Game.Step(10);
         Use(knock);
         Assert.Equal((0, 1), (knocks, tries));
+        Assert.Equal("My knuckles are too quiet. Something metal.", shown[^1]);
         var cup = new SceneObject("Cup");
         cup.AddComponent(new ClipPlayer { clips = { new MotionClip { Name = "Knock", Length = 0.4f } } });
         hands.Hold(1, cup);
         run.Input.PressButton("Interact");
         run.Game.Step(2);
         Assert.Equal(1, knocks);
+        Assert.Equal(QuestState.finish, chain.quests[1].state);
         run.Game.StepSeconds(1.6f);
         Assert.True(answer.isAnswering);
         Assert.All(bricks, b => Assert.True(b.isCanInteract));
@@ -90,10 +102,12 @@ public sealed class PrisonKnockAndBricksTests : IDisposable
         foreach (var id in new[] { 1, 2, 3, 4 }) Use(bricks[id - 1]);
         run.Game.StepSeconds(0.4f);
         Assert.Equal((1, 0), (failed, completed));
+        Assert.Equal("Wrong order. They slid back out.", shown[^1]);
         Assert.All(bricks, b => Assert.True(b.isCanInteract));
 
         foreach (var id in new[] { 3, 1, 4, 2 }) Use(bricks[id - 1]);
         Assert.Equal(1, completed);
+        Assert.Equal(QuestState.finish, chain.quests[2].state);
         run.Game.StepSeconds(1f);
         var panel = puzzle.Object.Transform.Children.First(c => c.Object.Name == "Panel");
         Assert.True(panel.LocalPosition.Y < 0.1f, "the loose panel did not fall out");
