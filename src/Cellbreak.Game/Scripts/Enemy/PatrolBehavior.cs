@@ -175,6 +175,7 @@ public sealed partial class PatrolBehavior : EnemyBehavior
         if (enemy.Agent is null || enemy.EnemyVision is null) return;
         MakeEnemySlower();
         StopWaits();
+        enemy.IKControl?.SetIKActiveLookPlayer(false);
         Vision.SeePlayer = false;
         Agent.Enabled = true;
         catchPlayerState = 0;
@@ -201,11 +202,13 @@ public sealed partial class PatrolBehavior : EnemyBehavior
 
     void MakeEnemySlower()
     {
+        enemy.IKControl?.SetIKActiveLookPlayer(false);
         if (Settings.Runs && enemy.Agent is { } agent) agent.Speed = Settings.walkSpeed;
     }
 
     void MakeEnemyFaster()
     {
+        enemy.IKControl?.SetIKActiveLookPlayer(true);
         if (!Settings.Runs) return;
         Agent.Speed = Settings.runSpeed;
         enemy.Animator?.SetFloat("Magnitude", Agent.Velocity.Length());
