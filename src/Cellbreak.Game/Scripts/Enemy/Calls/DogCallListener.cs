@@ -30,6 +30,9 @@ public class DogCallListener : Component
     {
         DogCall.onCallDogFast += CallDogFast;
         PatrolDogBehavior.onRespawn += Respawn;
+        // A call cut off by the switch-off left the idle sound stopped, and a switched-off source plays nothing.
+        if (restartIdle && idleAudio is { IsPlaying: false }) idleAudio.Play();
+        restartIdle = false;
     }
 
     protected override void OnDisable()
@@ -40,8 +43,12 @@ public class DogCallListener : Component
         speedCor = null;
         RestoreTuning();
         // A call cut off here must not keep the dog deaf to every later one.
-        if (isCalled) EndCall();
+        if (!isCalled) return;
+        EndCall();
+        restartIdle = true;
     }
+
+    bool restartIdle;
 
     void CallDogFast(Vector3 position, float speed)
     {

@@ -11,10 +11,13 @@ public class EnemyCall : Component
     public void CallEnemy()
     {
         Log.Info("EnemyCall");
-        var target = enemy.IsAlive() ? enemy : SceneIniter.Instance?.GameControl?.enemy;
+        var target = enemy.IsAlive() ? enemy : LevelEnemy();
         if (!target.IsAlive()) return;
         target!.CallEnemy((checkPoint.IsAlive() ? checkPoint! : Transform).Position);
     }
+
+    Enemy? LevelEnemy() =>
+        (SceneIniter.Instance?.GameControl ?? Object.World?.FindObjectOfType<GameControl>())?.enemy;
 
     public void SetCheckPoint(Transform? point) => checkPoint = point;
 }
