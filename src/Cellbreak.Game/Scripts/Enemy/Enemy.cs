@@ -9,7 +9,7 @@ using Cellbreak.Engine.Objects;
 /// way points, the difficulty's tuning, and two behaviours (the scripted route and the free hunt), of which it
 /// runs the active one every frame unless it is locked.
 /// </summary>
-public class Enemy : Component
+public partial class Enemy : Component
 {
     [RuntimeOnly] public GameControl? _gameControl;
     [RuntimeOnly] public BehaviorType startBehavior;
@@ -105,7 +105,7 @@ public class Enemy : Component
 
     protected override void OnUpdate()
     {
-        if (!locked) activeBehavior?.Execute();
+        if (!locked && !IsStunned) activeBehavior?.Execute();
     }
 
     /// <summary>Coming back after being inactive (the level start's pause) starts the hunt's search afresh.</summary>
