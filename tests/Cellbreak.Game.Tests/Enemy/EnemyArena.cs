@@ -41,6 +41,8 @@ internal sealed class EnemyArena : IDisposable
         IEnumerable<Vector3>? moreRoutePoints = null, string enemyTemplate = "EnemyPoliceMan", Action<GameSceneContext>? beforeInit = null)
     {
         Initer.ResetForTests();
+        GameControl.ResetForTests();
+        Support.HunterEvents.Reset();
         Host = new HeadlessHost();
         var runtime = Host.Runtime;
         GameBoot.Install(runtime, ContentLocator.Find());

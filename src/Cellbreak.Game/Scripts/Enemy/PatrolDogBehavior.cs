@@ -22,6 +22,7 @@ public sealed class PatrolDogBehavior : EnemyBehavior
 
     /// <summary>Raised by every reset, before the dog slows down; the call listener restores its tuning on it.</summary>
     public static event Action? onRespawn;
+    internal static void ResetForTests() => onRespawn = null;
 
     public PatrolDogBehavior(Enemy enemy) : base(enemy)
     {

@@ -5,6 +5,7 @@ using Cellbreak.Engine.Objects;
 public class DogCall : Component
 {
     public static event Action<Vector3, float>? onCallDogFast;
+    internal static void ResetForTests() => onCallDogFast = null;
 
     public Transform? checkPoint;
     /// <summary>Metres per second the called dog runs at.</summary>
