@@ -215,6 +215,9 @@ public sealed class RecordingControl : GameControl
     protected override void OnUpdate() { }
 
     public override void FadeAndCheck(int state) => fades.Add(state);
+
+    /// <summary>What the real controller announces once player and enemy are back at their spawn points.</summary>
+    public void AnnounceRespawn() => RaiseRespawn();
 }
 
 /// <summary>

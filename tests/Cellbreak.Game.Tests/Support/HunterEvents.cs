@@ -10,5 +10,6 @@ internal static class HunterEvents
         SecuritySystem.ResetForTests();
         AlarmSensor.ResetForTests();
         SecurityLight.ResetForTests();
+        BananaItem.ResetForTests();
     }
 }
