@@ -108,6 +108,7 @@ internal sealed class EnemyArena : IDisposable
     public RecordingControl Control { get; }
     public Enemy Enemy { get; }
     public PatrolBehavior Patrol => (PatrolBehavior)Enemy.behaviors[1];
+    public PatrolDogBehavior Dog => (PatrolDogBehavior)Enemy.behaviors[1];
 
     public void Step(int frames = 1) => Host.StepFrames(frames);
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
