@@ -128,6 +128,14 @@ public sealed class CheckRouteTests
     }
 
     [Fact]
+    public void Saying_checked_speaks_a_line_of_the_first_check_point()
+    {
+        using var arena = Round();
+        arena.Enemy.SayChecked();
+        Assert.Equal(new[] { "route.1" }, arena.Lines.said);
+    }
+
+    [Fact]
     public void A_level_without_a_route_leaves_him_standing()
     {
         using var arena = new EnemyArena(Desk, 0f, Closet, BehaviorType.Check, beforeInit: c => c.enemyBotPoints.Clear());
