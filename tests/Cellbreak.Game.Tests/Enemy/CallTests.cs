@@ -181,6 +181,7 @@ public sealed class CallTests
         arena.Enemy.Object.SetActive(false); // the level start's pause, a cutscene
         Assert.False(listener.isCalled);
         Assert.Equal(15f, arena.Enemy.EnemyVision!.SeeDistance);
+        Assert.Equal(1.6f, arena.Enemy.Agent!.Speed);
         arena.Enemy.Object.SetActive(true);
         Assert.True(listener.idleAudio!.IsPlaying);
 

@@ -61,13 +61,12 @@ public sealed class CheckRouteTests
     public void An_empty_safe_zone_at_the_check_hands_him_to_the_hunt_with_a_patrol_line()
     {
         using var arena = Round();
-        arena.Enemy.EnemyAudioController!.stayPatrolKeys.Add(new LocalizedString("Test", "stay"));
         arena.Player.ChangeInsideStatus(false);
         Assert.True(arena.StepUntil(() => arena.Check.ActiveState == StateType.CheckPlayer, 12));
         arena.StepSeconds(0.4f);
         Assert.Same(arena.Check, arena.Enemy.activeBehavior);
         Assert.True(arena.StepUntil(() => arena.Enemy.activeBehavior == arena.Patrol, 0.2f));
-        Assert.Equal("stay", arena.Lines.said.Last());
+        Assert.StartsWith("enemy.police.stay.", arena.Lines.said.Last());
         Assert.Equal(StateType.CheckPlayer, arena.Check.ActiveState); // kept for the next time he takes over
     }
 

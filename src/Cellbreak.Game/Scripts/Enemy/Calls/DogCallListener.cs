@@ -44,6 +44,8 @@ public class DogCallListener : Component
         RestoreTuning();
         // A call cut off here must not keep the dog deaf to every later one.
         if (!isCalled) return;
+        // The call's speed would otherwise stay on the agent until the hunt next changes it.
+        if (Dog?.Agent is { } agent) agent.Speed = Dog.Settings.walkSpeed;
         EndCall();
         restartIdle = true;
     }
