@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellbreak.Desktop;
+using Cellbreak.Engine.Animation;
 using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Mathematics;
@@ -7,25 +8,26 @@ using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Rendering;
 using Cellbreak.Game.Boot;
 
-// FigureShots TEMPLATE PNG [YAW [DISTANCE HEIGHT]]: the template stands in a concrete room under a ceiling lamp,
-// seen from the door (DISTANCE metres away, the eye HEIGHT metres up); once its idle has settled the window is
-// saved to PNG.
-if (args.Length is < 2 or > 5)
+// FigureShots TEMPLATE PNG [YAW [DISTANCE HEIGHT [STATE]]]: the template stands in a concrete room under a
+// ceiling lamp, seen from the door (DISTANCE metres away, the eye HEIGHT metres up), playing its idle or the
+// animator state STATE; a second and a half later the window is saved to PNG.
+if (args.Length is < 2 or > 6)
 {
-    Console.Error.WriteLine("Usage: FigureShots TEMPLATE PNG [YAW [DISTANCE HEIGHT]]");
+    Console.Error.WriteLine("Usage: FigureShots TEMPLATE PNG [YAW [DISTANCE HEIGHT [STATE]]]");
     return 2;
 }
 string template = args[0];
 float yaw = Number(2, 200f), distance = Number(3, 3.8f), height = Number(4, 1.45f);
 var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "90" });
-return new DesktopHost(options, runtime => Room.Build(runtime, template, yaw, distance, height)).Run();
+string? state = args.Length == 6 ? args[5] : null;
+return new DesktopHost(options, runtime => Room.Build(runtime, template, yaw, distance, height, state)).Run();
 
 float Number(int index, float fallback) =>
     args.Length > index && float.TryParse(args[index], System.Globalization.CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : fallback;
 
 static class Room
 {
-    public static void Build(Runtime runtime, string template, float yaw, float distance, float height)
+    public static void Build(Runtime runtime, string template, float yaw, float distance, float height, string? state)
     {
         var content = ContentLocator.Find();
         GameBoot.Install(runtime, content);
@@ -56,6 +58,7 @@ static class Room
         var figure = SceneObject.Instantiate(catalog.LoadTemplateNow(template, null), new Vector3(0, 0, 1.2f), Angles.FromEuler(0, yaw, 0));
         // A figure on show only stands: no level, no hunt.
         if (figure.GetComponent<Enemy>() is { } enemy) enemy.locked = true;
+        if (state is not null) figure.GetComponent<StateAnimator>()?.PlayState(state);
 
         var eye = new SceneObject("Camera");
         eye.Transform.Position = new Vector3(0, height, 1.2f - distance);
