@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Navigation;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Randomness;
@@ -70,7 +69,7 @@ public sealed partial class PatrolBehavior : EnemyBehavior
     void SearchPlayer()
     {
         if (!Vision.SeePlayer && IsHeard())
-            lastSawPoint = OnSurface(Player.Transform.Position, HeardSnap) ?? Player.Transform.Position;
+            lastSawPoint = WalkableSurface.Nearest(Player.Transform.Position, HeardSnap) ?? Player.Transform.Position;
 
         if (Vision.PlayerRaycast() && Vision.PlayerFOV() && Player.hidePlace is null)
         {
@@ -103,7 +102,7 @@ public sealed partial class PatrolBehavior : EnemyBehavior
     void CheckLastPoint()
     {
         if (Vision.SeePlayer || !HasLastPoint || searchState != 0) return;
-        if (OnSurface(lastSawPoint, SearchSnap) is { } found)
+        if (WalkableSurface.Nearest(lastSawPoint, SearchSnap) is { } found)
         {
             lastSawPoint = found;
             EnemySetDestination(lastSawPoint);
@@ -166,7 +165,7 @@ public sealed partial class PatrolBehavior : EnemyBehavior
     public override void CallEnemy(Vector3 pos)
     {
         if (Vision.SeePlayer) return;
-        lastSawPoint = OnSurface(pos, SearchSnap) ?? pos;
+        lastSawPoint = WalkableSurface.Nearest(pos, SearchSnap) ?? pos;
         searchState = 0;
     }
 
@@ -229,7 +228,7 @@ public sealed partial class PatrolBehavior : EnemyBehavior
     IEnumerator WaitLostTime()
     {
         yield return Wait.Seconds(Settings.lostTime);
-        lastSawPoint = OnSurface(Player.Transform.Position, HeardSnap) ?? Player.Transform.Position;
+        lastSawPoint = WalkableSurface.Nearest(Player.Transform.Position, HeardSnap) ?? Player.Transform.Position;
         chasePlayer = false;
         enemy.EnemyAudioController?.PlayLostPlayer();
     }
@@ -251,11 +250,5 @@ public sealed partial class PatrolBehavior : EnemyBehavior
             Agent.Enabled = true;
             playerHidePlace = null;
         }
-    }
-
-    static Vector3? OnSurface(Vector3 point, float within)
-    {
-        var surface = Runtime.CurrentOrNull?.TryService<NavSurface>();
-        return surface is not null && surface.SamplePosition(point, within, out var nearest) ? nearest : null;
     }
 }

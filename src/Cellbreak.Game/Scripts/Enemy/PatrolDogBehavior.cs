@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Cellbreak.Engine.Diagnostics;
-using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Mathematics;
 using Cellbreak.Engine.Navigation;
 using Cellbreak.Engine.Objects;
@@ -113,7 +112,7 @@ public sealed class PatrolDogBehavior : EnemyBehavior
     void HandleLastSeenPoint()
     {
         if (Vision.SeePlayer || !HasLastPoint || searchState != 0) return;
-        if (OnSurface(lastSawPoint, Snap) is { } found) MoveToLastSeenPoint(found);
+        if (WalkableSurface.Nearest(lastSawPoint, Snap) is { } found) MoveToLastSeenPoint(found);
         else ResetLastSeenPoint();
     }
 
@@ -222,7 +221,7 @@ public sealed class PatrolDogBehavior : EnemyBehavior
         catchPlayerState = 0;
     }
 
-    void SetLastSawPoint(Vector3 pos) => lastSawPoint = OnSurface(pos, Snap) ?? pos;
+    void SetLastSawPoint(Vector3 pos) => lastSawPoint = WalkableSurface.Nearest(pos, Snap) ?? pos;
 
     public override void SendHidePlace()
     {
@@ -332,10 +331,4 @@ public sealed class PatrolDogBehavior : EnemyBehavior
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    static Vector3? OnSurface(Vector3 point, float within)
-    {
-        var surface = Runtime.CurrentOrNull?.TryService<NavSurface>();
-        return surface is not null && surface.SamplePosition(point, within, out var nearest) ? nearest : null;
-    }
 }
