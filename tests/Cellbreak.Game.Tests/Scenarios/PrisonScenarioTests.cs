@@ -58,6 +58,30 @@ public class PrisonScenarioTests
     }
 
     [Fact]
+    public void Tarvik_turns_to_look_through_the_vent_at_the_player_talking_there_and_looks_away_after()
+    {
+        using var run = new PrisonRun();
+        run.Teleport(run.PlayerAt(20, 4));
+        var tarvik = run.Game.Host.Runtime.World.Find("Tarvik")!;
+        var looker = tarvik.GetComponent<IKLooker>()!;
+        var head = tarvik.Transform.Find("Body")!.Find("Head")!;
+        float Off() => Cellbreak.Engine.Mathematics.Angles.Angle(head.Forward, run.Player.Transform.Position - head.Position);
+        run.Game.Step(2);
+        float before = Off();
+
+        looker.SetTargetPlayer();
+        looker.Activate();
+        run.Game.Step(12);
+        Assert.Equal(1f, looker.weight);
+        Assert.True(Off() < before - 10f, $"his gaze moved from {before:0} to {Off():0} degrees off the player");
+
+        looker.DeActivate();
+        run.Game.Step(25);
+        Assert.Equal(0f, looker.weight);
+        Assert.InRange(Off(), before - 2f, before + 2f);
+    }
+
+    [Fact]
     public void A_player_in_view_is_chased_caught_and_both_respawn_three_seconds_later()
     {
         using var run = new PrisonRun();

@@ -1,7 +1,9 @@
 #!/usr/bin/env python3
-"""Writes the templates and animators of the fisherman, the dog and the Quorble: figures built of primitives,
-each with its own gait, sounds and voice lines. Run from anywhere:  python3 tools/EnemyFigures/make-enemy-figures.py
-Writes content/templates/Enemy{Fisher,Dog,Quorble}.json and content/anim/{fisher,dog,quorble}/controller.json."""
+"""Writes the templates and animators of the figures built of primitives: the fisherman, the dog and the Quorble,
+each with its own gait, sounds and voice lines, and old Tarvik on his stool in the Prison's cell 2.
+Run from anywhere:  python3 tools/EnemyFigures/make-figures.py
+Writes content/templates/Enemy{Fisher,Dog,Quorble}.json, content/templates/props/Tarvik.json and
+content/anim/{fisher,dog,quorble,tarvik}/controller.json."""
 import json
 import os
 
@@ -303,6 +305,42 @@ def quorble_controller():
                       {"length": 2.2, "legSwing": 26, "armSwing": 45, "bob": 0.16, "above": 2.4}, {}, fall_axis=-80)
 
 
+def tarvik():
+    """Sits hunched on his stool; his gaze (an IKLooker) turns to whoever talks at the vent."""
+    cloth, cloth_dark, skin, beard = "#5F5E52", "#46453C", "#A88A74", "#CFCBC0"
+    def leg(side):
+        return joint("LegL" if side < 0 else "LegR", [0.1 * side, 0.48, 0], [
+            cap("Thigh", [0, 0.0, 0.2], [0.13, 0.42, 0.13], cloth, rot=[90, 0, 0]),
+            cap("Shin", [0, -0.22, 0.4], [0.12, 0.44, 0.12], cloth),
+            box("Shoe", [0, -0.45, 0.44], [0.11, 0.07, 0.24], "#1E1C18")])
+    def arm(side):
+        return joint("ArmL" if side < 0 else "ArmR", [0.22 * side, 1.02, 0.02], [
+            cap("Sleeve", [0, -0.12, 0.14], [0.11, 0.44, 0.11], cloth, rot=[-60, 0, 0]),
+            ball("Hand", [0, -0.2, 0.34], [0.08, 0.08, 0.08], skin)])
+    head = joint("Head", [0, 1.2, 0.1], [
+        ball("Skull", [0, 0, 0], [0.21, 0.23, 0.21], skin),
+        ball("Beard", [0, -0.09, 0.05], [0.19, 0.2, 0.15], beard),
+        ball("Brow", [0, 0.05, 0.09], [0.16, 0.04, 0.05], beard),
+        ball("EyeL", [-0.045, 0.025, 0.098], [0.025, 0.015, 0.015], "#0E0E10"),
+        ball("EyeR", [0.045, 0.025, 0.098], [0.025, 0.015, 0.015], "#0E0E10")], rot=[18, 0, 0])
+    body = joint("Body", [0, 0, 0], [
+        box("Torso", [0, 0.78, 0.02], [0.36, 0.5, 0.22], cloth, rot=[14, 0, 0]),
+        box("Number", [0.08, 0.86, 0.14], [0.09, 0.05, 0.01], "#C8C4B4", rot=[14, 0, 0]),
+        box("Hips", [0, 0.5, 0.02], [0.34, 0.12, 0.24], cloth_dark),
+        head, arm(-1), arm(1), leg(-1), leg(1)])
+    return {"object": {"id": "root", "name": "Tarvik", "children": [body], "components": [
+        {"type": "StateAnimator", "fields": {"controller": "anim/tarvik/controller.json", "bodyBone": "Body", "headBone": "Body/Head"}},
+        {"type": "IKLooker", "fields": {"anim": {"ref": "root"}}}]}}
+
+
+def tarvik_controller():
+    breathe = [track("Body", [(0, [0, 0, 0]), (2.5, [0, 0.012, 0]), (5, [0, 0, 0])], "position"),
+               track("Body/Head", [(0, [18, 0, 0]), (2.5, [21, 4, 0]), (5, [18, 0, 0])])]
+    return {"name": "Tarvik", "parameters": [], "entryState": "Sit",
+            "clips": [{"name": "Sit", "length": 5, "loop": True, "tracks": breathe}],
+            "states": [{"name": "Sit", "clip": "Sit"}], "transitions": []}
+
+
 def write(rel, data):
     path = os.path.join(ROOT, rel)
     os.makedirs(os.path.dirname(path), exist_ok=True)
@@ -325,3 +363,5 @@ write("templates/EnemyQuorble.json", quorble())
 write("anim/fisher/controller.json", fisher_controller())
 write("anim/dog/controller.json", dog_anim)
 write("anim/quorble/controller.json", quorble_controller())
+write("templates/props/Tarvik.json", tarvik())
+write("anim/tarvik/controller.json", tarvik_controller())
