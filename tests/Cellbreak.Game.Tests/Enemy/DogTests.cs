@@ -46,6 +46,19 @@ public sealed class DogTests
     }
 
     [Fact]
+    public void A_respawn_during_the_dog_s_turn_cancels_the_hit()
+    {
+        using var arena = Kennel(Cell(2, 2), 90f, Cell(3, 2));
+        arena.Step();
+        Assert.True(arena.Dog.isCatching);
+        arena.Enemy.RestartEnemyStats();
+        arena.PutPlayer(Cell(1, 7));
+        arena.StepSeconds(0.4f);
+        Assert.Equal(new[] { 1 }, arena.Player.States);
+        Assert.Equal(0, arena.Dog.catchPlayerState);
+    }
+
+    [Fact]
     public void A_player_seen_hiding_is_guarded_and_never_pulled_out_and_is_chased_on_coming_out()
     {
         using var arena = Kennel(Cell(2, 2), 90f, Cell(5, 2));

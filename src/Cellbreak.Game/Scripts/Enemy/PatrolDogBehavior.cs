@@ -200,6 +200,8 @@ public sealed class PatrolDogBehavior : EnemyBehavior
 
     void HandleCatchCompletion()
     {
+        // A respawn during the quarter-second turn ended this catch; its hit must not land on the next life.
+        if (!isCatching) return;
         if (Player.cameraTransform is { } camera) camera.Rotation = Angles.LookRotation(enemy.Head.Position - camera.Position);
         enemy.Animator?.SetInt("HitID", 0);
         enemy.Animator?.SetTrigger("HitPlayer");
