@@ -142,4 +142,39 @@ public sealed class SecurityTests
         yard.Sensor.Alarm();
         Assert.False(yard.System.audioSource.IsPlaying);
     }
+
+    [Fact]
+    public void A_sensor_made_after_the_switch_on_stays_disarmed_until_the_next_one()
+    {
+        using var arena = new EnemyArena(Cell(1, 1), 0f, Cell(1, 7));
+        var yard = Build(arena);
+        var late = new SceneObject("Late sensor").AddComponent<AlarmSensor>();
+        late.Alarm();
+        Assert.False(yard.System.audioSource!.IsPlaying);
+        yard.System.ResetSystem();
+        late.Alarm();
+        Assert.True(yard.System.audioSource.IsPlaying);
+    }
+
+    [Fact]
+    public void A_security_check_notices_the_enemy_walking_in_and_not_the_player()
+    {
+        using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(7, 5));
+        arena.Player.Object.AddComponent<Body>().IsKinematic = true;
+        var gate = new SceneObject("Gate check");
+        gate.Transform.Position = Cell(7, 5) + Vector3.UnitY;
+        var box = gate.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1, 2, 1);
+        box.IsTrigger = true;
+        int checks = 0;
+        gate.AddComponent<SecuritySystemCheck>().OnCheck.AddListener(() => checks++);
+        arena.Enemy.locked = true;
+        arena.Step(5);
+        Assert.Equal(0, checks);
+
+        arena.PutPlayer(Cell(1, 7));
+        arena.Enemy.locked = false;
+        arena.Enemy.CallEnemy(Cell(11, 5));
+        Assert.True(arena.StepUntil(() => checks == 1, 10), "the enemy walked through unnoticed");
+    }
 }
