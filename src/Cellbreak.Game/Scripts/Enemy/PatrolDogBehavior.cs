@@ -13,43 +13,26 @@ using Cellbreak.Engine.Tweens;
 /// every difficulty, never opens doors, keeps its post at the first way point it reaches, catches with a quick
 /// turn, and never takes a player out of a hiding place: it waits in front as long as the player stays inside.
 /// </summary>
-public sealed class PatrolDogBehavior : EnemyBehavior
+public sealed class PatrolDogBehavior : FreeHunt
 {
-    const float UnsetSquared = 1e-10f;
     const float Snap = 1f;
-    const float ArrivedAtLastPoint = 0.5f;
 
     /// <summary>Raised by every reset, before the dog slows down; the call listener restores its tuning on it.</summary>
     public static event Action? onRespawn;
     internal static void ResetForTests() => onRespawn = null;
 
-    public PatrolDogBehavior(Enemy enemy) : base(enemy)
-    {
-        wpID = -1;
-        lastSawPoint = Vector3.Zero;
-    }
+    public PatrolDogBehavior(Enemy enemy) : base(enemy) { }
 
-    public int catchPlayerState;
-    public Vector3 lastSawPoint;
-    public bool chasePlayer;
-    public bool searchPlayer;
-    public int searchState;
-    public float magnitude;
-    public int wpID;
-    public HidePlace? playerHidePlace;
+    /// <summary>The one rest or search wait the dog holds at a time.</summary>
     public Sequence? waitPatrolTimeCor;
+    /// <summary>A catch has begun; only the respawn clears it.</summary>
     public bool isCatching;
-    bool waitingOnHidePlace;
 
-    PlayerController Player => enemy.Player!;
-    EnemyModel Settings => enemy.Settings;
-    PathAgent Agent => enemy.Agent!;
-    EnemyVision Vision => enemy.EnemyVision!;
-    bool HasLastPoint => lastSawPoint.LengthSquared() >= UnsetSquared;
+    protected override bool Catching => catchPlayerState != 0 || isCatching;
 
     public override void Execute()
     {
-        if (enemy.Player is null || enemy.EnemyVision is null || enemy.Agent is null) return;
+        if (!Ready) return;
         UpdateAnimation();
         if (!isCatching)
         {
@@ -59,21 +42,11 @@ public sealed class PatrolDogBehavior : EnemyBehavior
             {
                 HandleLastSeenPoint();
                 if (!HasLastPoint && searchState == 0) HandlePatrolling();
-                HandleHidePlace();
+                CheckHidePlace();
             }
         }
         Log.Info(isCatching ? "True" : "False");
         if (!isCatching) CatchingPlayer();
-    }
-
-    void UpdateAnimation()
-    {
-        if (Agent.Enabled)
-        {
-            magnitude = Agent.Velocity.Length();
-            enemy.Animator?.SetFloat("Magnitude", magnitude);
-        }
-        else enemy.Animator?.SetFloat("Magnitude", 0f);
     }
 
     void HandlePlayerVisibility()
@@ -153,28 +126,6 @@ public sealed class PatrolDogBehavior : EnemyBehavior
         }
     }
 
-    void HandleHidePlace()
-    {
-        if (!playerHidePlace.IsAlive() || searchState == 2) return;
-        if (Player.hidePlace is not null && !Vision.SeePlayer && Player.hidePlace == playerHidePlace && playerHidePlace!.enemyPosition.IsAlive())
-        {
-            MoveToHidePlace(playerHidePlace.enemyPosition!);
-            return;
-        }
-        playerHidePlace = null;
-    }
-
-    void MoveToHidePlace(Transform front)
-    {
-        EnemySetDestination(front.Position);
-        if (Vector3.Distance(enemy.Transform.Position, front.Position) > Agent.StoppingDistance) return;
-        waitingOnHidePlace = true;
-        enemy.StartSequence(WaitOnHidePlace());
-        searchState = 2;
-        enemy.Transform.Rotation = front.Rotation;
-        Agent.Enabled = false;
-    }
-
     void CatchingPlayer()
     {
         if (catchPlayerState == 0 && Vision.PlayerRaycast() && Vision.PlayerFOV() && Player.hidePlace is null
@@ -225,12 +176,6 @@ public sealed class PatrolDogBehavior : EnemyBehavior
 
     void SetLastSawPoint(Vector3 pos) => lastSawPoint = WalkableSurface.Nearest(pos, Snap) ?? pos;
 
-    public override void SendHidePlace()
-    {
-        lastSawPoint = Vector3.Zero;
-        playerHidePlace = Player.hidePlace;
-    }
-
     public override void CallEnemy(Vector3 pos)
     {
         ClearPatrolCor();
@@ -244,19 +189,12 @@ public sealed class PatrolDogBehavior : EnemyBehavior
         if (enemy.Agent is null || enemy.EnemyVision is null) return;
         lastSawPoint = Vector3.Zero;
         onRespawn?.Invoke();
-        MakeEnemySlower();
-        StopWaits();
-        enemy.IKControl?.SetIKActiveLookPlayer(false);
-        Vision.SeePlayer = false;
-        Agent.Enabled = true;
-        catchPlayerState = 0;
-        chasePlayer = false;
+        ResetForRespawn();
         isCatching = false;
-        if (enemy.StartBehavior == BehaviorType.Check) enemy.ChangeActiveBehavior(0);
-        Initer.Instance?.AdController?.ShowInterstitial();
+        HandBackAfterRespawn();
     }
 
-    void ResetSearchStates()
+    public override void ResetSearchStates()
     {
         searchState = 0;
         wpID = -1;
@@ -266,14 +204,7 @@ public sealed class PatrolDogBehavior : EnemyBehavior
         MakeEnemySlower();
     }
 
-    void EnemySetDestination(Vector3 pos)
-    {
-        if (!Agent.Enabled) return;
-        enemy.Animator?.SetBool("Patrol", false);
-        Agent.Destination = pos;
-    }
-
-    void MakeEnemySlower()
+    protected override void MakeEnemySlower()
     {
         enemy.IKControl?.SetIKActiveLookPlayer(false);
         if (enemy.Agent is { } agent) agent.Speed = Settings.walkSpeed;
@@ -291,45 +222,6 @@ public sealed class PatrolDogBehavior : EnemyBehavior
         if (waitPatrolTimeCor is null) return;
         waitPatrolTimeCor.Stop();
         waitPatrolTimeCor = null;
-    }
-
-    /// <summary>
-    /// Cancels every wait of the hunt. A hiding-place wait cut short this way would leave the agent disabled for
-    /// good, so the agent walks again unless a catch has taken over.
-    /// </summary>
-    void StopWaits()
-    {
-        enemy.StopAllSequences();
-        if (!waitingOnHidePlace) return;
-        waitingOnHidePlace = false;
-        if (catchPlayerState == 0 && !isCatching) Agent.Enabled = true;
-    }
-
-    IEnumerator WaitLostTime()
-    {
-        yield return Wait.Seconds(Settings.lostTime);
-        SetLastSawPoint(Player.Transform.Position);
-        chasePlayer = false;
-        enemy.EnemyAudioController?.PlayLostPlayer();
-    }
-
-    IEnumerator WaitPatrolTime(int state)
-    {
-        yield return Wait.Seconds(Settings.patrolTime);
-        if (state == 1) lastSawPoint = Vector3.Zero;
-        ResetSearchStates();
-    }
-
-    IEnumerator WaitOnHidePlace()
-    {
-        yield return Wait.Seconds(Settings.wayPointWaitTime);
-        waitingOnHidePlace = false;
-        if (Player.hidePlace is not null && Player.hidePlace == playerHidePlace) catchPlayerState = 3;
-        else
-        {
-            Agent.Enabled = true;
-            playerHidePlace = null;
-        }
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
