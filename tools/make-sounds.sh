@@ -62,6 +62,37 @@ for v in "1800 95 0.22" "1500 85 0.26" "2100 105 0.20" "1650 90 0.24"; do
   i=$((i + 1))
 done
 
+# The other hunters' steps. The fisherman's waders: a wet slap and a suck of water. The dog's paws: a soft pad
+# and a tick of claws. The Quorble's feet: a deep, fleshy thump that the floor carries.
+i=1
+for v in "900 0.30 120" "1100 0.34 105" "800 0.28 135"; do
+  set -- $v
+  tone slap 0.08 pinknoise bandpass "$1" 1.5 fade l 0.002 0.08 0.07
+  tone suck "$2" brownnoise lowpass 600 tremolo 22 70 fade l 0.01 "$2" "$(calc "$2 - 0.05")" gain -5 pad 0.05
+  tone heel 0.14 sine "$3"-50 fade l 0.002 0.14 0.12 gain -3
+  s -m "$work/slap.wav" "$work/suck.wav" "$work/heel.wav" "$work/step.wav" reverb 35 50 45 pad 0 0.05
+  encode step "wet-step-$i" -5
+  i=$((i + 1))
+done
+i=1
+for v in "3400 0.04" "3900 0.05" "3100 0.045"; do
+  set -- $v
+  tone pad 0.07 brownnoise lowpass 500 fade l 0.002 0.07 0.06 gain -4
+  tone claw "$2" whitenoise bandpass "$1" 3 fade l 0.001 "$2" "$(calc "$2 - 0.005")" gain -8 pad 0.01
+  s -m "$work/pad.wav" "$work/claw.wav" "$work/step.wav" reverb 15 50 20 pad 0 0.04
+  encode step "paw-$i" -9
+  i=$((i + 1))
+done
+i=1
+for v in "55 0.45" "48 0.5" "60 0.42"; do
+  set -- $v
+  tone thump "$2" sine "$1"-26 fade l 0.004 "$2" "$(calc "$2 - 0.05")"
+  tone flesh 0.2 brownnoise lowpass 320 fade l 0.003 0.2 0.18 gain -5
+  s -m "$work/thump.wav" "$work/flesh.wav" "$work/step.wav" overdrive 4 reverb 40 50 60 pad 0 0.1
+  encode step "thud-$i" -3
+  i=$((i + 1))
+done
+
 # The enemy's punch: a deep body blow with a short slap on top.
 tone blow 0.4 sine 90-38 fade l 0.002 0.4 0.36
 tone slap 0.06 whitenoise bandpass 1400 1.2 fade l 0.001 0.06 0.055 gain -3

@@ -32,6 +32,8 @@ public static class PrisonBench
         const int lives = 1_000_000;
         var counter = Initer.Instance!.LifeCounterSystem!;
         counter.lifes = lives;
+        // The scripted player walks out of the cell at once: the sergeant hunts from his first look in.
+        host.Runtime.World.FindObjectOfType<PlayerController>()!.ChangeInsideStatus(false);
 
         var timings = new Timings();
         var allocated = new List<long>(frames);

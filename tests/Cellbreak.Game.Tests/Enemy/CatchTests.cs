@@ -102,6 +102,8 @@ public sealed class CatchTests
     public void A_player_who_slips_out_behind_him_is_not_pulled_out_when_the_wait_ends_and_he_walks_again()
     {
         using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(4, 2));
+        // While he still hunts his gaze follows the player, and his sight with it; this is about the wait alone.
+        arena.Enemy._ikControl = null;
         var bed = arena.AddBed(Cell(6, 2), Cell(5, 2));
         arena.Player.canBeCatchen = false;
         arena.Step();

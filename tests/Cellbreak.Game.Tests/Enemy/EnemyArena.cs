@@ -37,9 +37,12 @@ internal sealed class EnemyArena : IDisposable
     readonly IRandomSource oldRandom = GameRandom.Source;
 
     public EnemyArena(Vector3 enemyAt, float enemyYaw, Vector3 playerAt, BehaviorType start = BehaviorType.Patrol,
-        IEnumerable<Vector3>? wayPoints = null, string[]? rows = null, Action<BotPoint>? routePoint = null)
+        IEnumerable<Vector3>? wayPoints = null, string[]? rows = null, Action<BotPoint>? routePoint = null,
+        IEnumerable<Vector3>? moreRoutePoints = null, string enemyTemplate = "EnemyPoliceMan", Action<GameSceneContext>? beforeInit = null)
     {
         Initer.ResetForTests();
+        GameControl.ResetForTests();
+        Support.HunterEvents.Reset();
         Host = new HeadlessHost();
         var runtime = Host.Runtime;
         GameBoot.Install(runtime, ContentLocator.Find());
@@ -53,6 +56,13 @@ internal sealed class EnemyArena : IDisposable
         Context.enemyBotPoints.Add(route.AddComponent<BotPoint>());
         Context.enemyBotPoints[0].animationName = "SitDesk";
         routePoint?.Invoke(Context.enemyBotPoints[0]);
+        foreach (var p in moreRoutePoints ?? Array.Empty<Vector3>())
+        {
+            var more = new SceneObject($"Route point {Context.enemyBotPoints.Count}");
+            more.Transform.Position = p;
+            Context.enemyBotPoints.Add(more.AddComponent<BotPoint>());
+        }
+        beforeInit?.Invoke(Context);
         var wayRoot = new SceneObject("Way points");
         foreach (var p in wayPoints ?? Array.Empty<Vector3>())
         {
@@ -78,11 +88,16 @@ internal sealed class EnemyArena : IDisposable
         Control.player = Player;
         Player.gameControl = Control;
 
-        var template = ((ContentCatalog)runtime.Service<ContentCatalog>()).LoadTemplateNow("EnemyPoliceMan", null);
+        var template = ((ContentCatalog)runtime.Service<ContentCatalog>()).LoadTemplateNow(enemyTemplate, null);
         Enemy = SceneObject.Instantiate(template, enemyAt, Angles.FromEuler(0, enemyYaw, 0)).GetComponent<Enemy>()!;
         Control.enemy = Enemy;
+        Lines = Enemy.Object.AddComponent<RecordingSpeaker>();
         Enemy.Init(Control);
     }
+
+    /// <summary>Every line the enemy says, in order.</summary>
+    public RecordingSpeaker Lines { get; }
+    public CheckBehavior Check => (CheckBehavior)Enemy.behaviors[0];
 
     /// <summary>The player's origin is the middle of its capsule.</summary>
     public const float PlayerHeight = 0.9f;
@@ -93,6 +108,7 @@ internal sealed class EnemyArena : IDisposable
     public RecordingControl Control { get; }
     public Enemy Enemy { get; }
     public PatrolBehavior Patrol => (PatrolBehavior)Enemy.behaviors[1];
+    public PatrolDogBehavior Dog => (PatrolDogBehavior)Enemy.behaviors[1];
 
     public void Step(int frames = 1) => Host.StepFrames(frames);
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
@@ -183,6 +199,14 @@ public sealed class RecordingPlayer : PlayerController
     public IEnumerable<int> States => catches.Select(c => c.State);
 }
 
+/// <summary>A speaker that only writes down what it is asked to say.</summary>
+public sealed class RecordingSpeaker : Component, ILineSpeaker
+{
+    [RuntimeOnly] public List<string> said = new();
+
+    public void TrySayThis(Cellbreak.Engine.Localization.LocalizedString key) => said.Add(key.Entry);
+}
+
 /// <summary>A level controller that does nothing of its own and records the fades asked of it.</summary>
 public sealed class RecordingControl : GameControl
 {
@@ -192,6 +216,9 @@ public sealed class RecordingControl : GameControl
     protected override void OnUpdate() { }
 
     public override void FadeAndCheck(int state) => fades.Add(state);
+
+    /// <summary>What the real controller announces once player and enemy are back at their spawn points.</summary>
+    public void AnnounceRespawn() => RaiseRespawn();
 }
 
 /// <summary>

@@ -34,6 +34,7 @@ public sealed class EnemySetupTests
             p.Transform.Position = desk;
             p.Transform.Rotation = Angles.FromEuler(0, 90, 0);
             p.isNeedExactlyPoint = true;
+            p.pointTime = 5;
         });
         Assert.NotEqual("SitDesk", arena.Enemy.Animator!.CurrentStateName);
 

@@ -23,6 +23,19 @@ public sealed class EnemyVisionTests
         Assert.False(vision.SeePlayer);
     }
 
+    [Fact]
+    public void A_trigger_volume_between_him_and_the_player_does_not_hide_the_player()
+    {
+        using var arena = new EnemyArena(EnemyArena.Cell(2, 4), 90f, EnemyArena.Cell(5, 4));
+        var zone = new Cellbreak.Engine.Objects.SceneObject("Trap");
+        zone.Transform.Position = EnemyArena.Cell(4, 4) + Vector3.UnitY;
+        var box = zone.AddComponent<Cellbreak.Engine.Physics.BoxCollider>();
+        box.Size = new Vector3(1, 2, 1);
+        box.IsTrigger = true;
+        arena.Step();
+        Assert.True(arena.Enemy.EnemyVision!.PlayerRaycast());
+    }
+
     [Theory]
     [InlineData(0f, 55f, false)]
     [InlineData(-180f, 180f, true)]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Input;
 using Cellbreak.Engine.Navigation;
+using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Physics;
 using Cellbreak.Game.Levels;
 using Cellbreak.Game.Tests.Support;
@@ -21,6 +22,7 @@ public sealed class PrisonRun : IDisposable
             beforeStart?.Invoke();
         });
         Assert.True(Game.StepUntil(() => !Player.locked, 400), "the first respawn never came");
+        new SceneObject("Cell 3 zone").AddComponent<CellThreeZone>().run = this;
     }
 
     public GameHarness Game { get; }
@@ -63,4 +65,25 @@ public sealed class PrisonRun : IDisposable
     }
 
     public void Dispose() => Game.Dispose();
+}
+
+/// <summary>
+/// Stands in for the level's safe zone over cell 3's floor (columns 20 to 24, rows 3 to 6): tells the player
+/// when it steps in or out, as the zone's trigger does.
+/// </summary>
+public sealed class CellThreeZone : Component
+{
+    [RuntimeOnly] public PrisonRun? run;
+    bool inside = true;
+
+    protected override void OnUpdate()
+    {
+        if (run is null) return;
+        var p = run.Player.Transform.Position;
+        int col = (int)MathF.Floor(p.X), row = (int)MathF.Floor(-p.Z);
+        bool now = col is >= 20 and <= 24 && row is >= 3 and <= 6;
+        if (now == inside) return;
+        inside = now;
+        run.Player.ChangeInsideStatus(now);
+    }
 }

@@ -6,11 +6,43 @@ namespace Cellbreak.Game.Tests.Scenarios;
 public class PrisonScenarioTests
 {
     [Fact]
-    public void Out_of_sight_the_policeman_patrols_his_way_points()
+    public void A_player_who_stays_in_cell_3_is_looked_at_twice_a_round_and_never_hunted()
+    {
+        using var run = new PrisonRun();
+        var check = (CheckBehavior)run.Enemy.behaviors[0];
+        var bunk = run.Game.Host.Runtime.World.Find("Cell3BunkLook")!.Transform;
+        var looks = new List<int>();
+        var lookedAtBunk = new HashSet<int>();
+        var state = check.ActiveState;
+        bool leftDesk = false;
+        for (int frame = 0; frame < 60 * 260; frame++)
+        {
+            run.Game.Step();
+            Assert.Same(check, run.Enemy.activeBehavior);
+            if (check.ActiveState != state && check.ActiveState == StateType.CheckPlayer) looks.Add(run.Enemy.currentPointIndex);
+            state = check.ActiveState;
+            if (state == StateType.Wait && run.Enemy.IKControl!.lookObj == bunk) lookedAtBunk.Add(run.Enemy.currentPointIndex);
+            if (run.Enemy.currentPointIndex != 0) leftDesk = true;
+            else if (leftDesk && state == StateType.Wait) break;
+        }
+        Assert.True(leftDesk && run.Enemy.currentPointIndex == 0 && state == StateType.Wait, "the round never came back to the desk");
+        Assert.Equal(new[] { 2, 6 }, looks);
+        Assert.Equal(new[] { 2, 6 }, lookedAtBunk.Order());
+        Assert.Equal(3, run.Lives.lifes);
+        Assert.Empty(run.Game.Log.Errors);
+    }
+
+    [Fact]
+    public void A_player_out_of_the_cell_at_a_check_is_hunted_and_the_hunt_walks_the_way_points()
     {
         using var run = new PrisonRun();
         // The bottom of the stairwell is behind the locked gate: out of his sight and off his rounds.
         run.Teleport(run.PlayerAt(4, 21));
+        var check = (CheckBehavior)run.Enemy.behaviors[0];
+        Assert.True(run.Game.StepUntil(() => run.Enemy.activeBehavior != check, 60 * 120), "never hunted");
+        Assert.Equal(2, run.Enemy.currentPointIndex); // the first look into cell 3
+        Assert.Equal(StateType.CheckPlayer, check.ActiveState);
+
         var wayPoints = run.Control.gameSceneContext!.enemyWayPoints.Select(w => w.Position).ToList();
         var visited = new HashSet<int>();
         for (int frame = 0; frame < 60 * 90 && visited.Count < 3; frame++)
@@ -23,6 +55,30 @@ public class PrisonScenarioTests
         }
         Assert.True(visited.Count >= 3, $"visited only {visited.Count} way points");
         Assert.Equal(3, run.Lives.lifes);
+    }
+
+    [Fact]
+    public void Tarvik_turns_to_look_through_the_vent_at_the_player_talking_there_and_looks_away_after()
+    {
+        using var run = new PrisonRun();
+        run.Teleport(run.PlayerAt(20, 4));
+        var tarvik = run.Game.Host.Runtime.World.Find("Tarvik")!;
+        var looker = tarvik.GetComponent<IKLooker>()!;
+        var head = tarvik.Transform.Find("Body")!.Find("Head")!;
+        float Off() => Cellbreak.Engine.Mathematics.Angles.Angle(head.Forward, run.Player.Transform.Position - head.Position);
+        run.Game.Step(2);
+        float before = Off();
+
+        looker.SetTargetPlayer();
+        looker.Activate();
+        run.Game.Step(12);
+        Assert.Equal(1f, looker.weight);
+        Assert.True(Off() < before - 10f, $"his gaze moved from {before:0} to {Off():0} degrees off the player");
+
+        looker.DeActivate();
+        run.Game.Step(25);
+        Assert.Equal(0f, looker.weight);
+        Assert.InRange(Off(), before - 2f, before + 2f);
     }
 
     [Fact]

@@ -70,6 +70,7 @@ public sealed class GameHarness : IDisposable
         QuestElementInformer.ResetForTests();
         QuestInformer.ResetForTests();
         Puzzles.PuzzleRig.ResetStatics();
+        HunterEvents.Reset();
         // Every run draws the same way points and flickers, so a failure can be replayed.
         Cellbreak.Engine.Randomness.GameRandom.Source = new Cellbreak.Engine.Randomness.SystemRandomSource(20261226);
     }

@@ -18,6 +18,8 @@ public class BotPoint : Component
     public string animationName = "";
     /// <summary>The enemy is glided onto the point's exact position and rotation before the animation.</summary>
     public bool isNeedExactlyPoint;
+    /// <summary>What the enemy looks at while it stands here; none for nothing.</summary>
+    public IKPoint? IkPoint;
 
     /// <summary>A random line for leaving the point, or none when the point has no lines.</summary>
     public LocalizedString? GoToPointKey => goToPointKeys.Count == 0 ? null : goToPointKeys[GameRandom.Range(0, goToPointKeys.Count)];

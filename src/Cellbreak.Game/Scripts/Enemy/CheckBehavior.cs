@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cellbreak.Engine.Diagnostics;
-using Cellbreak.Engine.Tweens;
 
 public enum StateType
 {
@@ -11,27 +10,43 @@ public enum StateType
 }
 
 /// <summary>
-/// The enemy's scripted route. For now it only waits at the current route point, with that point's animation,
-/// and hands the enemy to the free hunt as soon as it sees the player outside the safe zone and not hidden;
-/// walking the route comes later.
+/// The enemy's scripted route: waits at each route point, walks to the next, looks in on the player at check
+/// points, walks to calls, and hands the enemy to the free hunt once it sees the player outside the safe zone
+/// and not hidden, or finds the zone empty. It never catches.
 /// </summary>
 public sealed class CheckBehavior : EnemyBehavior
 {
-    const float GlideSeconds = 0.3f;
+    public readonly Dictionary<StateType, BaseState> states = new();
+    public BaseState? activeState;
 
     public CheckBehavior(Enemy enemy) : base(enemy)
     {
-        if (enemy.Agent is { } agent) agent.Destination = enemy.Transform.Position;
+        states[StateType.Wait] = new WaitState(enemy);
+        states[StateType.Follow] = new FollowToPointState(enemy);
+        states[StateType.CheckPlayer] = new CheckPlayerState(enemy);
+        states[StateType.Call] = new CallState(enemy);
         ChangeState(StateType.Wait);
     }
 
-    public StateType ActiveState { get; private set; }
+    public StateType ActiveState => states.First(s => s.Value == activeState).Key;
+
+    public void ChangeState(StateType stateType)
+    {
+        activeState?.Exit();
+        activeState = states[stateType];
+        activeState.Enter();
+    }
 
     public override void Execute()
     {
         enemy.EnemyDoorController?.DoorCheck();
-        var vision = enemy.EnemyVision;
-        if (vision is null || enemy.Player is not { } player) return;
+        SearchOutside();
+        activeState?.Execute();
+    }
+
+    void SearchOutside()
+    {
+        if (enemy.EnemyVision is not { } vision || enemy.Player is not { } player) return;
         if (vision.PlayerRaycast() && vision.PlayerFOV() && !enemy.IsPlayerInside && player.hidePlace is null)
         {
             Log.Info("начинаем искать");
@@ -39,29 +54,8 @@ public sealed class CheckBehavior : EnemyBehavior
         }
     }
 
-    public void ChangeState(StateType stateType)
-    {
-        ActiveState = stateType;
-        if (stateType == StateType.Wait) EnterWait();
-    }
-
-    /// <summary>Stands at the current point: "Patrol" on, the point's animation, after a glide onto it when it asks for one.</summary>
-    void EnterWait()
-    {
-        enemy.Animator?.SetBool("Patrol", true);
-        if (enemy.GetPoint() is not { } point) return;
-        if (!point.isNeedExactlyPoint)
-        {
-            enemy.PlayAnimation(point.animationName);
-            return;
-        }
-        // The agent would walk him back to where he was told to stop; he stays where the glide leaves him.
-        enemy.Agent?.ResetPath();
-        var glide = Tween.Sequence()
-            .Append(Tween.Move(enemy.Transform, point.Transform.Position, GlideSeconds))
-            .Append(Tween.Rotate(enemy.Transform, point.Transform.Rotation, GlideSeconds));
-        glide.AppendCallback(() => enemy.PlayAnimation(enemy.GetPoint()?.animationName ?? ""));
-    }
-
     public override void CallEnemy(Vector3 pos) => ChangeState(StateType.Call);
+
+    /// <summary>Back to walking the route from its first point; the cursor was reset by the enemy.</summary>
+    public override void RestartEnemyStats() => activeState = states[StateType.Follow];
 }

@@ -9,7 +9,7 @@ using Cellbreak.Engine.Objects;
 /// way points, the difficulty's tuning, and two behaviours (the scripted route and the free hunt), of which it
 /// runs the active one every frame unless it is locked.
 /// </summary>
-public class Enemy : Component
+public partial class Enemy : Component
 {
     [RuntimeOnly] public GameControl? _gameControl;
     [RuntimeOnly] public BehaviorType startBehavior;
@@ -32,7 +32,8 @@ public class Enemy : Component
     [RuntimeOnly] public Transform[] wayPoints = Array.Empty<Transform>();
     [RuntimeOnly] public List<EnemyBehavior> behaviors = new();
     public bool locked;
-    /// <summary>Set on the dog's template; no dog behaviour exists yet, so it is warned about.</summary>
+    [RuntimeOnly] public IKControl? _ikControl;
+    /// <summary>Set on the dog's template: the free hunt is the dog's own.</summary>
     public bool isDog;
     /// <summary>Where the level controller parents the level's garage card.</summary>
     public Transform? cardSpawn;
@@ -53,6 +54,8 @@ public class Enemy : Component
     public bool IsPlayerInside => isPlayerInside;
     public BehaviorType StartBehavior => startBehavior;
     public EnemySettings? StartSettings => settings;
+    /// <summary>The look-at, when the template has one; every look-at step is skipped without it.</summary>
+    public IKControl? IKControl => _ikControl.IsAlive() ? _ikControl : null;
     public float Eps => eps;
 
     /// <summary>Once per level, right after the level controller spawned the enemy.</summary>
@@ -80,13 +83,13 @@ public class Enemy : Component
         settings = ChosenSettings();
         Settings = new EnemyModel(settings);
         agent.Speed = settings.walkSpeed;
+        _ikControl = GetComponent<IKControl>();
         enemyVision = new EnemyVision(Transform, player!, Head, settings.seeDistance, settings.fov);
         enemyAudioController?.Construct(player!);
         enemyDoorController?.Construct(Head);
-        if (isDog) Log.Warning($"Enemy '{Name}' is marked as a dog, but only the walking hunt exists; it hunts as one.");
         behaviors.Clear();
         behaviors.Add(new CheckBehavior(this));
-        behaviors.Add(new PatrolBehavior(this));
+        behaviors.Add(isDog ? new PatrolDogBehavior(this) : new PatrolBehavior(this));
         activeBehavior = behaviors[startBehavior == BehaviorType.Check ? 0 : 1];
         // A second set-up must not leave two subscriptions behind.
         player!.onInsideStatusChanged -= ChangeInside;
@@ -102,7 +105,7 @@ public class Enemy : Component
 
     protected override void OnUpdate()
     {
-        if (!locked) activeBehavior?.Execute();
+        if (!locked && !IsStunned) activeBehavior?.Execute();
     }
 
     /// <summary>Coming back after being inactive (the level start's pause) starts the hunt's search afresh.</summary>
@@ -155,6 +158,13 @@ public class Enemy : Component
 
     /// <summary>The current route point, or none on a level without a route.</summary>
     public BotPoint? GetPoint() => currentPointIndex < botPoints.Count ? botPoints[currentPointIndex] : null;
+
+    /// <summary>Says a leaving line of the route's first check point; reached from the template's event lists.</summary>
+    public void SayChecked()
+    {
+        var check = botPoints.FirstOrDefault(p => p.IsAlive() && p.pointType == PointType.PlayerCheck);
+        if (check?.GoToPointKey is { } line) enemyAudioController?.Say(line);
+    }
 
     public void PlayAnimation(string animationName)
     {

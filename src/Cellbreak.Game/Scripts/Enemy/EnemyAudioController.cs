@@ -1,12 +1,13 @@
 using Cellbreak.Engine.Audio;
+using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Randomness;
 
 /// <summary>
-/// The enemy's sounds: footsteps and the hit from its animation events, and the catch sound. The spoken lines
-/// (taking up the patrol, seeing, losing and catching the player) are designer data already; they are not
-/// voiced until the enemy has a speaker.
+/// The enemy's voice and sounds: footsteps and the hit from its animation events, the catch sound, and the
+/// lines it says (taking up the patrol, seeing, losing and catching the player, the route's lines) through the
+/// speaker on its object.
 /// </summary>
 public class EnemyAudioController : Component
 {
@@ -19,8 +20,15 @@ public class EnemyAudioController : Component
     public List<LocalizedString> lostPlayerKeys = new();
     public SoundSource? footstepSource;
     [RuntimeOnly] public PlayerController? player;
+    [RuntimeOnly] public ILineSpeaker? dialogueClient;
 
-    public void Construct(PlayerController player) => this.player = player;
+    readonly HashSet<LocalizedString> reportedSilent = new();
+
+    public void Construct(PlayerController player)
+    {
+        this.player = player;
+        dialogueClient ??= GetComponent<ILineSpeaker>();
+    }
 
     /// <summary>Animation event of the walk: one footstep drawn from every clip of the list; none with an empty list.</summary>
     public void FootStepPlay()
@@ -40,8 +48,29 @@ public class EnemyAudioController : Component
     public virtual void PlaySeePlayer() => Say(seePlayerKeys);
     public void PlayLostPlayer() => Say(lostPlayerKeys);
 
-    public void PlayeCatchClip() => SoundSource.PlayAtPoint(catchSound, Transform.Position);
+    public void PlayeCatchClip()
+    {
+        if (!catchKey.IsEmpty) Say(catchKey);
+        SoundSource.PlayAtPoint(catchSound, Transform.Position);
+    }
 
-    // The lines have no speaker to go to yet.
-    static void Say(List<LocalizedString> lines) { }
+    /// <summary>A line handed in by a caller (the trap's fall).</summary>
+    public void SaySomething(LocalizedString key) => Say(key);
+
+    void Say(List<LocalizedString> lines)
+    {
+        if (lines.Count > 0) Say(lines[GameRandom.Range(0, lines.Count)]);
+    }
+
+    /// <summary>Speaks one line; without a speaker on the enemy it stays silent, said once in the log.</summary>
+    public void Say(LocalizedString line)
+    {
+        if (line.IsEmpty) return;
+        if (dialogueClient is not null)
+        {
+            dialogueClient.TrySayThis(line);
+            return;
+        }
+        if (reportedSilent.Add(line)) Log.Warning($"Enemy '{Name}' has no speaker: line '{line}' is not voiced.");
+    }
 }

@@ -28,14 +28,17 @@ public class EnemyVision
     public bool SeePlayer { get; set; }
     public Transform? Enemy => enemy;
 
-    /// <summary>A free line from the head to the player's origin within the sight range.</summary>
+    /// <summary>
+    /// A free line from the head to the player's origin within the sight range. Trigger volumes (safe zones,
+    /// traps, bot triggers) are not in the way: they are not things one sees.
+    /// </summary>
     public bool PlayerRaycast()
     {
         if (!player.IsAlive() || head is null) return false;
         var origin = head.Position;
         var direction = player!.Transform.Position - origin;
         if (direction.LengthSquared() < 1e-12f) return false;
-        var hit = Cellbreak.Engine.Physics.Physics.Raycast(origin, direction, SeeDistance);
+        var hit = Cellbreak.Engine.Physics.Physics.Raycast(origin, direction, SeeDistance, triggers: Cellbreak.Engine.Physics.TriggerHits.Ignore);
         return hit is { } h && h.Object == player.Object;
     }
 

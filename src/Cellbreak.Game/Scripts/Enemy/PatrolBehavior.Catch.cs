@@ -69,6 +69,7 @@ public sealed partial class PatrolBehavior
 
     void HitInBed(HidePlace bed)
     {
+        enemy.IKControl?.SetIKActiveLookPlayer(true);
         if (bed.enemyPosition is { } front) enemy.Transform.SetPositionAndRotation(front.Position, front.Rotation);
         var facing = Angles.LookRotation(Flat(enemy.Transform.Position - Player.Transform.Position));
         Player.Transform.Rotation = facing;

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Cellbreak.Engine.Audio;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Physics;
+using static Cellbreak.Game.Tests.Enemies.EnemyArena;
+
+namespace Cellbreak.Game.Tests.Enemies;
+
+/// <summary>Calls to a point: the hunt's answer, the level-enemy fallback of a call, an impact's call, and dog calls.</summary>
+public sealed class CallTests
+{
+    [Fact]
+    public void A_call_onto_the_walkable_floor_is_walked_to_and_searched()
+    {
+        using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(1, 7));
+        arena.Enemy.CallEnemy(Cell(11, 5));
+        Assert.Equal(Cell(11, 5), arena.Enemy.LastCallPoint);
+        Assert.True(arena.StepUntil(() => arena.Patrol.searchState == 1, 10));
+        Assert.True(arena.FlatDistance(arena.Enemy.Transform.Position, Cell(11, 5)) <= 0.5f);
+    }
+
+    [Fact]
+    public void A_call_into_a_wall_is_given_up_and_searched_where_he_stands()
+    {
+        using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(1, 7));
+        var start = arena.Enemy.Transform.Position;
+        arena.Enemy.CallEnemy(Cell(6, 3) + Vector3.UnitY * 2f);
+        arena.Step();
+        Assert.Equal(1, arena.Patrol.searchState);
+        Assert.True(arena.FlatDistance(arena.Enemy.Transform.Position, start) < 0.1f);
+    }
+
+    [Fact]
+    public void A_call_while_he_sees_the_player_is_ignored()
+    {
+        using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(6, 2));
+        arena.Player.canBeCatchen = false;
+        arena.Step();
+        Assert.True(arena.Enemy.SeePlayer);
+        arena.Enemy.CallEnemy(Cell(11, 5));
+        Assert.Equal(Vector3.Zero, arena.Patrol.lastSawPoint);
+    }
+
+    [Fact]
+    public void Losing_sight_he_follows_the_player_for_the_lost_time_then_makes_for_where_it_was_then()
+    {
+        using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(6, 2));
+        arena.Player.canBeCatchen = false;
+        arena.Step();
+        Assert.True(arena.Enemy.SeePlayer);
+        arena.PutPlayer(Cell(1, 7)); // into the sealed closet: out of every sight
+        arena.Step();
+        Assert.False(arena.Enemy.SeePlayer);
+        Assert.True(arena.Patrol.chasePlayer);
+
+        arena.StepSeconds(4.8f); // Norm hunts on 5 s
+        Assert.True(arena.Patrol.chasePlayer);
+        Assert.Empty(arena.Lines.said);
+        arena.StepSeconds(0.3f);
+        Assert.False(arena.Patrol.chasePlayer);
+        Assert.Single(arena.Lines.said, l => l.StartsWith("enemy.police.lost.", StringComparison.Ordinal));
+        Assert.True(arena.FlatDistance(arena.Patrol.lastSawPoint, Cell(1, 7)) < 1.1f); // where the player is now
+        Assert.True(arena.FlatDistance(arena.Enemy.Agent!.Destination, Cell(1, 7)) < 1.1f);
+    }
+
+    [Fact]
+    public void A_call_without_an_enemy_of_its_own_calls_the_level_s_enemy_to_its_check_point()
+    {
+        using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(1, 7));
+        var call = new SceneObject("Noise").AddComponent<EnemyCall>();
+        var spot = new SceneObject("Spot");
+        spot.Transform.Position = Cell(11, 5);
+        call.SetCheckPoint(spot.Transform);
+        call.CallEnemy();
+        Assert.Equal(Cell(11, 5), arena.Enemy.LastCallPoint);
+        Assert.True(arena.Host.Log.Contains("EnemyCall"));
+    }
+
+    [Fact]
+    public void A_dropped_item_s_impact_calls_the_enemy_to_where_it_fell()
+    {
+        using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(1, 7));
+        var floor = new SceneObject("Floor");
+        floor.Transform.Position = new Vector3(7, -0.5f, -3.5f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(14, 1, 7);
+        var cup = new SceneObject("Cup");
+        cup.Transform.Position = Cell(11, 5) + Vector3.UnitY * 1.2f;
+        cup.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.1f, 0.1f);
+        cup.AddComponent<Body>();
+        cup.AddComponent<EnemyCall>();
+        cup.AddComponent<ImpactCall>();
+
+        Assert.True(arena.StepUntil(() => arena.Enemy.LastCallPoint != Vector3.Zero, 3), "the impact called no one");
+        Assert.True(arena.FlatDistance(arena.Enemy.LastCallPoint, Cell(11, 5)) < 0.3f);
+        Assert.True(arena.StepUntil(() => arena.Patrol.searchState == 1, 10));
+        Assert.True(arena.FlatDistance(arena.Enemy.Transform.Position, Cell(11, 5)) <= 0.6f);
+    }
+
+    /// <summary>What an item's collide event is wired to in a level: a hard impact calls the enemy here.</summary>
+    public sealed class ImpactCall : Component
+    {
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            if (collision.RelativeSpeed > 2f) GetComponent<EnemyCall>()!.CallEnemy();
+        }
+    }
+
+    static (EnemyArena Arena, DogCallListener Listener, DogCall Call) DogLevel(float speedTime = 4f)
+    {
+        var arena = new EnemyArena(Cell(2, 2), 90f, Cell(1, 7));
+        var listener = arena.Enemy.Object.AddComponent<DogCallListener>();
+        listener._enemy = arena.Enemy;
+        listener.speedTime = speedTime;
+        listener.idleAudio = arena.Enemy.Object.AddComponent<SoundSource>();
+        listener.idleAudio.Clip = new SoundClip("idle", new float[22050], 1, 22050);
+        listener.idleAudio.Loop = true;
+        listener.barkAudio = arena.Enemy.EnemyAudioController!.footstepSource;
+        listener.barkClip = new SoundClip("bark", new float[2205], 1, 22050);
+        var call = new SceneObject("Whistle").AddComponent<DogCall>();
+        call.Transform.Position = Cell(11, 5);
+        call.callSpeed = 5f;
+        return (arena, listener, call);
+    }
+
+    [Fact]
+    public void A_dog_call_sends_the_dog_at_its_speed_seeing_all_round_for_a_while_and_a_second_call_is_ignored()
+    {
+        var (arena, listener, call) = DogLevel();
+        using var _ = arena;
+        call.CallDog();
+        Assert.True(listener.isCalled);
+        Assert.Equal(Cell(11, 5), arena.Enemy.LastCallPoint);
+        Assert.Equal(5f, arena.Enemy.Agent!.Speed);
+        Assert.Equal(50f, arena.Enemy.EnemyVision!.SeeDistance);
+        Assert.Equal(new Vector2(-180, 180), arena.Enemy.EnemyVision.Fov);
+        Assert.False(listener.idleAudio!.IsPlaying);
+
+        call.Transform.Position = Cell(4, 5);
+        call.CallDog();
+        Assert.Equal(Cell(11, 5), arena.Enemy.LastCallPoint);
+
+        arena.StepSeconds(4.1f);
+        Assert.False(listener.isCalled);
+        Assert.Equal(1.6f, arena.Enemy.Agent.Speed);
+        Assert.Equal(15f, arena.Enemy.EnemyVision.SeeDistance);
+        Assert.True(listener.idleAudio.IsPlaying);
+    }
+
+    [Fact]
+    public void On_practicue_a_called_dog_keeps_its_sight()
+    {
+        var (arena, _, call) = DogLevel();
+        using var __ = arena;
+        arena.Enemy.Settings.difficaltyType = EnemyDifficaltyType.Practicue;
+        call.CallDog();
+        Assert.Equal(5f, arena.Enemy.Agent!.Speed);
+        Assert.Equal(15f, arena.Enemy.EnemyVision!.SeeDistance);
+    }
+
+    [Fact]
+    public void A_respawn_during_a_call_ends_it_and_the_next_call_is_heard()
+    {
+        var (arena, listener, call) = DogLevel();
+        using var _ = arena;
+        arena.Enemy.behaviors[1] = new PatrolDogBehavior(arena.Enemy);
+        call.CallDog();
+        arena.Enemy.RestartEnemyStats();
+        Assert.False(listener.isCalled);
+        Assert.Equal(1.6f, arena.Enemy.Settings.walkSpeed);
+        Assert.Equal(15f, arena.Enemy.EnemyVision!.SeeDistance);
+        call.CallDog();
+        Assert.True(listener.isCalled);
+    }
+
+    [Fact]
+    public void A_dog_switched_off_during_a_call_answers_calls_again_once_it_is_back()
+    {
+        var (arena, listener, call) = DogLevel();
+        using var _ = arena;
+        call.CallDog();
+        arena.Enemy.Object.SetActive(false); // the level start's pause, a cutscene
+        Assert.False(listener.isCalled);
+        Assert.Equal(15f, arena.Enemy.EnemyVision!.SeeDistance);
+        Assert.Equal(1.6f, arena.Enemy.Agent!.Speed);
+        arena.Enemy.Object.SetActive(true);
+        Assert.True(listener.idleAudio!.IsPlaying);
+
+        call.Transform.Position = Cell(4, 5);
+        call.CallDog();
+        Assert.True(listener.isCalled);
+        Assert.Equal(Cell(4, 5), arena.Enemy.LastCallPoint);
+    }
+}
