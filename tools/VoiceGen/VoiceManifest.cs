@@ -22,11 +22,13 @@ public sealed class Speaker
     public string Sound { get; set; } = "";
 }
 
-/// <summary>A voiced table: every entry is spoken by its speaker, or by the one named for that entry.</summary>
+/// <summary>A voiced table: every entry is spoken by its speaker, or by the one named for that entry, except those shown only.</summary>
 public sealed class VoicedTable
 {
     public string Speaker { get; set; } = "";
     public Dictionary<string, string> Entries { get; set; } = new();
+    /// <summary>Entries of the table that are read on screen and never spoken.</summary>
+    public HashSet<string> TextOnly { get; set; } = new(StringComparer.Ordinal);
 }
 
 /// <summary>content/voices/voices.json: the language voices, the speakers and the tables that are voiced.</summary>
@@ -63,6 +65,8 @@ public sealed class VoiceManifest
             if (!m.Speakers.ContainsKey(voiced.Speaker)) throw new InvalidDataException($"{File}: $.tables.{table}.speaker: no speaker '{voiced.Speaker}'");
             foreach (var (entry, speaker) in voiced.Entries)
                 if (!m.Speakers.ContainsKey(speaker)) throw new InvalidDataException($"{File}: $.tables.{table}.entries.{entry}: no speaker '{speaker}'");
+            foreach (var entry in voiced.TextOnly)
+                if (voiced.Entries.ContainsKey(entry)) throw new InvalidDataException($"{File}: $.tables.{table}.textOnly: '{entry}' also has a speaker");
         }
         return m;
     }

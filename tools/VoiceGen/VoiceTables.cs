@@ -41,9 +41,13 @@ sealed partial class VoiceTables
         if (!SafeName().IsMatch(tableName)) throw new InvalidDataException($"{VoiceManifest.File}: table name '{tableName}' cannot be a folder name");
         if (!File.Exists(file)) throw new InvalidDataException($"{VoiceManifest.File}: voiced table '{tableName}' has no file {StringTableFile.Folder}/{tableName}.json");
         var table = StringTableFile.Load(file, $"{StringTableFile.Folder}/{tableName}.json");
+        var voiced = manifest.Tables[tableName];
+        foreach (var entry in voiced.TextOnly)
+            if (!table.Contains(entry)) throw new InvalidDataException($"{VoiceManifest.File}: $.tables.{tableName}.textOnly: '{entry}' is no entry of the table");
         var audio = new SortedDictionary<string, SortedDictionary<string, string>>(StringComparer.Ordinal);
         foreach (var entry in table.Keys.Order(StringComparer.Ordinal))
         {
+            if (voiced.TextOnly.Contains(entry)) continue;
             if (!SafeName().IsMatch(entry)) throw new InvalidDataException($"{tableName}/{entry}: an entry key of a voiced table must be a plain file name (letters, digits, . _ -)");
             var clips = new SortedDictionary<string, string>(StringComparer.Ordinal);
             foreach (var locale in Locales.All)

@@ -30,11 +30,11 @@ static class StringTableAudit
                     if (string.IsNullOrWhiteSpace(value)) problems.Add($"{table.Name}/{key}: no {locale.Code}");
                     else if (IsAssetTable(table.Name)) CheckFile(root, table.Name, key, locale.Code, value, problems);
                 }
-        foreach (var voiced in VoicedTables(root, problems))
+        foreach (var (voiced, textOnly) in VoicedTables(root, problems))
         {
             if (!tables.TryGetValue(voiced, out var text)) { problems.Add($"{VoiceManifest}: voiced table '{voiced}' does not exist"); continue; }
             tables.TryGetValue(voiced + LocalizationService.AssetTableSuffix, out var audio);
-            foreach (var key in text.Keys)
+            foreach (var key in text.Keys.Where(k => !textOnly.Contains(k)))
                 foreach (var locale in Locales.All)
                     if (string.IsNullOrEmpty(audio?.FindExact(key, locale.Code))) problems.Add($"{voiced}/{key}: no {locale.Code} voice clip");
         }
@@ -89,20 +89,26 @@ static class StringTableAudit
         return tables;
     }
 
-    static IEnumerable<string> VoicedTables(string root, List<string> problems)
+    /// <summary>The voiced tables of the manifest, each with its entries that are shown only.</summary>
+    public static List<(string Table, HashSet<string> TextOnly)> VoicedTables(string root, List<string> problems)
     {
+        var found = new List<(string, HashSet<string>)>();
         var path = Path.Combine(root, VoiceManifest);
-        if (!File.Exists(path)) return Array.Empty<string>();
+        if (!File.Exists(path)) return found;
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            return doc.RootElement.TryGetProperty("tables", out var t) ? t.EnumerateObject().Select(p => p.Name).ToList() : new List<string>();
+            if (!doc.RootElement.TryGetProperty("tables", out var t)) return found;
+            foreach (var table in t.EnumerateObject())
+            {
+                var textOnly = new HashSet<string>(StringComparer.Ordinal);
+                if (table.Value.TryGetProperty("textOnly", out var list) && list.ValueKind == JsonValueKind.Array)
+                    textOnly.UnionWith(list.EnumerateArray().Select(e => e.GetString() ?? ""));
+                found.Add((table.Name, textOnly));
+            }
         }
-        catch (JsonException e)
-        {
-            problems.Add($"{VoiceManifest}: {e.Message}");
-            return Array.Empty<string>();
-        }
+        catch (JsonException e) { problems.Add($"{VoiceManifest}: {e.Message}"); }
+        return found;
     }
 
     static void CheckFile(string root, string table, string key, string locale, string path, List<string> problems)

@@ -1,21 +1,68 @@
 using Cellbreak.Engine.Audio;
 using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Storage;
+using Cellbreak.Game.Tests.Content;
 using Cellbreak.Game.Tests.Support;
 
 namespace Cellbreak.Game.Tests.Dialogue;
 
-/// <summary>Old Tarvik talking through the vent of cell 3, in the real Prison started in a chosen language.</summary>
+/// <summary>Who speaks in the real Prison started in a chosen language: old Tarvik through the vent, the quest lines.</summary>
 public class PrisonVoiceTests
 {
+    static GameHarness Start(string lang)
+    {
+        SoundClipCache.Clear();
+        var game = GameHarness.InLevel(Scenes.Prison, beforeStart: _ => Runtime.Current.Service<PreferenceStore>().SetString("lang", lang));
+        Assert.True(game.StepUntil(() => !game.Holder.LanguageSystem!.isPressed, 50));
+        return game;
+    }
+
+    [Theory]
+    [InlineData("en", "Someone's tapping on the pipe.")]
+    [InlineData("de", "Jemand klopft an das Rohr.")]
+    public void Quest_0s_line_is_spoken_at_the_start_with_its_subtitle_for_its_clip(string lang, string words)
+    {
+        using var game = Start(lang);
+        var world = game.Host.Runtime.World;
+        var chain = world.FindObjectOfType<QuestManager>()!;
+        var view = world.FindObjectsOfType<SubtitlesView>().Single();
+        var source = world.FindObjectOfType<QuestInformer>()!.GetComponent<SoundSource>()!;
+
+        Assert.True(game.StepUntil(() => chain.quests[0].state == QuestState.started, 400));
+
+        Assert.True(source.IsPlaying);
+        Assert.Same(SoundClip.Load(Path.Combine(game.Content.Root, $"voices/{lang}/Quests/pr.q0.desc.ogg")), source.Clip);
+        Assert.StartsWith(words, view.subtitlesText!.text);
+        Assert.True(view.subtitlesPanel!.ActiveInHierarchy);
+        game.StepSeconds(source.Clip!.Length + 0.1f);
+        Assert.False(view.subtitlesPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_quest_text_and_timed_hint_of_the_level_is_voiced_and_every_hint_said_at_once_is_text_only()
+    {
+        using var game = GameHarness.InLevel(Scenes.Prison);
+        var voiced = StringTableAudit.VoicedTables(game.Content.Root, new());
+        bool Voiced(LocalizedString key) => voiced.Any(t => t.Table == key.Table && !t.TextOnly.Contains(key.Entry));
+        var world = game.Host.Runtime.World;
+
+        var texts = world.FindObjectOfType<QuestManager>()!.quests.Select(q => q.questData!)
+            .SelectMany(d => new[] { d.description, d.help, d.finish }).OfType<QuestDataUnit>().Select(u => u.keyTextID).ToList();
+        Assert.Equal(29, texts.Count);
+        Assert.All(texts, key => Assert.True(Voiced(key), $"{key} is not voiced"));
+
+        var hints = world.FindObjectsOfType<QuestElementInformer>(true).Where(h => !h.infoKey.IsEmpty).ToList();
+        Assert.All(hints, h => Assert.True(Voiced(h.infoKey) == h.delayInfoTime > 0, $"{h.infoKey} (after {h.delayInfoTime} s) is voiced: {Voiced(h.infoKey)}"));
+        Assert.Equal((9, 6), (hints.Count(h => h.delayInfoTime > 0), hints.Count(h => h.delayInfoTime == 0)));
+    }
+
     [Theory]
     [InlineData("ru", "Три, один, четыре, два")]
     [InlineData("tr", "Üç, bir, dört, iki")]
     public void Using_the_vent_makes_tarvik_speak_in_the_chosen_language_with_subtitles_for_his_clip(string lang, string words)
     {
-        SoundClipCache.Clear();
-        using var game = GameHarness.InLevel(Scenes.Prison, beforeStart: _ => Runtime.Current.Service<PreferenceStore>().SetString("lang", lang));
-        Assert.True(game.StepUntil(() => !game.Holder.LanguageSystem!.isPressed, 50));
+        using var game = Start(lang);
         var tarvik = game.Host.Runtime.World.FindObjectsOfType<TarvikAudioController>().Single();
         var view = game.Host.Runtime.World.FindObjectsOfType<SubtitlesView>().Single();
         var source = tarvik.GetComponent<SoundSource>()!;

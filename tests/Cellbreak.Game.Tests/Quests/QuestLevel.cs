@@ -32,7 +32,7 @@ public sealed class QuestLevel : IDisposable
             edit?.Invoke(content);
         });
         QuestInformer.onShowInfo += Shown.Add;
-        QuestInformer.onSayLine += (text, _) => Spoken.Add(text);
+        Game.Holder.DialogueSystem!.onSay += (text, clip) => { if (clip is not null) Spoken.Add(text); };
         // The chain begins once the level controller has spawned: its elements then know their quests.
         Assert.True(Game.StepUntil(() => Manager.quests[0].questElement?.quest is not null, 200), "the chain never began");
     }

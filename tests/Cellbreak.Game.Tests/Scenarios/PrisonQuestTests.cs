@@ -14,33 +14,37 @@ public class PrisonQuestTests
     {
         var shown = new List<string>();
         using var run = new PrisonRun(() => QuestInformer.onShowInfo += shown.Add);
+        // Quest texts and timed hints are voiced: they reach the subtitles, not the information line.
+        var spoken = new List<string>();
+        run.Game.Holder.DialogueSystem!.onSay += (text, clip) => { if (clip is not null) spoken.Add(text); };
         run.Enemy.locked = true;
         var chain = run.Game.Host.Runtime.World.FindObjectOfType<QuestManager>()!;
+        var subtitles = run.Game.Host.Runtime.World.FindObjectOfType<SubtitlesView>()!.subtitlesText!;
         Assert.True(run.Game.StepUntil(() => chain.quests[0].state == QuestState.started, 400));
-        // Quest texts are voiced; until their clips exist they go to the information line.
-        Assert.Equal("Someone's tapping on the pipe. I need something to knock back with.", shown[^1]);
+        Assert.Equal("Someone's tapping on the pipe. I need something to knock back with.", subtitles.text);
 
         // Taking the cup calls its element, as its pick-up list does.
         Find<QuestElement>(run, "QuestCup").Complete();
-        Assert.Equal("A tin cup. That'll carry.", shown[^1]);
+        Assert.Equal("A tin cup. That'll carry.", spoken[^1]);
         run.Game.StepSeconds(2.1f);
-        Assert.Equal("Knock on the heating pipe.", shown[^1]);
+        Assert.Equal("Knock on the heating pipe.", spoken[^1]);
 
         run.Game.StepSeconds(42.7f);
-        Assert.Equal("Knock on the heating pipe.", shown[^1]);
+        Assert.Equal("Knock on the heating pipe.", spoken[^1]);
         run.Game.StepSeconds(1);
-        Assert.Equal("Cup in hand, then the pipe.", shown[^1]);
+        Assert.Equal("Cup in hand, then the pipe.", spoken[^1]);
 
         QuestInformer.onAskReward += pay => pay();
         var help = run.Control.questHelpButton!;
         Assert.True(help.Object.ActiveInHierarchy);
         help.onClick.Invoke();
-        Assert.Equal("Hold the cup, then use the pipe by the west wall.", shown[^1]);
+        Assert.Equal("Hold the cup, then use the pipe by the west wall.", spoken[^1]);
         var pipe = Find<QuestElement>(run, "QuestPipe");
         var marker = pipe.markObject!;
         Assert.True(marker.ActiveInHierarchy);
         Assert.True(Vector3.Distance(pipe.Transform.Position, marker.Transform.Position) < 0.01f);
         Assert.False(help.Object.ActiveInHierarchy);
+        Assert.Empty(shown);
     }
 
     [Fact]

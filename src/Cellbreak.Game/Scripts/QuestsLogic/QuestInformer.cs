@@ -24,9 +24,6 @@ public class QuestInformer : Component
     /// <summary>An unvoiced text for the information line.</summary>
     public static event Action<string>? onShowInfo;
 
-    /// <summary>The words of a spoken text, for the subtitles; the clip plays whether or not anyone listens.</summary>
-    public static event Action<string, SoundClip>? onSayLine;
-
     /// <summary>
     /// The help button asks here for a rewarded advertisement, handing over what to run when it pays out.
     /// With nobody listening the button does nothing.
@@ -39,7 +36,6 @@ public class QuestInformer : Component
     internal static void ResetForTests()
     {
         onShowInfo = null;
-        onSayLine = null;
         onAskReward = null;
     }
 
@@ -106,15 +102,18 @@ public class QuestInformer : Component
         if (questHelpButton.IsAlive()) questHelpButton!.Object.SetActive(button);
     }
 
-    /// <summary>Says one text: spoken when it has a voice clip of some length, else shown on the information line.</summary>
+    /// <summary>
+    /// Says one text: spoken when it has a voice clip of some length (its subtitle goes out on the dialogue bus),
+    /// else shown on the information line.
+    /// </summary>
     public void GetInfo(LocalizedString key)
     {
-        if (key.IsEmpty) return;
-        var (text, clip) = Lookup(key);
+        if (key.IsEmpty || _language is null) return;
+        var (text, clip) = _language.GetTranscriptionAndAudioClip(key);
         if (clip is { Length: > 0 })
         {
             Log.Info("try say");
-            onSayLine?.Invoke(text, clip);
+            dialogueSystem?.SayThis(text, clip);
             if (audio.IsAlive())
             {
                 audio!.Stop();
@@ -154,21 +153,6 @@ public class QuestInformer : Component
         quest.state = QuestState.help;
         ShowQuestInfo();
         quest.ShowElementQuest();
-    }
-
-    /// <summary>The text of an entry and its voice clip in the current language; a clip that cannot be read is left out.</summary>
-    protected virtual (string Text, SoundClip? Clip) Lookup(LocalizedString key)
-    {
-        var localization = Runtime.Current.Service<LocalizationService>();
-        var text = _language?.GetTranscription(key) ?? localization.GetString(key);
-        var path = localization.GetVoicePath(key);
-        if (string.IsNullOrEmpty(path)) return (text, null);
-        try { return (text, SoundContent.Find(Runtime.Current, path)); }
-        catch (SoundClipException e)
-        {
-            Log.Warning($"Voice of {key} not played: {e.Message}");
-            return (text, null);
-        }
     }
 
     protected override void OnDestroyed()
