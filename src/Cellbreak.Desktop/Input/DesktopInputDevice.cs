@@ -15,6 +15,8 @@ public sealed class DesktopInputDevice : IInputDevice
 {
     const int Pad = 0;
     readonly HashSet<Key> down = new();
+    readonly TapLatch<Key> taps = new();
+    readonly List<Key> pressed = new();
     readonly bool[] mouse = new bool[3];
     readonly bool[] padButtons = new bool[Enum.GetValues<GamepadButton>().Length];
     readonly float[] padAxes = new float[Enum.GetValues<GamepadAxis>().Length];
@@ -39,6 +41,11 @@ public sealed class DesktopInputDevice : IInputDevice
         down.Clear();
         foreach (var (key, code) in RaylibInputCodes.Keys)
             if (Raylib.IsKeyDown(code)) down.Add(key);
+        // The press queue still holds keys pressed and let go again before this sample.
+        pressed.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (RaylibInputCodes.KeyOf((KeyboardKey)code) is { } key) pressed.Add(key);
+        taps.Apply(down, pressed);
 
         int height = Raylib.GetScreenHeight();
         var p = Raylib.GetMousePosition();
