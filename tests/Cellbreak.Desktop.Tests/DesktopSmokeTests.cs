@@ -59,12 +59,14 @@ public sealed class DesktopSmokeTests : IDisposable
     public void Game_exe_writes_a_screenshot_after_the_asked_frames_and_exits()
     {
         var png = Path.Combine(folder, "new folder", "shot.png");
-        var (exit, output) = GraphicalRun.Dotnet(BesideTests("Cellbreak.dll"), "--screenshot", png, "--frames", "3");
+        var data = Path.Combine(folder, "data");
+        var (exit, output) = GraphicalRun.Dotnet(BesideTests("Cellbreak.dll"), "--screenshot", png, "--frames", "3", "--data-dir", data);
 
         Assert.True(exit == 0, output);
         Assert.DoesNotContain("[error]", output);
         var image = PngPixels.Read(png);
         Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(File.Exists(Path.Combine(data, "cellbreak.log")), "the run kept its log elsewhere than the folder it was given");
     }
 
     [Fact]

@@ -38,6 +38,8 @@ public static class GraphicalRun
 
     static (int exitCode, string output) Finish(ProcessStartInfo start)
     {
+        // A run that forgets --data-dir still keeps away from the user's own folder.
+        start.Environment["XDG_DATA_HOME"] = TestDataHome.Path;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
