@@ -18,7 +18,7 @@ public static class StringTableFile
     {
         var name = Path.GetFileNameWithoutExtension(fullPath);
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(File.ReadAllText(fullPath), options); }
+        try { doc = JsonDocument.Parse(Storage.SafeFile.ReadAllText(fullPath), options); }
         catch (JsonException e)
         {
             throw new ContentException(displayName, $"line {(e.LineNumber ?? 0) + 1}", $"not valid JSON: {e.Message}");

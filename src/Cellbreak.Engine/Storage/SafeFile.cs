@@ -16,7 +16,7 @@ public static class SafeFile
 
     public static byte[] ReadAllBytes(string path, long limit)
     {
-        var info = new FileInfo(path);
+        var info = Measured(path);
         if (Directory.Exists(path)) throw new FileRefusedException(path, "is a folder, not a file");
         if (!info.Exists) throw new FileNotFoundException("The file does not exist.", path);
         long size = info.Length;
@@ -31,6 +31,19 @@ public static class SafeFile
         return total == buffer.Length ? buffer : buffer[..total];
     }
 
+    /// <summary>
+    /// Why a file handed whole to a native loader (pictures) may not be read: not a file, no size (a pipe or a
+    /// device), or too large; null when it may.
+    /// </summary>
+    public static string? RefusalOf(string path, long limit)
+    {
+        if (Directory.Exists(path)) return "is a folder, not a file";
+        var info = Measured(path);
+        if (!info.Exists) return "does not exist";
+        if (info.Length == 0) return "is empty or not a regular file";
+        return info.Length > limit ? $"is {info.Length} bytes; at most {limit} are read" : null;
+    }
+
     public static string ReadAllText(string path, long limit = TextLimit)
     {
         var bytes = ReadAllBytes(path, limit);
@@ -43,6 +56,15 @@ public static class SafeFile
         var text = ReadAllText(path, limit);
         if (text.EndsWith('\n')) text = text[..^1];
         return text.Length == 0 ? [] : text.Split('\n');
+    }
+
+    /// <summary>The file a path leads to, through links: a link's own size says nothing of what it points at.</summary>
+    static FileInfo Measured(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is null) return info;
+        try { return info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info; }
+        catch (IOException) { return info; }
     }
 
     static ReadOnlySpan<byte> Bom => [0xEF, 0xBB, 0xBF];

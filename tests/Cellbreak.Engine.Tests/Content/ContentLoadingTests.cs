@@ -85,6 +85,20 @@ public class ContentLoadingTests
     }
 
     [Fact]
+    public void A_pipe_or_a_huge_file_in_place_of_a_content_file_is_refused_unread_with_its_name()
+    {
+        using var fx = new ContentFixture().File("data/Piped.json", "{}").File("data/Huge.json", "{}");
+        Support.Fifo.Make(Path.Combine(fx.Root, "data", "Piped.json"));
+        using (var f = new FileStream(Path.Combine(fx.Root, "data", "Huge.json"), FileMode.Create)) f.SetLength(Cellbreak.Engine.Storage.SafeFile.TextLimit + 1);
+        var catalog = fx.Start();
+
+        var piped = Assert.Throws<ContentException>(() => catalog.LoadAssetNow("Piped", null)); // would wait for a writer for ever
+        Assert.Equal(Path.Combine("data", "Piped.json"), piped.File);
+        var huge = Assert.Throws<ContentException>(() => catalog.LoadAssetNow("Huge", null));
+        Assert.Contains("at most", huge.Message);
+    }
+
+    [Fact]
     public void Latency_and_progress_are_reported()
     {
         using var fx = new ContentFixture().File("data/Reach.json", """{ "type": "ProbeSettings" }""");

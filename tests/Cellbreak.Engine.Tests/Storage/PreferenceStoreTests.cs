@@ -182,8 +182,7 @@ public sealed class PreferenceStoreTests : IDisposable
         File.CreateSymbolicLink(PrefsPath, "/dev/zero");
         Open();
 
-        File.Delete(PrefsPath);
-        Assert.Equal(0, Mkfifo(PrefsPath, 0x1B6));
+        Fifo.Make(PrefsPath);
         var store = Open(); // would hang reading a pipe nobody writes to
 
         Assert.Equal(3, log.Warnings.Count());
@@ -191,9 +190,6 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetFloat("Volume", 0.5f);
         Assert.Equal(0.5f, Open().GetFloat("Volume", 1f));
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    static extern int Mkfifo(string path, int mode);
 
     [Fact]
     public void A_folder_that_cannot_be_written_is_told_once_and_the_store_keeps_changes_for_the_run()

@@ -34,7 +34,7 @@ public static class DataFile
 
     public static T Parse<T>(JsonElement element, string source) where T : class => Parse<T>(element.GetRawText(), source);
 
-    public static T Load<T>(string path) where T : class => Parse<T>(File.ReadAllText(path), path);
+    public static T Load<T>(string path) where T : class => Parse<T>(Storage.SafeFile.ReadAllText(path), path);
 
     public static T Load<T>(Stream stream, string source) where T : class
     {
