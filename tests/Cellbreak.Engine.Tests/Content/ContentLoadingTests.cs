@@ -56,6 +56,8 @@ public class ContentLoadingTests
     [Theory]
     [InlineData("\"count\": \"four\"", "$.object.components[0].fields.count", "expected a whole number, got a string")]
     [InlineData("\"speedy\": 1", "$.object.components[0].fields.speedy", "Probe has no designer field 'speedy'")]
+    [InlineData("\"speed\": 1e999", "$.object.components[0].fields.speed", "expected a number between -1000000 and 1000000, got 1e999")]
+    [InlineData("\"speed\": -3e38", "$.object.components[0].fields.speed", "expected a number between -1000000 and 1000000, got -3e38")]
     [InlineData("\"partner\": { \"ref\": \"nobody\" }", "$.object.components[0].fields.partner", "no object with id 'nobody' in this file")]
     [InlineData("\"onPoke\": [ { \"target\": \"root\", \"component\": \"Probe\", \"method\": \"Pokee\" } ]", "$.object.components[0].fields.onPoke[0].method", "Probe has no public method 'Pokee'")]
     [InlineData("\"onPoke\": [ { \"target\": \"root\", \"component\": \"Nope\", \"method\": \"Poke\" } ]", "$.object.components[0].fields.onPoke[0].component", "unknown component type 'Nope'")]
