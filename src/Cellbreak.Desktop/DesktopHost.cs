@@ -107,11 +107,12 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             scene.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             runtime.Draw();
+            FailureOverlay.Draw(runtime);
             bool last = options.Frames > 0 && frame >= options.Frames;
             // The picture is read back before the buffers swap, while it is still there.
             int result = last && options.ScreenshotPath is { } path ? Screenshot.Save(path) : 0;
             Raylib.EndDrawing();
-            if (last) return result;
+            if (last) return result != 0 ? result : FailureOverlay.ExitCode(runtime);
         }
         if (options.ScreenshotPath is not null)
         {
@@ -119,7 +120,7 @@ public sealed class DesktopHost
             Log.Error($"The window closed before frame {options.Frames}; no screenshot was written.");
             return 1;
         }
-        return 0;
+        return FailureOverlay.ExitCode(runtime);
     }
 
     /// <summary>The window library here speaks X11, so on Linux a window needs DISPLAY.</summary>

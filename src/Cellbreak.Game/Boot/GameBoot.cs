@@ -18,8 +18,9 @@ public static class GameBoot
     {
         Initer.FirstScene = Scenes.MainMenu;
         if (level is not null)
-            Initer.FirstScene = Enum.TryParse<Scenes>(level, false, out var scene) && Enum.IsDefined(scene)
-                ? scene : throw new ArgumentException($"'{level}' is not a level; choose one of {string.Join(", ", Enum.GetNames<Scenes>())}.");
+            // By name only: a number or a list would parse as an enum value too.
+            Initer.FirstScene = Enum.GetNames<Scenes>().Contains(level, StringComparer.Ordinal)
+                ? Enum.Parse<Scenes>(level) : throw new ArgumentException($"'{level}' is not a level; choose one of {string.Join(", ", Enum.GetNames<Scenes>())}.");
         Install(runtime, contentRoot);
         runtime.Service<SceneManager>().LoadNow(FirstScene);
     }

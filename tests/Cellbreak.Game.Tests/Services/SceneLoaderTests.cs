@@ -82,7 +82,7 @@ public class SceneLoaderTests
         game.Catalog.MakeFail("Prison");
         loader.LoadScene(Scenes.Prison, 0);
         Assert.True(game.StepUntil(() => !loader.IsChanging, 1000));
-        Assert.Contains("Failed to load main scene.", game.Log.Lines);
+        Assert.Contains(game.Log.Lines, l => l.StartsWith("Failed to load main scene: scenes/Prison.json", StringComparison.Ordinal));
         Assert.Null(loader.loadingSceneHandle);
     }
 }
