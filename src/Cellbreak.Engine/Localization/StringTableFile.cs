@@ -34,8 +34,16 @@ public static class StringTableFile
                 throw fail("$.entries", "expected an object of entries");
 
             var entries = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
-            foreach (var entry in list.EnumerateObject())
-                entries[entry.Name] = ReadEntry(entry.Value, $"$.entries.{entry.Name}", fail);
+            try
+            {
+                foreach (var entry in list.EnumerateObject())
+                    entries[entry.Name] = ReadEntry(entry.Value, $"$.entries.{entry.Name}", fail);
+            }
+            catch (InvalidOperationException e)
+            {
+                // Valid JSON can still hold text that is no string: an escape of half a surrogate pair.
+                throw fail("$.entries", $"text that cannot be read ({e.Message})");
+            }
             return new StringTable(name, entries);
         }
     }
