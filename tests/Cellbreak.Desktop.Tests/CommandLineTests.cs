@@ -62,7 +62,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void A_headless_start_that_cannot_go_on_exits_non_zero_saying_what_failed()
     {
-        var content = CopyOfContent();
+        var content = ContentCopy.Make(Path.Combine(folder, "content"), Path.Combine("data", "PrefabDataBase.json"));
         File.WriteAllText(Path.Combine(content, "data", "PrefabDataBase.json"), "{ broken");
 
         var (exit, output) = GraphicalRun.DotnetWithoutDisplay(Game, "--headless", "--frames", "600", "--scene", "Prison",
@@ -70,18 +70,5 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(1, exit);
         Assert.Contains("The game could not go on: Failed to load PrefabDatabase.", output);
-    }
-
-    /// <summary>The game's content with its files linked, so a test may replace one.</summary>
-    string CopyOfContent()
-    {
-        var from = Cellbreak.Engine.Content.ContentLocator.Find();
-        var to = Path.Combine(folder, "content");
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.CreateSymbolicLink(Path.Combine(to, Path.GetRelativePath(from, file)), file);
-        File.Delete(Path.Combine(to, "data", "PrefabDataBase.json"));
-        return to;
     }
 }
