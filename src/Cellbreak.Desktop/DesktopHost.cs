@@ -35,10 +35,10 @@ public sealed class DesktopHost
     public int Run()
     {
         Log.SetSinks(new ConsoleLogSink());
-        if (!DisplayPresent())
+        if (Platform.X11Display.Problem() is { } noDisplay)
         {
             // The window library crashes instead of failing when there is no display, so ask first.
-            Log.Error("There is no display to open a window on (DISPLAY is not set); run with --headless instead.");
+            Log.Error($"There is no display to open a window on ({noDisplay}); run with --headless instead.");
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -122,10 +122,6 @@ public sealed class DesktopHost
         }
         return FailureOverlay.ExitCode(runtime);
     }
-
-    /// <summary>The window library here speaks X11, so on Linux a window needs DISPLAY.</summary>
-    static bool DisplayPresent() =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     static bool FullscreenKeyPressed() =>
         Raylib.IsKeyPressed(KeyboardKey.F11)
