@@ -35,15 +35,18 @@ public sealed class DesktopHost
     public int Run()
     {
         Log.SetSinks(new ConsoleLogSink());
-        if (Platform.X11Display.Problem() is { } noDisplay)
+        using (var display = Platform.X11Display.Open(out var noDisplay))
         {
-            // The window library crashes instead of failing when there is no display, so ask first.
-            Log.Error($"There is no display to open a window on ({noDisplay}); run with --headless instead.");
-            return 1;
+            if (display is null)
+            {
+                // The window library crashes instead of failing when there is no display, so ask first.
+                Log.Error($"There is no display to open a window on ({noDisplay}); run with --headless instead.");
+                return 1;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened.");

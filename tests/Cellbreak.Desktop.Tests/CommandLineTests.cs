@@ -59,6 +59,25 @@ public sealed class CommandLineTests : IDisposable
             Assert.Contains(option, usage);
     }
 
+    [GraphicalFact]
+    public void A_window_start_that_cannot_go_on_shows_what_failed_and_exits_non_zero()
+    {
+        var content = ContentCopy.Make(Path.Combine(folder, "content"), Path.Combine("data", "PrefabDataBase.json"));
+        File.WriteAllText(Path.Combine(content, "data", "PrefabDataBase.json"), "{ broken");
+        var png = Path.Combine(folder, "failed.png");
+
+        var (exit, output) = GraphicalRun.Dotnet(Game, "--screenshot", png, "--frames", "90", "--content-dir", content, "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(exit == 1, output);
+        var image = PngPixels.Read(png);
+        // The notice's red title line stands on the dark screen of the boot scene.
+        int red = 0;
+        for (int y = 0; y < image.Height; y += 2)
+            for (int x = 0; x < image.Width / 3; x += 2)
+                if (image[x, y] is var (r, g, b) && r > 180 && g < 130 && b < 130) red++;
+        Assert.True(red > 50, $"no failure notice on screen ({red} red samples)");
+    }
+
     [Fact]
     public void A_headless_start_that_cannot_go_on_exits_non_zero_saying_what_failed()
     {

@@ -4,28 +4,40 @@ namespace Cellbreak.Desktop.Platform;
 
 /// <summary>
 /// Whether a window can be opened on Linux: the window library crashes instead of failing when DISPLAY names
-/// no X server (or is not set), so the display is opened and closed once here first.
+/// no X server (or is not set), so the display is opened here first. The connection is held until the window
+/// is open: a server whose last client leaves starts over, and would refuse the window library meanwhile.
 /// </summary>
-public static class X11Display
+public sealed class X11Display : IDisposable
 {
-    /// <summary>Null when a display can be opened; else why not, for the one error the game prints.</summary>
-    public static string? Problem()
+    readonly IntPtr library, display;
+
+    X11Display(IntPtr library, IntPtr display) { this.library = library; this.display = display; }
+
+    /// <summary>Opens the display; null, with why not, when it cannot be (on other systems: an empty hold).</summary>
+    public static X11Display? Open(out string? problem)
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        problem = null;
+        if (!OperatingSystem.IsLinux()) return new X11Display(IntPtr.Zero, IntPtr.Zero);
         var name = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(name)) return "DISPLAY is not set";
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var library)) return "the X window library is not installed";
+        if (string.IsNullOrEmpty(name)) { problem = "DISPLAY is not set"; return null; }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var library)) { problem = "the X window library is not installed"; return null; }
         try
         {
             var open = Marshal.GetDelegateForFunctionPointer<OpenDisplay>(NativeLibrary.GetExport(library, "XOpenDisplay"));
-            var close = Marshal.GetDelegateForFunctionPointer<CloseDisplay>(NativeLibrary.GetExport(library, "XCloseDisplay"));
             var display = open(IntPtr.Zero);
-            if (display == IntPtr.Zero) return $"DISPLAY '{name}' cannot be opened";
-            close(display);
-            return null;
+            if (display != IntPtr.Zero) return new X11Display(library, display);
+            problem = $"DISPLAY '{name}' cannot be opened";
         }
-        catch (EntryPointNotFoundException) { return "the X window library is not usable"; }
-        finally { NativeLibrary.Free(library); }
+        catch (EntryPointNotFoundException) { problem = "the X window library is not usable"; }
+        NativeLibrary.Free(library);
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (display == IntPtr.Zero) return;
+        Marshal.GetDelegateForFunctionPointer<CloseDisplay>(NativeLibrary.GetExport(library, "XCloseDisplay"))(display);
+        NativeLibrary.Free(library);
     }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]

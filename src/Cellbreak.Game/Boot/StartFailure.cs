@@ -15,16 +15,17 @@ public sealed class StartFailure
 
     public bool HasFailed => Message is not null;
 
-    public void Report(string what)
+    /// <param name="cause">Why, when it was logged already by whoever found it: shown, not logged again.</param>
+    public void Report(string what, string? cause = null)
     {
         Log.Error(what);
-        Message ??= what;
+        Message ??= cause is null ? what : $"{what} {cause}";
     }
 
     /// <summary>Reports to the running game; without one (a component tried alone) it is only logged.</summary>
-    public static void Raise(string what)
+    public static void Raise(string what, string? cause = null)
     {
-        if (Runtime.CurrentOrNull is { } runtime) runtime.Service<StartFailure>().Report(what);
+        if (Runtime.CurrentOrNull is { } runtime) runtime.Service<StartFailure>().Report(what, cause);
         else Log.Error(what);
     }
 }
