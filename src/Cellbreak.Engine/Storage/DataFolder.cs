@@ -12,8 +12,11 @@ public sealed class DataFolder
     public const string AppFolderName = "cellbreak";
     public const string LogFileName = "cellbreak.log";
 
-    /// <summary>Temporary files of ours older than this were left by a run that was killed mid-write.</summary>
-    public static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(10);
+    /// <summary>
+    /// A temporary file of ours this old that no one holds open was left by a run killed mid-write. (A writer holds
+    /// its file locked while writing; the few moments between closing and renaming it are what the age covers.)
+    /// </summary>
+    public static readonly TimeSpan StaleAfter = TimeSpan.FromSeconds(5);
 
     /// <summary>Uses the folder as it is, creating it when missing; finds out whether it can be written.</summary>
     public DataFolder(string path)
@@ -46,7 +49,8 @@ public sealed class DataFolder
 
     /// <summary>
     /// Removes the temporary files our atomic writes leave when a run is killed between writing and renaming.
-    /// Recent ones are left alone: another game sharing the folder may be writing them. Returns how many went.
+    /// Ones held open or just written are left alone: another game sharing the folder may be writing them.
+    /// Returns how many went.
     /// </summary>
     public int RemoveStaleTemporaryFiles()
     {
@@ -59,7 +63,8 @@ public sealed class DataFolder
                 try
                 {
                     if (DateTime.UtcNow - System.IO.File.GetLastWriteTimeUtc(file) < StaleAfter) continue;
-                    System.IO.File.Delete(file);
+                    // Taken only when no writer holds it: an exclusive open fails on a file another game has locked.
+                    using (new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
                     removed++;
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

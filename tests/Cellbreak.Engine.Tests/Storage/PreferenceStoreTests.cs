@@ -227,13 +227,15 @@ public sealed class PreferenceStoreTests : IDisposable
             File.SetLastWriteTimeUtc(path, DateTime.UtcNow - age);
             return path;
         }
-        var stale = Make(AtomicFile.TemporaryName(PreferenceStore.FileName), TimeSpan.FromHours(1));
+        var stale = Make(AtomicFile.TemporaryName(PreferenceStore.FileName), TimeSpan.FromMinutes(1));
         var fresh = Make(AtomicFile.TemporaryName(PreferenceStore.FileName), TimeSpan.Zero);
+        var writing = Make(AtomicFile.TemporaryName(PreferenceStore.FileName), TimeSpan.FromMinutes(1));
         var foreign = Make(".notes.tmp", TimeSpan.FromHours(1));
 
-        Assert.Equal(1, data.RemoveStaleTemporaryFiles());
+        using (new FileStream(writing, FileMode.Open, FileAccess.Write, FileShare.None)) // another game mid-write
+            Assert.Equal(1, data.RemoveStaleTemporaryFiles());
         Assert.False(File.Exists(stale));
-        Assert.True(File.Exists(fresh) && File.Exists(foreign));
+        Assert.True(File.Exists(fresh) && File.Exists(writing) && File.Exists(foreign));
     }
 
     [Fact]
