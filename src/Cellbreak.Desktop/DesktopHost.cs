@@ -35,15 +35,18 @@ public sealed class DesktopHost
     public int Run()
     {
         Log.SetSinks(new ConsoleLogSink());
-        if (!DisplayPresent())
+        using (var display = Platform.X11Display.Open(out var noDisplay))
         {
-            // The window library crashes instead of failing when there is no display, so ask first.
-            Log.Error("There is no display to open a window on (DISPLAY is not set); run with --headless instead.");
-            return 1;
+            if (display is null)
+            {
+                // The window library crashes instead of failing when there is no display, so ask first.
+                Log.Error($"There is no display to open a window on ({noDisplay}); run with --headless instead.");
+                return 1;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened.");
@@ -107,11 +110,12 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             scene.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             runtime.Draw();
+            FailureOverlay.Draw(runtime);
             bool last = options.Frames > 0 && frame >= options.Frames;
             // The picture is read back before the buffers swap, while it is still there.
             int result = last && options.ScreenshotPath is { } path ? Screenshot.Save(path) : 0;
             Raylib.EndDrawing();
-            if (last) return result;
+            if (last) return result != 0 ? result : FailureOverlay.ExitCode(runtime);
         }
         if (options.ScreenshotPath is not null)
         {
@@ -119,12 +123,8 @@ public sealed class DesktopHost
             Log.Error($"The window closed before frame {options.Frames}; no screenshot was written.");
             return 1;
         }
-        return 0;
+        return FailureOverlay.ExitCode(runtime);
     }
-
-    /// <summary>The window library here speaks X11, so on Linux a window needs DISPLAY.</summary>
-    static bool DisplayPresent() =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     static bool FullscreenKeyPressed() =>
         Raylib.IsKeyPressed(KeyboardKey.F11)

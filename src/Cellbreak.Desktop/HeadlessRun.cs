@@ -24,8 +24,13 @@ public static class HeadlessRun
             Log.Error(e.Message);
             return 1;
         }
-        host.StepFrames(options.Frames == 0 ? 600 : options.Frames);
+        var failure = host.Runtime.Service<StartFailure>();
+        int frames = options.Frames == 0 ? 600 : options.Frames;
+        // A start-up that cannot go on ends the run at once: idling on the boot scene would look like success.
+        for (int i = 0; i < frames && !failure.HasFailed; i++) host.StepFrames(1);
         Console.Out.WriteLine("active scene: " + host.Runtime.Service<SceneManager>().ActiveSceneName);
-        return 0;
+        if (!failure.HasFailed) return 0;
+        Console.Error.WriteLine("The game could not go on: " + failure.Message);
+        return 1;
     }
 }

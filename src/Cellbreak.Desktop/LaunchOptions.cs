@@ -1,10 +1,14 @@
 using System.Globalization;
+using Cellbreak.Engine.Localization;
 
 namespace Cellbreak.Desktop;
 
-/// <summary>The command line of the game.</summary>
+/// <summary>The command line of the game. A wrong value is an <see cref="ArgumentException"/> saying what is wrong.</summary>
 public sealed class LaunchOptions
 {
+    public const string Usage =
+        "Usage: Cellbreak [--headless] [--frames N] [--step S] [--screenshot PATH] [--scene LEVEL] [--lang CODE] [--data-dir DIR] [--content-dir DIR]";
+
     public bool Headless { get; private set; }
     /// <summary>Frames to run before exiting (0 = until quit).</summary>
     public int Frames { get; private set; }
@@ -29,17 +33,41 @@ public sealed class LaunchOptions
                     o.Step = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= 1
                         ? s : throw new ArgumentException("--step takes seconds between 0 and 1.");
                     break;
-                case "--screenshot": o.ScreenshotPath = Next(); break;
+                case "--screenshot": o.ScreenshotPath = NotEmpty(Next(), "--screenshot", "a file name"); break;
                 case "--scene": o.Scene = Next(); break;
-                case "--lang": o.Language = Next(); break;
-                case "--data-dir": o.DataDir = Next(); break;
-                case "--content-dir": o.ContentDir = Next(); break;
+                case "--lang": o.Language = ParseLanguage(Next()); break;
+                case "--data-dir": o.DataDir = NotEmpty(Next(), "--data-dir", "a folder"); break;
+                case "--content-dir": o.ContentDir = NotEmpty(Next(), "--content-dir", "a folder"); break;
                 default: throw new ArgumentException($"Unknown option '{args[i]}'.");
             }
         }
+        if (o.Headless && o.ScreenshotPath is not null)
+            throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
         if (o.ScreenshotPath is not null && o.Frames == 0) o.Frames = 60;
+        if (o.DataDir is not null && File.Exists(o.DataDir))
+            throw new ArgumentException($"--data-dir names '{o.DataDir}', which is a file; give a folder (it is created when missing).");
         return o;
     }
+
+    /// <summary>
+    /// Checks what the options name against the content folder: it exists, and a level given with --scene is one
+    /// of the game's levels (by name, as written in the usage) and is there to be played.
+    /// </summary>
+    public void CheckAgainst(string contentRoot)
+    {
+        if (Scene is null) return;
+        var playable = Enum.GetNames<Scenes>().Where(n => File.Exists(Path.Combine(contentRoot, "scenes", n + ".json"))).ToList();
+        if (!Enum.GetNames<Scenes>().Contains(Scene, StringComparer.Ordinal))
+            throw new ArgumentException($"--scene takes a level's name, not '{Scene}'; choose one of {string.Join(", ", playable)}.");
+        if (!playable.Contains(Scene))
+            throw new ArgumentException($"--scene: the level {Scene} does not exist yet; choose one of {string.Join(", ", playable)}.");
+    }
+
+    static string ParseLanguage(string code) => Locales.Find(code) is not null ? code
+        : throw new ArgumentException($"--lang takes a language code, one of {string.Join(", ", Locales.All.Select(l => l.Code))}; not '{code}'.");
+
+    static string NotEmpty(string value, string name, string what) =>
+        string.IsNullOrWhiteSpace(value) ? throw new ArgumentException($"{name} needs {what}, not an empty name.") : value;
 
     static int ParseInt(string text, string name) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= 0

@@ -1,3 +1,5 @@
+using Cellbreak.Engine.Content;
+
 namespace Cellbreak.Desktop;
 
 public static class Program
@@ -5,11 +7,15 @@ public static class Program
     public static int Main(string[] args)
     {
         LaunchOptions options;
-        try { options = LaunchOptions.Parse(args); }
-        catch (ArgumentException e)
+        try
+        {
+            options = LaunchOptions.Parse(args);
+            options.CheckAgainst(ContentLocator.Find(options.ContentDir));
+        }
+        catch (Exception e) when (e is ArgumentException or DirectoryNotFoundException)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("Usage: Cellbreak [--headless] [--frames N] [--step S] [--screenshot PATH] [--scene KEY] [--lang CODE] [--data-dir DIR]");
+            Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
         return options.Headless ? HeadlessRun.Run(options) : new DesktopHost(options).Run();

@@ -59,21 +59,27 @@ public sealed class DesktopSmokeTests : IDisposable
     public void Game_exe_writes_a_screenshot_after_the_asked_frames_and_exits()
     {
         var png = Path.Combine(folder, "new folder", "shot.png");
-        var (exit, output) = GraphicalRun.Dotnet(BesideTests("Cellbreak.dll"), "--screenshot", png, "--frames", "3");
+        var data = Path.Combine(folder, "data");
+        var (exit, output) = GraphicalRun.Dotnet(BesideTests("Cellbreak.dll"), "--screenshot", png, "--frames", "3", "--data-dir", data);
 
         Assert.True(exit == 0, output);
         Assert.DoesNotContain("[error]", output);
+        // Whether or not there is a sound card, the sound libraries' own chatter stays out of the game's output.
+        Assert.All(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.StartsWith("[", line));
         var image = PngPixels.Read(png);
         Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(File.Exists(Path.Combine(data, "cellbreak.log")), "the run kept its log elsewhere than the folder it was given");
     }
 
-    [Fact]
-    public void Without_a_display_the_exe_says_so_instead_of_crashing()
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":947", "DISPLAY ':947' cannot be opened")] // no X server there: the window library would crash
+    public void Without_a_display_the_exe_says_so_instead_of_crashing(string? display, string why)
     {
-        var (exit, output) = GraphicalRun.DotnetWithoutDisplay(BesideTests("Cellbreak.dll"), "--frames", "1");
+        var (exit, output) = GraphicalRun.DotnetOnDisplay(display, BesideTests("Cellbreak.dll"), "--frames", "1", "--data-dir", Path.Combine(folder, "data"));
 
         Assert.Equal(1, exit);
-        Assert.Contains("[error] There is no display", output);
+        Assert.Equal($"[error] There is no display to open a window on ({why}); run with --headless instead.", output.Trim());
     }
 
     static double RegionMean(PngPixels image, double x0, double y0, double x1, double y1)

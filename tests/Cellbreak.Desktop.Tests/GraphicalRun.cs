@@ -27,12 +27,17 @@ public static class GraphicalRun
     }
 
     /// <summary>Runs the .NET program at dllPath as if no display were attached.</summary>
-    public static (int exitCode, string output) DotnetWithoutDisplay(string dllPath, params string[] args)
+    public static (int exitCode, string output) DotnetWithoutDisplay(string dllPath, params string[] args) =>
+        DotnetOnDisplay(null, dllPath, args);
+
+    /// <summary>Runs the .NET program at dllPath with DISPLAY set as given (null: not set at all).</summary>
+    public static (int exitCode, string output) DotnetOnDisplay(string? display, string dllPath, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost);
         start.ArgumentList.Add(dllPath);
         foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment.Remove("DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
         return Finish(start);
     }
 
@@ -50,6 +55,8 @@ public static class GraphicalRun
 
     static (int exitCode, string output) Finish(ProcessStartInfo start)
     {
+        // A run that forgets --data-dir still keeps away from the user's own folder.
+        start.Environment["XDG_DATA_HOME"] = TestDataHome.Path;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;

@@ -12,6 +12,7 @@ public static class TestProgram
     {
         ["sound-probe", var clip] => SoundProbe.Run(clip),
         [SmokeProgram.RenderSceneCommand, ..] => SmokeProgram.Run(args),
+        [UI.FontProbe.Command, var dir] => UI.FontProbe.Run(dir),
         _ => 2,
     };
 }

@@ -35,8 +35,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         if (open is not null) { problem = "the sound device is already open"; return null; }
         try
         {
-            Raylib.InitAudioDevice();
-            if (!Raylib.IsAudioDeviceReady()) { problem = "no sound device could be opened"; return null; }
+            // Without a sound card the sound libraries print their search; only the game's own line is wanted.
+            bool ready = Platform.QuietNativeOutput.Run(() =>
+            {
+                Raylib.InitAudioDevice();
+                return Raylib.IsAudioDeviceReady();
+            });
+            if (!ready) { problem = "no sound device could be opened"; return null; }
             var stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 2);
             if (!Raylib.IsAudioStreamValid(stream))
             {

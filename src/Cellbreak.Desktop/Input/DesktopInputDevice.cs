@@ -15,7 +15,15 @@ public sealed class DesktopInputDevice : IInputDevice
 {
     const int Pad = 0;
     readonly HashSet<Key> down = new();
+    readonly TapLatch<Key> taps = new();
+    readonly List<Key> pressed = new();
     readonly bool[] mouse = new bool[3];
+    readonly HashSet<MouseButton> mouseDown = new();
+    readonly TapLatch<MouseButton> clicks = new();
+    readonly List<int> serverPresses = new();
+    readonly List<MouseButton> clicked = new();
+    Platform.X11ButtonPresses? presses;
+    bool pressesOpened;
     readonly bool[] padButtons = new bool[Enum.GetValues<GamepadButton>().Length];
     readonly float[] padAxes = new float[Enum.GetValues<GamepadAxis>().Length];
     bool cursorLocked, cursorVisible = true, exitKeyCleared;
@@ -39,6 +47,11 @@ public sealed class DesktopInputDevice : IInputDevice
         down.Clear();
         foreach (var (key, code) in RaylibInputCodes.Keys)
             if (Raylib.IsKeyDown(code)) down.Add(key);
+        // The press queue still holds keys pressed and let go again before this sample.
+        pressed.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (RaylibInputCodes.KeyOf((KeyboardKey)code) is { } key) pressed.Add(key);
+        taps.Apply(down, pressed);
 
         int height = Raylib.GetScreenHeight();
         var p = Raylib.GetMousePosition();
@@ -48,12 +61,32 @@ public sealed class DesktopInputDevice : IInputDevice
         MouseScroll = Raylib.GetMouseWheelMoveV();
         foreach (var b in Enum.GetValues<MouseButton>())
             mouse[(int)b] = Raylib.IsMouseButtonDown(RaylibInputCodes.Mouse(b));
+        KeepQuickClicks();
 
         HasGamepad = Raylib.IsGamepadAvailable(Pad);
         foreach (var b in Enum.GetValues<GamepadButton>())
             padButtons[(int)b] = HasGamepad && Raylib.IsGamepadButtonDown(Pad, RaylibInputCodes.Pad(b));
         foreach (var a in Enum.GetValues<GamepadAxis>())
             padAxes[(int)a] = HasGamepad ? PadAxis(a) : 0f;
+    }
+
+    /// <summary>A click pressed and let go between two frames, seen in the server's presses, is shown for a frame.</summary>
+    void KeepQuickClicks()
+    {
+        if (!pressesOpened) { presses = Platform.X11ButtonPresses.Open(); pressesOpened = true; }
+        if (presses is null) return;
+        serverPresses.Clear();
+        presses.Drain(serverPresses);
+        clicked.Clear();
+        // The server tells presses anywhere on the screen: only those into this window, while it has the focus.
+        var p = Raylib.GetMousePosition();
+        bool inside = Raylib.IsWindowFocused() && p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
+        foreach (int button in serverPresses)
+            if (inside && button is >= 1 and <= 3) clicked.Add(button switch { 1 => MouseButton.Left, 2 => MouseButton.Middle, _ => MouseButton.Right });
+        mouseDown.Clear();
+        foreach (var b in Enum.GetValues<MouseButton>()) if (mouse[(int)b]) mouseDown.Add(b);
+        clicks.Apply(mouseDown, clicked);
+        foreach (var b in Enum.GetValues<MouseButton>()) mouse[(int)b] = mouseDown.Contains(b);
     }
 
     static float PadAxis(GamepadAxis a)

@@ -14,6 +14,11 @@ internal static class RaylibInputCodes
     /// <summary>Every key of ours but None, paired with Raylib's key of the same meaning.</summary>
     public static readonly IReadOnlyDictionary<Key, RlKey> Keys = BuildKeys();
 
+    static readonly Dictionary<RlKey, Key> keysBack = Keys.ToDictionary(p => p.Value, p => p.Key);
+
+    /// <summary>Our key for a Raylib key, or null for one the game does not use.</summary>
+    public static Key? KeyOf(RlKey code) => keysBack.TryGetValue(code, out var key) ? key : null;
+
     static Dictionary<Key, RlKey> BuildKeys()
     {
         var map = new Dictionary<Key, RlKey>();

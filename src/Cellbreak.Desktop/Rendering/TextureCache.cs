@@ -22,7 +22,7 @@ internal sealed class TextureCache : IDisposable
         if (string.IsNullOrEmpty(file)) return White;
         if (textures.TryGetValue(file, out var known)) return known;
         var path = resolve(file);
-        var texture = path is not null && File.Exists(path) ? Raylib.LoadTexture(path) : default;
+        var texture = path is not null && Cellbreak.Engine.Storage.SafeFile.RefusalOf(path, Cellbreak.Engine.Storage.SafeFile.BinaryLimit) is null ? Raylib.LoadTexture(path) : default;
         if (texture.Id == 0)
         {
             Log.Warning($"Texture file '{file}' could not be read; drawing it white.");

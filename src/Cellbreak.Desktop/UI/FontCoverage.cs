@@ -10,7 +10,7 @@ public sealed class FontCoverage
 {
     readonly List<(int First, int Last)> ranges = new();
 
-    public static FontCoverage Read(string path) => Parse(File.ReadAllBytes(path), path);
+    public static FontCoverage Read(string path) => Parse(Cellbreak.Engine.Storage.SafeFile.ReadAllBytes(path, Cellbreak.Engine.Storage.SafeFile.BinaryLimit), path);
 
     public static FontCoverage Parse(byte[] font, string name = "font")
     {

@@ -5,7 +5,8 @@ namespace Cellbreak.Desktop.UI;
 
 /// <summary>
 /// The UI's two faces, regular and bold, loaded once a window exists with the glyphs the seven languages
-/// need (Latin with accents, Turkish, Cyrillic) and a few signs. A missing file falls back to Raylib's own font.
+/// need (Latin with accents, Turkish, Cyrillic) and a few signs. A missing or damaged file is named in one
+/// error and the built-in font is used instead; a font reaches the native loader only once it has been checked.
 /// </summary>
 public sealed class UiFonts : IDisposable
 {
@@ -33,15 +34,11 @@ public sealed class UiFonts : IDisposable
 
     Font Load(string file)
     {
-        var path = Path.Combine(contentDir, file);
-        if (!File.Exists(path))
-        {
-            Log.Error($"Font '{file}' not found in {contentDir}; using the built-in font.");
-            return Raylib.GetFontDefault();
-        }
-        var coverage = FontCoverage.Read(path);
+        if (Read(file) is not { } data) return Raylib.GetFontDefault();
+        var coverage = FontCoverage.Parse(data, file);
         var codepoints = WantedCodepoints().Where(coverage.Covers).ToArray();
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        // From the very bytes that were checked: the file may change on disk in between.
+        var font = Raylib.LoadFontFromMemory(".ttf", data, AtlasSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font))
         {
             Log.Error($"Font '{file}' could not be loaded; using the built-in font.");
@@ -51,6 +48,33 @@ public sealed class UiFonts : IDisposable
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
+    }
+
+    /// <summary>The font's bytes once checked, or null (logged once) when it is missing or damaged.</summary>
+    byte[]? Read(string file)
+    {
+        var path = Path.Combine(contentDir, file);
+        if (!File.Exists(path))
+        {
+            Log.Error($"Font '{file}' not found in {contentDir}; using the built-in font.");
+            return null;
+        }
+        byte[] data;
+        try { data = Cellbreak.Engine.Storage.SafeFile.ReadAllBytes(path, Cellbreak.Engine.Storage.SafeFile.BinaryLimit); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Font '{file}' could not be read ({e.Message}); using the built-in font.");
+            return null;
+        }
+        var problem = FontCheck.Problem(data);
+        if (problem is null)
+        {
+            try { FontCoverage.Parse(data, file); }
+            catch (InvalidDataException e) { problem = e.Message; }
+        }
+        if (problem is null) return data;
+        Log.Error($"Font '{file}' is damaged ({problem}); using the built-in font.");
+        return null;
     }
 
     public void Dispose()

@@ -19,6 +19,8 @@ public sealed class UiTextures : IDisposable
         Texture2D? texture = null;
         if (full is null) Log.Error($"UI texture '{path}' lies outside the content folder; it is not read.");
         else if (!File.Exists(full)) Log.Error($"UI texture '{path}' not found in {contentDir}.");
+        else if (Cellbreak.Engine.Storage.SafeFile.RefusalOf(full, Cellbreak.Engine.Storage.SafeFile.BinaryLimit) is { } refusal)
+            Log.Error($"UI texture '{path}' {refusal}; it is not read.");
         else
         {
             var t = Raylib.LoadTexture(full);

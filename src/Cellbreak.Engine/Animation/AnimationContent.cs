@@ -36,7 +36,7 @@ public static class AnimationContent
                 lock (files)
                 {
                     if (files.TryGetValue((typeof(T), full), out var known) && known.Written == written) return (T)known.Data;
-                    using var stream = File.OpenRead(full);
+                    using var stream = new MemoryStream(Storage.SafeFile.ReadAllBytes(full, Storage.SafeFile.TextLimit));
                     var data = load(stream, relative);
                     files[(typeof(T), full)] = (written, data);
                     return data;

@@ -28,8 +28,8 @@ public static class SoundClipCache
 
     static SoundClip Read(string full, string shownAs)
     {
-        FileStream file;
-        try { file = File.OpenRead(full); }
+        Stream file;
+        try { file = new MemoryStream(Storage.SafeFile.ReadAllBytes(full, Storage.SafeFile.BinaryLimit)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SoundClipException(shownAs, e is FileNotFoundException or DirectoryNotFoundException ? "file not found" : e.Message, e);

@@ -21,12 +21,11 @@ public static class SoundContent
     public static SoundClip Find(Runtime runtime, string name)
     {
         var root = runtime.TryService<ContentCatalog>()?.Root ?? throw new SoundClipException(name, "no content folder is open");
-        var inside = Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar;
         foreach (var folder in folders)
             foreach (var extension in extensions)
             {
-                var path = Path.GetFullPath(Path.Combine(root, folder, name + extension));
-                if (path.StartsWith(inside, StringComparison.Ordinal) && File.Exists(path)) return SoundClip.Load(path);
+                var path = ContentPaths.Inside(root, Path.Combine(folder, name + extension));
+                if (path is not null && File.Exists(path)) return SoundClip.Load(path);
             }
         throw new SoundClipException(name, $"no such sound in {root}");
     }

@@ -191,8 +191,12 @@ public sealed class ContentCatalog : IFrameSystem
         }
         try
         {
-            var text = File.ReadAllText(Path.Combine(Root, entry.File));
+            var text = Storage.SafeFile.ReadAllText(Path.Combine(Root, entry.File));
             return (entry.File, JsonDocument.Parse(text, jsonOptions));
+        }
+        catch (Storage.FileRefusedException re)
+        {
+            throw new ContentException(entry.File, "$", re.Message);
         }
         catch (JsonException je)
         {

@@ -39,8 +39,8 @@ public static class ValueReader
         if (type == typeof(bool)) return e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : throw Expected(ctx, "true or false", e);
         if (type == typeof(int)) return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : throw Expected(ctx, "a whole number", e);
         if (type == typeof(long)) return e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var l) ? l : throw Expected(ctx, "a whole number", e);
-        if (type == typeof(float)) return e.ValueKind == JsonValueKind.Number ? e.GetSingle() : throw Expected(ctx, "a number", e);
-        if (type == typeof(double)) return e.ValueKind == JsonValueKind.Number ? e.GetDouble() : throw Expected(ctx, "a number", e);
+        if (type == typeof(float)) return Number(e, ctx);
+        if (type == typeof(double)) return (double)Number(e, ctx);
         if (type.IsEnum) return ReadEnum(e, type, ctx);
         if (type == typeof(Vector2)) { var v = Floats(e, ctx, 2); return new Vector2(v[0], v[1]); }
         if (type == typeof(Vector3)) { var v = Floats(e, ctx, 3); return new Vector3(v[0], v[1], v[2]); }
@@ -96,7 +96,8 @@ public static class ValueReader
         foreach (var item in e.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Number) throw ctx.Fail($"expected an array of {count} numbers, item {i} is {ReadContext.Describe(item)}");
-            result[i++] = item.GetSingle();
+            int at = i;
+            result[i++] = ctx.At($"[{at}]", () => Number(item, ctx));
         }
         return result;
     }
@@ -286,4 +287,17 @@ public static class ValueReader
         || t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || typeof(DataAsset).IsAssignableFrom(t);
 
     internal static float ParseFloat(string s) => float.Parse(s, CultureInfo.InvariantCulture);
+
+    /// <summary>No number in content is larger than this: past it, positions, speeds and sizes only break the game.</summary>
+    public const float MaxMagnitude = 1e6f;
+
+    static float Number(JsonElement e, ReadContext ctx)
+    {
+        if (e.ValueKind != JsonValueKind.Number) throw Expected(ctx, "a number", e);
+        if (!e.TryGetDouble(out var d) || !double.IsFinite(d) || Math.Abs(d) > MaxMagnitude)
+            throw ctx.Fail($"expected a number between -{MaxMagnitude:0} and {MaxMagnitude:0}, got {Shown(e.GetRawText())}");
+        return (float)d;
+    }
+
+    static string Shown(string raw) => raw.Length <= 24 ? raw : raw[..24] + "…";
 }

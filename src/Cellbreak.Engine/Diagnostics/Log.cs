@@ -34,7 +34,11 @@ public static class Log
         var entry = new LogEntry(level, text);
         lock (gate)
             foreach (var sink in sinks)
-                sink.Write(entry);
+            {
+                // Logging never throws: a sink that fails loses this line, nothing else.
+                try { sink.Write(entry); }
+                catch (Exception) { }
+            }
     }
 
     public static void AddSink(ILogSink sink) { lock (gate) sinks.Add(sink); }
@@ -70,17 +74,74 @@ public sealed class MemoryLogSink : ILogSink
     public int Count(string text) => entries.Count(e => e.Text == text);
 }
 
-/// <summary>Appends to a log file; the file is opened once per run and flushed each line so a crash keeps the tail.</summary>
+/// <summary>
+/// Writes a run's log file, flushed each line so a crash keeps the tail. The last run's log is replaced, unless
+/// another game is still writing it (two games sharing a data folder): then this one adds to it. A file that
+/// cannot be written is given up with one message on the console; it never throws into the game.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    readonly StreamWriter writer;
+    readonly object gate = new();
+    readonly string path;
+    FileStream? stream;
 
+    /// <summary>Opens the file; throws when it cannot be opened at all (the caller decides how to go on).</summary>
     public FileLogSink(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        this.path = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
+        EmptyUnlessInUse(this.path);
+        // Shared so that a second game can add to it; each line is written at the current end.
+        stream = new FileStream(this.path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite);
     }
 
-    public void Write(LogEntry entry) => writer.WriteLine(entry.ToString());
-    public void Dispose() => writer.Dispose();
+    /// <summary>Whether lines still reach the file.</summary>
+    public bool IsOpen => stream is not null;
+
+    static void EmptyUnlessInUse(string path)
+    {
+        try
+        {
+            // Only an exclusive hold shows that no other game has the file open.
+            using var only = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+            only.SetLength(0);
+        }
+        catch (IOException) when (File.Exists(path)) { } // in use: added to instead
+    }
+
+    public void Write(LogEntry entry)
+    {
+        lock (gate)
+        {
+            if (stream is null) return;
+            try
+            {
+                var bytes = System.Text.Encoding.UTF8.GetBytes(entry + "\n");
+                stream.Seek(0, SeekOrigin.End);
+                stream.Write(bytes);
+                stream.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                GiveUp(e.Message);
+            }
+        }
+    }
+
+    void GiveUp(string reason)
+    {
+        try { stream?.Dispose(); } catch (IOException) { }
+        stream = null;
+        try { Console.Error.WriteLine($"[error] The log file '{path}' cannot be written ({reason}); the log goes to the console only from now on."); }
+        catch (IOException) { }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            try { stream?.Dispose(); } catch (IOException) { }
+            stream = null;
+        }
+    }
 }

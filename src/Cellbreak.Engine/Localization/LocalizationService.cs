@@ -61,6 +61,7 @@ public sealed class LocalizationService
     /// <summary>The entry's text in the selected locale, else in English; "" (logged once) when there is none.</summary>
     public string GetString(string table, string entry)
     {
+        if (table is null || entry is null) return "";
         var text = GetTable(table)?.Find(entry, selected.Code);
         if (text is not null) return text;
         if (reportedMissing.Add((table, entry)))
@@ -71,7 +72,8 @@ public sealed class LocalizationService
     public string GetString(LocalizedString reference) => GetString(reference.Table, reference.Entry);
 
     /// <summary>The content path filed under the entry in an asset table for the selected locale (else English), or null.</summary>
-    public string? GetAssetPath(string assetTable, string entry) => GetTable(assetTable)?.Find(entry, selected.Code);
+    public string? GetAssetPath(string assetTable, string entry) =>
+        assetTable is null || entry is null ? null : GetTable(assetTable)?.Find(entry, selected.Code);
 
     /// <summary>The voice clip path of a string entry: same key, in the string table's asset table.</summary>
     public string? GetVoicePath(LocalizedString reference) => GetAssetPath(reference.Table + AssetTableSuffix, reference.Entry);
@@ -97,7 +99,9 @@ public sealed class LocalizationService
         lock (tables)
         {
             if (loaded) return;
+            // Lookups never throw: a folder that cannot be listed leaves the tables read so far.
             try { LoadTables(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"String tables not loaded: {e.Message}"); }
             finally { loaded = true; }
         }
     }
@@ -116,9 +120,10 @@ public sealed class LocalizationService
                 tables[table.Name] = table;
             }
             catch (ContentException e) { Log.Error($"String table not loaded: {e.Message}"); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
-                Log.Error($"String table not loaded: {shown}: {e.Message}");
+                // One bad table is named and skipped; the others still load.
+                Log.Error($"String table not loaded: {shown}: {e.GetType().Name}: {e.Message}");
             }
         }
     }

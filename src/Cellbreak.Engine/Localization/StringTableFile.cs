@@ -18,7 +18,7 @@ public static class StringTableFile
     {
         var name = Path.GetFileNameWithoutExtension(fullPath);
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(File.ReadAllText(fullPath), options); }
+        try { doc = JsonDocument.Parse(Storage.SafeFile.ReadAllText(fullPath), options); }
         catch (JsonException e)
         {
             throw new ContentException(displayName, $"line {(e.LineNumber ?? 0) + 1}", $"not valid JSON: {e.Message}");
@@ -34,8 +34,16 @@ public static class StringTableFile
                 throw fail("$.entries", "expected an object of entries");
 
             var entries = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
-            foreach (var entry in list.EnumerateObject())
-                entries[entry.Name] = ReadEntry(entry.Value, $"$.entries.{entry.Name}", fail);
+            try
+            {
+                foreach (var entry in list.EnumerateObject())
+                    entries[entry.Name] = ReadEntry(entry.Value, $"$.entries.{entry.Name}", fail);
+            }
+            catch (InvalidOperationException e)
+            {
+                // Valid JSON can still hold text that is no string: an escape of half a surrogate pair.
+                throw fail("$.entries", $"text that cannot be read ({e.Message})");
+            }
             return new StringTable(name, entries);
         }
     }

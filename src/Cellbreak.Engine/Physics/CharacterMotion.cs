@@ -42,9 +42,22 @@ internal readonly ref struct CharacterMotion
         bool step = wasGrounded && mover.StepOffset > 0f && motion.Y <= 0f && horizontal.LengthSquared() > 1e-12f;
         var end = Pass(center, horizontal, motion.Y, step ? mover.StepOffset : 0f, out contacts, out bool badLanding);
         if (step && badLanding && end.Y > center.Y + 1e-4f)
-            end = Pass(center, horizontal, motion.Y, 0f, out contacts, out _);
+            return Pass(center, horizontal, motion.Y, 0f, out contacts, out _);
+        if (step && (contacts & MoveContacts.Sides) != 0)
+        {
+            // Lifted by the step height, the head meets a lintel the body would pass under: walk on unlifted
+            // when that gets further.
+            var flat = Pass(center, horizontal, motion.Y, 0f, out var flatContacts, out _);
+            if (Across(flat - center, horizontal) > Across(end - center, horizontal) + 1e-4f)
+            {
+                contacts = flatContacts;
+                return flat;
+            }
+        }
         return end;
     }
+
+    static float Across(Vector3 moved, Vector3 horizontal) => Vector3.Dot(new Vector3(moved.X, 0f, moved.Z), horizontal);
 
     /// <summary>
     /// One lift, slide and settle. <paramref name="badLanding"/> tells that it settled onto ground steeper than the

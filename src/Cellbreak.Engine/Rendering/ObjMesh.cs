@@ -12,7 +12,7 @@ public static class ObjMesh
 {
     public static Mesh Load(string path)
     {
-        using var reader = new StreamReader(path);
+        using var reader = new StreamReader(new MemoryStream(Storage.SafeFile.ReadAllBytes(path, Storage.SafeFile.TextLimit)));
         return Read(reader, Path.GetFileName(path));
     }
 

@@ -11,6 +11,8 @@ public sealed class Sequence
     internal double ResumeAt;
     internal long ResumeAfterFrame;
     internal Sequence? WaitingFor;
+    /// <summary>Whether a step is being moved on right now; stopped from inside it, the steps are disposed once it returns.</summary>
+    internal bool Moving;
 
     internal Sequence(Component host, IEnumerator routine)
     {
@@ -21,9 +23,22 @@ public sealed class Sequence
     public Component Host { get; }
     public bool IsRunning { get; internal set; } = true;
 
+    /// <summary>Stops it; the steps it drops are disposed, innermost first, so their <c>finally</c> blocks run.</summary>
     public void Stop()
     {
         IsRunning = false;
-        Stack.Clear();
+        if (!Moving) DisposeSteps();
+    }
+
+    internal void DisposeSteps()
+    {
+        while (Stack.Count > 0) DisposeQuietly(Stack.Pop());
+    }
+
+    /// <summary>A step's own clean-up failing is logged; it never stops the others' clean-up or the frame.</summary>
+    void DisposeQuietly(IEnumerator step)
+    {
+        try { (step as IDisposable)?.Dispose(); }
+        catch (Exception e) { Diagnostics.Log.Error($"{e.GetType().Name} while stopping a sequence of {Host}: {e.Message}"); }
     }
 }

@@ -91,14 +91,22 @@ public sealed class SequenceScheduler
         {
             var top = s.Stack.Peek();
             bool moved;
+            s.Moving = true;
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
+                s.Moving = false;
                 Log.Error($"{e.GetType().Name} in sequence of {s.Host}: {e.Message}");
                 s.Stop();
                 return;
             }
-            if (!s.IsRunning) return;
+            s.Moving = false;
+            if (!s.IsRunning)
+            {
+                // Stopped from inside its own step: its steps could not be disposed while one of them ran.
+                s.DisposeSteps();
+                return;
+            }
             if (!moved) { s.Stack.Pop(); continue; }
 
             var y = top.Current;

@@ -19,7 +19,7 @@ public static class AtomicFile
         var dir = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(dir);
         // Same folder as the target so the rename never crosses file systems.
-        var temp = Path.Combine(dir, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        var temp = Path.Combine(dir, TemporaryName(Path.GetFileName(full)));
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -35,6 +35,13 @@ public static class AtomicFile
             throw;
         }
     }
+
+    /// <summary>The name of a temporary file for a target: hidden, unique, and known as ours by <see cref="IsTemporaryName"/>.</summary>
+    public static string TemporaryName(string target) => $".{target}.{Guid.NewGuid():N}.tmp";
+
+    public static bool IsTemporaryName(string fileName) =>
+        fileName.Length > 38 && fileName[0] == '.' && fileName.EndsWith(".tmp", StringComparison.Ordinal)
+        && fileName[^37] == '.' && fileName.AsSpan(fileName.Length - 36, 32).ContainsAnyExcept("0123456789abcdef") == false;
 
     static void TryDelete(string path)
     {

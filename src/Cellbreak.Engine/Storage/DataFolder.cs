@@ -12,14 +12,67 @@ public sealed class DataFolder
     public const string AppFolderName = "cellbreak";
     public const string LogFileName = "cellbreak.log";
 
-    /// <summary>Uses the folder as it is, creating it when missing.</summary>
+    /// <summary>
+    /// A temporary file of ours this old that no one holds open was left by a run killed mid-write. (A writer holds
+    /// its file locked while writing; the few moments between closing and renaming it are what the age covers.)
+    /// </summary>
+    public static readonly TimeSpan StaleAfter = TimeSpan.FromSeconds(5);
+
+    /// <summary>Uses the folder as it is, creating it when missing; finds out whether it can be written.</summary>
     public DataFolder(string path)
     {
+        if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("The data folder is given as an empty path.");
         Path = System.IO.Path.GetFullPath(path);
+        if (System.IO.File.Exists(Path)) throw new IOException($"The data folder '{Path}' is a file, not a folder.");
         Directory.CreateDirectory(Path);
+        WriteProblem = ProbeWrite();
     }
 
     public string Path { get; }
+
+    /// <summary>Whether files can be written here; a read-only folder still lets the game run, without saving.</summary>
+    public bool IsWritable => WriteProblem is null;
+
+    /// <summary>Why nothing can be written here, or null when it can.</summary>
+    public string? WriteProblem { get; }
+
+    string? ProbeWrite()
+    {
+        var probe = File(AtomicFile.TemporaryName("write-check"));
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
+    }
+
+    /// <summary>
+    /// Removes the temporary files our atomic writes leave when a run is killed between writing and renaming.
+    /// Ones held open or just written are left alone: another game sharing the folder may be writing them.
+    /// Returns how many went.
+    /// </summary>
+    public int RemoveStaleTemporaryFiles()
+    {
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(Path, ".*.tmp"))
+            {
+                if (!AtomicFile.IsTemporaryName(System.IO.Path.GetFileName(file))) continue;
+                try
+                {
+                    if (DateTime.UtcNow - System.IO.File.GetLastWriteTimeUtc(file) < StaleAfter) continue;
+                    // Taken only when no writer holds it: an exclusive open fails on a file another game has locked.
+                    using (new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
 
     /// <summary>The full path of a file in the folder.</summary>
     public string File(string name) => System.IO.Path.Combine(Path, name);

@@ -70,9 +70,8 @@ public static class PreferenceFile
                     case PreferenceType.String: w.WriteString("type", "string"); w.WriteString("value", v.String); break;
                     default:
                         w.WriteString("type", "float");
-                        // JSON has no NaN or infinity; those are kept as text so a stray value never breaks the file.
-                        if (float.IsFinite(v.Float)) w.WriteNumber("value", v.Float);
-                        else w.WriteString("value", v.Float.ToString(CultureInfo.InvariantCulture));
+                        // The store keeps no NaN or infinity; should one slip through, zero is written, never text a reader would take back as NaN.
+                        w.WriteNumber("value", float.IsFinite(v.Float) ? v.Float : 0f);
                         break;
                 }
                 w.WriteEndObject();

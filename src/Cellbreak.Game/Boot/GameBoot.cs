@@ -21,7 +21,8 @@ public static class GameBoot
         var catalog = Install(runtime, contentRoot);
         if (level is not null)
         {
-            if (Enum.TryParse<Scenes>(level, false, out var scene) && Enum.IsDefined(scene)) Initer.FirstScene = scene;
+            // By name only: a number or a list would parse as an enum value too.
+            if (Enum.GetNames<Scenes>().Contains(level, StringComparer.Ordinal)) Initer.FirstScene = Enum.Parse<Scenes>(level);
             // The small scenes that hold puzzles whose levels are not built yet.
             else if (level.StartsWith(FixturePrefix, StringComparison.Ordinal) && catalog.Exists(level, ContentKind.Scene)) Initer.FixtureScene = level;
             else throw new ArgumentException($"'{level}' is not a level; choose one of {string.Join(", ", Enum.GetNames<Scenes>())}.");

@@ -11,7 +11,21 @@ public static class RunSetup
     {
         var folder = DataFolder.Resolve(dataDir);
         runtime.SetService(folder);
-        Log.AddSink(folder.OpenLogFile());
+        if (!folder.IsWritable)
+        {
+            // Said once; the preferences then keep changes in memory without complaining at each one.
+            Log.Warning($"The data folder '{folder.Path}' cannot be written ({folder.WriteProblem}): the game runs, but nothing is saved this run.");
+        }
+        else
+        {
+            int stale = folder.RemoveStaleTemporaryFiles();
+            if (stale > 0) Log.Info($"Removed {stale} temporary file(s) left in '{folder.Path}' by an interrupted write.");
+            try { Log.AddSink(folder.OpenLogFile()); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The log file in '{folder.Path}' cannot be opened ({e.Message}); the log goes to the console only.");
+            }
+        }
         if (language is not null)
             runtime.Service<PreferenceStore>().SetString(LanguageSystem.Language, language);
     }

@@ -45,14 +45,14 @@ public sealed class SceneIniter : Component
         var spawner = Initer.Instance?.ObjectSpawner;
         if (spawner is null)
         {
-            Log.Error("The level cannot start: the start-up services are missing (start the game from its first scene).");
+            Cellbreak.Game.Boot.StartFailure.Raise("The level cannot start: the start-up services are missing (start the game from its first scene).");
             return;
         }
         var control = await spawner.Spawn<GameControl>(PrefabKeys.GameplayKeys.GameControl, Transform.Position, Quaternion.Identity);
         if (control is null)
         {
             // The spawner has logged the cause; a level without its controller cannot run.
-            Log.Error("The level has no controller: '" + PrefabKeys.GameplayKeys.GameControl + "' could not be spawned.");
+            Cellbreak.Game.Boot.StartFailure.Raise("The level has no controller: '" + PrefabKeys.GameplayKeys.GameControl + "' could not be spawned.");
             return;
         }
         _gameControl = control;

@@ -71,9 +71,14 @@ public sealed class LevelBuilder : Component
             Log.Error($"Level '{source}' was not built: no content folder is open.");
             return null;
         }
+        if (ContentPaths.Inside(root, source) is not { } path)
+        {
+            Log.Error($"Level '{source}' was not built: the file lies outside the content folder and is not read.");
+            return null;
+        }
         try
         {
-            return LevelSource.Load(Path.Combine(root, source), source);
+            return LevelSource.Load(path, source);
         }
         catch (LevelFormatException e)
         {

@@ -21,10 +21,17 @@ namespace Cellbreak.Game.Levels;
 /// floors               optional, rows as in the grid (missing rows and cells: ground floor); a character per cell naming a floor height
 /// height a -3.5        the floor height a character of "floors" stands for
 /// </code>
+/// Limits: the file is at most <see cref="MaxFileBytes"/> bytes; the grid at most <see cref="MaxCells"/> cells
+/// wide and deep; "ceiling", "crawl" and "door" lie between <see cref="MinRoomHeight"/> and <see cref="MaxRoomHeight"/>
+/// metres; "raised" and every "height" between −<see cref="MaxFloorHeight"/> and <see cref="MaxFloorHeight"/>. A source
+/// beyond them is refused with its file and line.
 /// </remarks>
 public sealed class LevelSource
 {
     public const char WallSymbol = '#';
+    public const long MaxFileBytes = 1024 * 1024;
+    public const int MaxCells = 256;
+    public const float MinRoomHeight = 0.5f, MaxRoomHeight = 20f, MaxFloorHeight = 50f;
 
     LevelSource(string file) => File = file;
 
@@ -85,7 +92,14 @@ public sealed class LevelSource
                 if (symbols[c, r] == symbol) yield return (c, r);
     }
 
-    public static LevelSource Load(string path, string displayName) => Parse(System.IO.File.ReadAllLines(path), displayName);
+    public static LevelSource Load(string path, string displayName)
+    {
+        try { return Parse(Cellbreak.Engine.Storage.SafeFile.ReadAllLines(path, MaxFileBytes), displayName); }
+        catch (Cellbreak.Engine.Storage.FileRefusedException e) when (e.Message.Contains("bytes"))
+        {
+            throw new LevelFormatException(displayName, 1, $"the file is larger than {MaxFileBytes} bytes");
+        }
+    }
 
     public static LevelSource Parse(IReadOnlyList<string> lines, string file)
     {
@@ -112,25 +126,27 @@ public sealed class LevelSource
             switch (words[0])
             {
                 case "name": level.Name = Arg(words, 1, file, n); break;
-                case "ceiling": level.CeilingHeight = Number(words, 1, file, n); break;
-                case "crawl": level.CrawlHeight = Number(words, 1, file, n); break;
-                case "raised": level.RaisedHeight = Number(words, 1, file, n); break;
-                case "door": level.DoorHeight = Number(words, 1, file, n); break;
+                case "ceiling": level.CeilingHeight = Number(words, 1, file, n, MinRoomHeight, MaxRoomHeight); break;
+                case "crawl": level.CrawlHeight = Number(words, 1, file, n, MinRoomHeight, MaxRoomHeight); break;
+                case "raised": level.RaisedHeight = Number(words, 1, file, n, -MaxFloorHeight, MaxFloorHeight); break;
+                case "door": level.DoorHeight = Number(words, 1, file, n, MinRoomHeight, MaxRoomHeight); break;
                 case "cells": level.Declare(words, file, n); break;
                 case "grid": block = grid; break;
                 case "floors": block = floorRows; break;
                 case "height":
                     var key = Arg(words, 1, file, n);
-                    if (key.Length != 1) throw new LevelFormatException(file, n, $"a floor height is named by one character, not '{key}'");
-                    heights[key[0]] = Number(words, 2, file, n);
+                    if (key.Length != 1) throw new LevelFormatException(file, n, $"a floor height is named by one character, not '{Shown(key)}'");
+                    heights[key[0]] = Number(words, 2, file, n, -MaxFloorHeight, MaxFloorHeight);
                     break;
-                default: throw new LevelFormatException(file, n, $"unknown setting '{words[0]}'");
+                default: throw new LevelFormatException(file, n, $"unknown setting '{Shown(words[0])}'");
             }
         }
         if (block is not null) throw new LevelFormatException(file, lines.Count, "a grid is not closed by \"end\"");
         if (grid.Count == 0) throw new LevelFormatException(file, Math.Max(1, lines.Count), "the level has no grid");
         if (level.Name.Length == 0) throw new LevelFormatException(file, 1, "the level has no name");
 
+        if (grid.Count > MaxCells) throw new LevelFormatException(file, grid[MaxCells].Line, $"the grid is deeper than {MaxCells} rows");
+        if (grid[0].Text.Length > MaxCells) throw new LevelFormatException(file, grid[0].Line, $"the grid is wider than {MaxCells} cells");
         level.Width = grid[0].Text.Length;
         level.Depth = grid.Count;
         level.symbols = new char[level.Width, level.Depth];
@@ -160,7 +176,7 @@ public sealed class LevelSource
                     char ch = text[c];
                     if (ch == WallSymbol || ch == level.symbols[c, r]) continue; // the grid's own symbol means "ground floor"
                     if (!heights.TryGetValue(ch, out var h))
-                        throw new LevelFormatException(file, n, $"floor character '{ch}' at ({c},{r}) has no \"height\" line");
+                        throw new LevelFormatException(file, n, $"floor character '{Shown(ch.ToString())}' at ({c},{r}) has no \"height\" line");
                     level.floors[c, r] = h;
                 }
             }
@@ -176,7 +192,7 @@ public sealed class LevelSource
     {
         var kindName = Arg(words, 1, file, line);
         if (!Enum.TryParse<CellKind>(kindName, ignoreCase: true, out var kind) || !Enum.IsDefined(kind))
-            throw new LevelFormatException(file, line, $"'{kindName}' is not a cell kind; use one of {string.Join(", ", Enum.GetNames<CellKind>()).ToLowerInvariant()}");
+            throw new LevelFormatException(file, line, $"'{Shown(kindName)}' is not a cell kind; use one of {string.Join(", ", Enum.GetNames<CellKind>()).ToLowerInvariant()}");
         var symbols = Arg(words, 2, file, line);
         foreach (char ch in symbols)
         {
@@ -187,9 +203,23 @@ public sealed class LevelSource
     }
 
     static string Arg(string[] words, int i, string file, int line) =>
-        i < words.Length ? words[i] : throw new LevelFormatException(file, line, $"'{words[0]}' needs a value");
+        i < words.Length ? words[i] : throw new LevelFormatException(file, line, $"'{Shown(words[0])}' needs a value");
 
-    static float Number(string[] words, int i, string file, int line) =>
-        float.TryParse(Arg(words, i, file, line), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
-            ? v : throw new LevelFormatException(file, line, $"'{words[0]}' takes a number, not '{words[i]}'");
+    static float Number(string[] words, int i, string file, int line, float min, float max)
+    {
+        var text = Arg(words, i, file, line);
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+            throw new LevelFormatException(file, line, $"'{words[0]}' takes a number, not '{Shown(text)}'");
+        if (v < min || v > max)
+            throw new LevelFormatException(file, line, $"'{words[0]}' is {v.ToString(CultureInfo.InvariantCulture)}; it lies between {min.ToString(CultureInfo.InvariantCulture)} and {max.ToString(CultureInfo.InvariantCulture)}");
+        return v;
+    }
+
+    /// <summary>A piece of the source as an error may quote it: short, and only printable characters.</summary>
+    static string Shown(string text)
+    {
+        const int Longest = 24;
+        var chars = text.Take(Longest).Select(c => char.IsControl(c) || char.IsSurrogate(c) ? '?' : c);
+        return new string(chars.ToArray()) + (text.Length > Longest ? "…" : "");
+    }
 }

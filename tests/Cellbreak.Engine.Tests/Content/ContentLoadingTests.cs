@@ -56,6 +56,8 @@ public class ContentLoadingTests
     [Theory]
     [InlineData("\"count\": \"four\"", "$.object.components[0].fields.count", "expected a whole number, got a string")]
     [InlineData("\"speedy\": 1", "$.object.components[0].fields.speedy", "Probe has no designer field 'speedy'")]
+    [InlineData("\"speed\": 1e999", "$.object.components[0].fields.speed", "expected a number between -1000000 and 1000000, got 1e999")]
+    [InlineData("\"speed\": -3e38", "$.object.components[0].fields.speed", "expected a number between -1000000 and 1000000, got -3e38")]
     [InlineData("\"partner\": { \"ref\": \"nobody\" }", "$.object.components[0].fields.partner", "no object with id 'nobody' in this file")]
     [InlineData("\"onPoke\": [ { \"target\": \"root\", \"component\": \"Probe\", \"method\": \"Pokee\" } ]", "$.object.components[0].fields.onPoke[0].method", "Probe has no public method 'Pokee'")]
     [InlineData("\"onPoke\": [ { \"target\": \"root\", \"component\": \"Nope\", \"method\": \"Poke\" } ]", "$.object.components[0].fields.onPoke[0].component", "unknown component type 'Nope'")]
@@ -82,6 +84,20 @@ public class ContentLoadingTests
         var e = Assert.Throws<ContentException>(() => catalog.LoadAssetNow("Broken", null));
         Assert.Equal(Path.Combine("data", "Broken.json"), e.File);
         Assert.Equal("line 3", e.JsonPath);
+    }
+
+    [Fact]
+    public void A_pipe_or_a_huge_file_in_place_of_a_content_file_is_refused_unread_with_its_name()
+    {
+        using var fx = new ContentFixture().File("data/Piped.json", "{}").File("data/Huge.json", "{}");
+        Support.Fifo.Make(Path.Combine(fx.Root, "data", "Piped.json"));
+        using (var f = new FileStream(Path.Combine(fx.Root, "data", "Huge.json"), FileMode.Create)) f.SetLength(Cellbreak.Engine.Storage.SafeFile.TextLimit + 1);
+        var catalog = fx.Start();
+
+        var piped = Assert.Throws<ContentException>(() => catalog.LoadAssetNow("Piped", null)); // would wait for a writer for ever
+        Assert.Equal(Path.Combine("data", "Piped.json"), piped.File);
+        var huge = Assert.Throws<ContentException>(() => catalog.LoadAssetNow("Huge", null));
+        Assert.Contains("at most", huge.Message);
     }
 
     [Fact]

@@ -95,7 +95,8 @@ public sealed class LocalizationServiceTests : IDisposable
         content.Write("strings/Menu.json", Menu)
             .Write("strings/Broken.json", """{ "entries": { "Hello": { "en": 5 } } }""")
             .Write("strings/Garbled.json", "{ \"entries\": ")
-            .Write("strings/Foreign.json", """{ "entries": { "Hi": { "it": "Ciao" } } }""");
+            .Write("strings/Foreign.json", """{ "entries": { "Hi": { "it": "Ciao" } } }""")
+            .Write("strings/Escaped.json", """{ "entries": { "Hi": { "en": "\ud800" } } }"""); // sorted before Menu: it must not take Menu down
         var service = new LocalizationService(content.Path);
         var task = service.InitializationTask;
         Assert.False(task.IsCompleted);
@@ -107,7 +108,8 @@ public sealed class LocalizationServiceTests : IDisposable
         Assert.Equal("Play", service.GetString("Menu", "Play"));
         Assert.Equal(new[] { "Menu" }, service.TableNames);
         var errors = host.Log.Errors.Select(e => e.Text).ToList();
-        Assert.Equal(3, errors.Count);
+        Assert.Equal(4, errors.Count);
+        Assert.Contains(errors, e => e.Contains("strings/Escaped.json: $.entries: text that cannot be read"));
         Assert.Contains(errors, e => e.Contains("strings/Broken.json: $.entries.Hello.en: expected a string, got a number"));
         Assert.Contains(errors, e => e.Contains("strings/Garbled.json: line 1: not valid JSON"));
         Assert.Contains(errors, e => e.Contains("strings/Foreign.json: $.entries.Hi.it: unknown locale 'it'"));
@@ -119,6 +121,19 @@ public sealed class LocalizationServiceTests : IDisposable
         content.Write("strings/Menu.json", Menu);
         var service = new LocalizationService(content.Path);
         Assert.Equal("Quit", service.GetString("Menu", "Quit"));
+    }
+
+    [Fact]
+    public void Lookups_never_throw_whatever_the_tables_hold()
+    {
+        content.Write("strings/A.json", """{ "entries": { "\udc00": { "en": "x" } } }""").Write("strings/Menu.json", Menu);
+        Fifo.Make(content.File("strings/B.json"));
+        var service = new LocalizationService(content.Path);
+
+        Assert.Equal("Quit", service.GetString("Menu", "Quit")); // the first lookup loads: a bad key, a pipe
+        Assert.Equal("", service.GetString(null!, "Quit"));
+        Assert.Null(service.GetAssetPath("Menu", null!));
+        Assert.Equal(2, host.Log.Errors.Count());
     }
 
     [Theory]

@@ -47,6 +47,22 @@ public class CharacterMoverTests
         Assert.True(m.IsGrounded);
     }
 
+    [Fact]
+    public void Walks_under_a_lintel_lower_than_its_head_plus_its_step_offset()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        // A doorway 2.2 high in a wall at x = 2: the 1.8 body passes, though lifted by its 0.55 step it would not.
+        f.Box(new Vector3(2.5f, 2.6f, 0f), new Vector3(1f, 0.8f, 4f), name: "Lintel");
+        var m = f.Mover(Vector3.Zero, height: 1.8f, radius: 0.3f);
+        m.StepOffset = 0.55f;
+
+        f.Walk(m, new Vector3(2f, 0f, 0f), 120);
+
+        Assert.True(m.Transform.Position.X > 3.5f, $"stopped at x = {m.Transform.Position.X}");
+        Assert.InRange(PhysicsFixture.FeetY(m), -0.03f, 0.03f);
+    }
+
     [Theory]
     [InlineData(25f, true)]
     [InlineData(60f, false)]

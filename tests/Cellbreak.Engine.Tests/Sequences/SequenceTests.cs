@@ -155,6 +155,42 @@ public sealed class SequenceTests : IDisposable
         Assert.Single(host.Log.Errors, e => e.Text.Contains("bad condition"));
     }
 
+    [Theory]
+    [InlineData("stopped by its handle")]
+    [InlineData("stopped with its host's others")]
+    [InlineData("stopped from inside")]
+    [InlineData("an inner step throws")]
+    public void A_stopped_sequence_runs_the_finally_blocks_of_every_step_it_drops(string how)
+    {
+        var cleaned = new List<string>();
+        Sequence? self = null;
+        IEnumerator Inner()
+        {
+            try
+            {
+                yield return null;
+                if (how == "stopped from inside") self!.Stop();
+                if (how == "an inner step throws") throw new InvalidOperationException("progress handler failed");
+                yield return Wait.Seconds(100);
+            }
+            finally { cleaned.Add("inner"); }
+        }
+        IEnumerator Outer()
+        {
+            try { yield return Inner(); }
+            finally { cleaned.Add("outer"); }
+        }
+
+        self = owner.StartSequence(Outer());
+        host.StepFrames(2);
+        if (how == "stopped by its handle") self.Stop();
+        if (how == "stopped with its host's others") host.Runtime.World.Sequences.StopAll(owner);
+        host.StepFrames(1);
+
+        Assert.False(self.IsRunning);
+        Assert.Equal(new[] { "inner", "outer" }, cleaned);
+    }
+
     static IEnumerator Throws()
     {
         yield return null;

@@ -53,4 +53,56 @@ public class DataFolderTests
             sink.Write(new LogEntry(LogLevel.Warning, "careful"));
         Assert.Equal("[warning] careful\n", File.ReadAllText(folder.File(DataFolder.LogFileName)));
     }
+
+    [Fact]
+    public void Two_games_sharing_the_folder_add_to_one_log_and_do_not_empty_it()
+    {
+        using var temp = new TempFolder();
+        var folder = new DataFolder(temp.Path);
+        using (var first = folder.OpenLogFile())
+        {
+            first.Write(new LogEntry(LogLevel.Info, "first starts"));
+            using var second = folder.OpenLogFile();
+            second.Write(new LogEntry(LogLevel.Info, "second starts"));
+            first.Write(new LogEntry(LogLevel.Info, "first goes on"));
+        }
+        Assert.Equal("[info] first starts\n[info] second starts\n[info] first goes on\n", File.ReadAllText(folder.File(DataFolder.LogFileName)));
+    }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_is_given_up_with_one_message_and_logging_never_throws()
+    {
+        var console = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(console);
+        try
+        {
+            var full = new FileLogSink("/dev/full"); // every write fails as on a full disk
+            Log.SetSinks(full, new ThrowingSink());
+            for (int i = 0; i < 3; i++) Log.Error("a line");
+            Assert.False(full.IsOpen);
+        }
+        finally
+        {
+            Console.SetError(before);
+            Log.SetSinks(new ConsoleLogSink());
+        }
+        Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("/dev/full"));
+    }
+
+    sealed class ThrowingSink : ILogSink
+    {
+        public void Write(LogEntry entry) => throw new IOException("No space left on device");
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void An_empty_folder_name_or_a_file_in_its_place_is_refused(string name)
+    {
+        using var temp = new TempFolder();
+        Assert.Throws<ArgumentException>(() => new DataFolder(name));
+        temp.Write("file", "x");
+        Assert.Contains("is a file", Assert.Throws<IOException>(() => new DataFolder(temp.File("file"))).Message);
+    }
 }

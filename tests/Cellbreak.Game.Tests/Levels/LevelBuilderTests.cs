@@ -82,9 +82,11 @@ public class LevelBuilderTests
     [Theory]
     [InlineData("name Bad\ngrid\n####\n#..#\n###\nend\n", "Level 'levels/Test.level' was not built: levels/Test.level:5: row 2 is 3 cells wide, the grid is 4")]
     [InlineData(null, "Level 'levels/Test.level' was not built: the file could not be read")]
-    public void A_bad_source_is_logged_with_file_and_line_and_nothing_is_built(string? levelText, string error)
+    [InlineData(null, "Level '/proc/self/environ' was not built: the file lies outside the content folder and is not read.", "/proc/self/environ")]
+    [InlineData(null, "Level '../../../../../../../etc/passwd' was not built: the file lies outside the content folder and is not read.", "../../../../../../../etc/passwd")]
+    public void A_bad_source_is_logged_with_file_and_line_and_nothing_is_built(string? levelText, string error, string source = "levels/Test.level")
     {
-        var content = new TempContent().Write("scenes/LevelTest.json", SceneFor("levels/Test.level"));
+        var content = new TempContent().Write("scenes/LevelTest.json", SceneFor(source));
         if (levelText is not null) content.Write("levels/Test.level", levelText);
         using var game = new GameHarness(content, start: false);
         game.Host.Runtime.Service<SceneManager>().LoadNow("LevelTest");

@@ -59,10 +59,39 @@ public class LevelSourceTests
     [InlineData("name X\nwalls 3\n", 2, "unknown setting 'walls'")]
     [InlineData("name X\ncells lava v\ngrid\n###\nend", 2, "'lava' is not a cell kind; use one of floor, wall, crawl, bars, water, door, stairs")]
     [InlineData("name X\ncells wall .\ngrid\n###\nend", 2, "'.' is always floor")]
+    [InlineData("name X\nceiling 3e38\ngrid\n###\nend", 2, "'ceiling' is 3E+38; it lies between 0.5 and 20")]
+    [InlineData("name X\ndoor 0\ngrid\n###\nend", 2, "'door' is 0; it lies between 0.5 and 20")]
+    [InlineData("name X\ngrid\n###\nend\nheight a -1e9", 5, "'height' is -1E+09; it lies between -50 and 50")]
+    [InlineData("name X\nraised NaN\ngrid\n###\nend", 2, "'raised' takes a number, not 'NaN'")]
+    [InlineData("name X\nPATH=/usr/bin\u0000HOME=/root\u0000SECRET=abcdefghijklmnop\n", 2, "unknown setting 'PATH=/usr/bin?HOME=/root…'")]
     public void A_bad_level_names_the_file_and_line(string text, int line, string problem)
     {
         var e = Assert.Throws<LevelFormatException>(() => Parse(text));
         Assert.Equal($"test.level:{line}: {problem}", e.Message);
+    }
+
+    [Theory]
+    [InlineData(LevelSource.MaxCells + 1, 3, 3, "the grid is wider than 256 cells")]
+    [InlineData(3, LevelSource.MaxCells + 1, LevelSource.MaxCells + 3, "the grid is deeper than 256 rows")]
+    public void A_grid_beyond_its_limits_is_refused_before_it_is_built(int width, int depth, int line, string problem)
+    {
+        var rows = Enumerable.Repeat(new string('#', width), depth);
+        var text = "name Huge\ngrid\n" + string.Join("\n", rows) + "\nend";
+        var e = Assert.Throws<LevelFormatException>(() => Parse(text));
+        Assert.Equal($"test.level:{line}: {problem}", e.Message);
+    }
+
+    [Fact]
+    public void A_file_larger_than_a_level_can_be_is_refused_unread()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"cellbreak-{Guid.NewGuid():N}.level");
+        try
+        {
+            using (var f = new FileStream(path, FileMode.Create)) f.SetLength(LevelSource.MaxFileBytes + 1);
+            var e = Assert.Throws<LevelFormatException>(() => LevelSource.Load(path, "levels/big.level"));
+            Assert.Equal("levels/big.level:1: the file is larger than 1048576 bytes", e.Message);
+        }
+        finally { File.Delete(path); }
     }
 
     [Fact]

@@ -82,7 +82,29 @@ public class SceneLoaderTests
         game.Catalog.MakeFail("Prison");
         loader.LoadScene(Scenes.Prison, 0);
         Assert.True(game.StepUntil(() => !loader.IsChanging, 1000));
-        Assert.Contains("Failed to load main scene.", game.Log.Lines);
+        Assert.Contains(game.Log.Lines, l => l.StartsWith("Failed to load main scene: scenes/Prison.json", StringComparison.Ordinal));
         Assert.Null(loader.loadingSceneHandle);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_change_aborted_by_an_error_or_a_stop_leaves_the_loader_working(bool handlerThrows)
+    {
+        using var game = InMenu();
+        var loader = game.Holder.sceneLoader!;
+        void Throwing(float _) => throw new InvalidOperationException("progress bar gone");
+        if (handlerThrows) loader.OnProgress += Throwing;
+
+        loader.LoadScene(Scenes.MainMenu, 0);
+        Assert.True(game.StepUntil(() => game.ActiveScene == "Loading", 200));
+        if (!handlerThrows) loader.StopAllSequences();
+        game.Step(2);
+        Assert.False(loader.IsChanging);
+
+        loader.OnProgress -= Throwing;
+        loader.LoadScene(Scenes.MainMenu, 0);
+        Assert.DoesNotContain(game.Log.Warnings, w => w.Text.StartsWith("A scene change is already running", StringComparison.Ordinal));
+        Assert.True(game.StepUntil(() => game.ActiveScene == "MainMenu" && !loader.IsChanging, 1000));
     }
 }

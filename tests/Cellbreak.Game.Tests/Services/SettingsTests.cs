@@ -44,6 +44,27 @@ public class SettingsTests
         Assert.Equal((0.3f, 25f, 2), (SaveManager.GetFloat("Volume", 1), SaveManager.GetFloat("Sensitivity", 0), SaveManager.GetInt("GraphicsQuality", 0)));
     }
 
+    [Theory]
+    [InlineData(1e30f, 5f, 7)]
+    [InlineData(-3f, -0.5f, -1)]
+    [InlineData(0f, 1.5f, 3)]
+    public void Stored_settings_outside_their_range_read_as_the_defaults(float sensitivity, float volume, int quality)
+    {
+        using var game = Started(store =>
+        {
+            store.SetFloat("Sensitivity", sensitivity);
+            store.SetFloat("Volume", volume);
+            store.SetInt("GraphicsQuality", quality);
+        });
+        var settings = game.Holder.GameSettings!;
+        Assert.Equal((25f, 1f, 1), (settings.Sensivity, settings.Volume, settings.GraphicsQuality));
+        Assert.Equal(3, game.Log.Warnings.Count(w => w.Text.StartsWith("Stored setting", StringComparison.Ordinal)));
+
+        settings.Sensivity = float.NaN;
+        settings.Volume = float.PositiveInfinity;
+        Assert.Equal((25f, 1f), (settings.Sensivity, settings.Volume));
+    }
+
     [Fact]
     public void The_loading_bar_follows_the_progress()
     {

@@ -34,7 +34,7 @@ public static class DataFile
 
     public static T Parse<T>(JsonElement element, string source) where T : class => Parse<T>(element.GetRawText(), source);
 
-    public static T Load<T>(string path) where T : class => Parse<T>(File.ReadAllText(path), path);
+    public static T Load<T>(string path) where T : class => Parse<T>(Storage.SafeFile.ReadAllText(path), path);
 
     public static T Load<T>(Stream stream, string source) where T : class
     {
@@ -76,7 +76,8 @@ public static class DataFile
     {
         switch (e.ValueKind)
         {
-            case JsonValueKind.Number: return new[] { e.GetSingle() };
+            // Only finite numbers: a value past a float's range reads as unreadable, not as infinity.
+            case JsonValueKind.Number: return e.TryGetSingle(out var one) && float.IsFinite(one) ? new[] { one } : null;
             case JsonValueKind.True: return new[] { 1f };
             case JsonValueKind.False: return new[] { 0f };
             case JsonValueKind.String when Mathematics.Color.TryParseHex(e.GetString()!, out var c): return new[] { c.R, c.G, c.B, c.A };
@@ -84,8 +85,8 @@ public static class DataFile
                 var list = new List<float>();
                 foreach (var item in e.EnumerateArray())
                 {
-                    if (item.ValueKind != JsonValueKind.Number) return null;
-                    list.Add(item.GetSingle());
+                    if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out var f) || !float.IsFinite(f)) return null;
+                    list.Add(f);
                 }
                 return list.ToArray();
             default: return null;
@@ -97,7 +98,7 @@ public static class DataFile
     {
         null => null,
         { ValueKind: JsonValueKind.String } s => s.GetString(),
-        { ValueKind: JsonValueKind.Number } n => n.GetDouble(),
+        { ValueKind: JsonValueKind.Number } n => n.TryGetDouble(out var d) && double.IsFinite(d) ? d : throw new FormatException("expected a finite number"),
         { ValueKind: JsonValueKind.True } => true,
         { ValueKind: JsonValueKind.False } => false,
         { ValueKind: JsonValueKind.Null } => null,

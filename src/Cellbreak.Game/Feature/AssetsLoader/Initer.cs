@@ -66,8 +66,17 @@ public sealed class Initer : Component
 
     protected override void OnFirstFrame() => StartRoutine();
 
-    // Nobody awaits the start: an error ends it and goes to the log of unobserved errors.
+    // Nobody awaits the start: an error ends it and is reported as a start-up that cannot go on.
     async void StartRoutine()
+    {
+        try { await StartServices(); }
+        catch (Exception e)
+        {
+            Cellbreak.Game.Boot.StartFailure.Raise($"The game could not start its services: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    async Task StartServices()
     {
         DialogueSystem = new DialogueSystem();
         LanguageSystem = new LanguageSystem();
@@ -78,8 +87,9 @@ public sealed class Initer : Component
         await InitializeAsync();
         // Going straight into a level is a new game, as the main menu's start would be.
         if (FirstScene != Scenes.MainMenu || FixtureScene is not null) LifeCounterSystem.ResetLifes();
-        if (FixtureScene is { } fixture) sceneLoader!.LoadScene(new SceneReference(fixture), 0);
-        else sceneLoader!.LoadScene(FirstScene, 0);
+        if (sceneLoader is null) throw new InvalidOperationException("the boot scene has no scene loader");
+        if (FixtureScene is { } fixture) sceneLoader.LoadScene(new SceneReference(fixture), 0);
+        else sceneLoader.LoadScene(FirstScene, 0);
     }
 
     async Task InitializeAsync()

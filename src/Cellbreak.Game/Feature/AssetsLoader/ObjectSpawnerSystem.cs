@@ -48,7 +48,7 @@ public sealed class ObjectSpawnerSystem : Component, Initializable
         }
         else
         {
-            Log.Error("Failed to load PrefabDatabase.");
+            Cellbreak.Game.Boot.StartFailure.Raise("Failed to load PrefabDatabase.", handle.Error);
         }
     }
 

@@ -76,7 +76,7 @@ public class GameControl : Component
         var spawner = Initer.Instance?.ObjectSpawner;
         if (context is null || spawner is null)
         {
-            Log.Error(context is null ? "The level controller has no level context; the level does not start." : "The level controller has no spawner; the level does not start.");
+            Cellbreak.Game.Boot.StartFailure.Raise(context is null ? "The level controller has no level context; the level does not start." : "The level controller has no spawner; the level does not start.");
             return;
         }
 
@@ -108,7 +108,7 @@ public class GameControl : Component
     {
         var spawned = await spawner.Spawn<T>(key, position, rotation);
         // The spawner has logged why; the level stops here rather than running half set up.
-        if (spawned is null) Log.Error("The level does not start: the " + what + " could not be spawned from '" + key + "'.");
+        if (spawned is null) Cellbreak.Game.Boot.StartFailure.Raise("The level does not start: the " + what + " could not be spawned from '" + key + "'.");
         return spawned;
     }
 

@@ -35,7 +35,7 @@ public sealed class SceneLoader : Component
         var entry = scenes.FirstOrDefault(s => s.scene == scene);
         if (entry is null)
         {
-            Log.Error(string.Format("Scene {0} not found in the list.", scene));
+            Cellbreak.Game.Boot.StartFailure.Raise(string.Format("Scene {0} not found in the list.", scene));
             return;
         }
         Load(entry.sceneReference, scene.ToString(), waitTime);
@@ -72,7 +72,7 @@ public sealed class SceneLoader : Component
             var scenesService = Runtime.Current.Service<SceneManager>();
             if (loadingScene is null)
             {
-                Log.Error("Failed to load loading scene.");
+                Cellbreak.Game.Boot.StartFailure.Raise("Failed to load loading scene: the scene loader names none.");
                 yield break;
             }
             loadingSceneHandle = scenesService.LoadSceneAsync(loadingScene.Key);
@@ -86,7 +86,7 @@ public sealed class SceneLoader : Component
             }
             else
             {
-                Log.Error("Failed to load loading scene.");
+                Cellbreak.Game.Boot.StartFailure.Raise("Failed to load loading scene: " + handle.Error);
             }
         }
         finally
@@ -106,7 +106,7 @@ public sealed class SceneLoader : Component
 
         if (target is null)
         {
-            Log.Error("Failed to load main scene.");
+            Cellbreak.Game.Boot.StartFailure.Raise("Failed to load main scene: the scene list names none.");
             yield break;
         }
         currentSceneHandle = scenesService.LoadSceneAsync(target.Key);
@@ -115,7 +115,7 @@ public sealed class SceneLoader : Component
         {
             if (handle.IsDone)
             {
-                if (!handle.IsValid || !handle.Succeeded) Log.Error("Failed to load main scene.");
+                if (!handle.IsValid || !handle.Succeeded) Cellbreak.Game.Boot.StartFailure.Raise("Failed to load main scene: " + (handle.Error ?? "its load was released"));
                 yield break;
             }
             yield return Wait.Seconds(1f);

@@ -10,6 +10,10 @@ public sealed class GameSettings : Initializable
     public const string VolumeKey = "Volume";
     public const string GraphicsQualityKey = "GraphicsQuality";
 
+    public const float DefaultSensitivity = 25f;
+    /// <summary>What a stored value may be; one outside reads as the default (a hand-edited or damaged file).</summary>
+    public const float MinSensitivity = 0.1f, MaxSensitivity = 200f;
+
     float _sensivity = 25f;
     float _volume = 1f;
     int _graphicsQuality = 1;
@@ -21,7 +25,7 @@ public sealed class GameSettings : Initializable
     public float Sensivity
     {
         get => _sensivity;
-        set => _sensivity = value;
+        set { if (float.IsFinite(value)) _sensivity = value; }
     }
 
     public float Volume
@@ -29,6 +33,7 @@ public sealed class GameSettings : Initializable
         get => _volume;
         set
         {
+            if (!float.IsFinite(value)) return;
             _volume = value;
             Runtime.Current.Service<Mixer>().MasterVolume = value;
         }
@@ -51,13 +56,28 @@ public sealed class GameSettings : Initializable
             Log.Warning("GameSettings is already initialized.");
             return Task.CompletedTask;
         }
-        _sensivity = SaveManager.GetFloat(SensitivityKey, 25f);
-        Volume = SaveManager.GetFloat(VolumeKey, 1f);
-        GraphicsQuality = SaveManager.GetInt(GraphicsQualityKey, 1);
+        _sensivity = Stored(SensitivityKey, DefaultSensitivity, MinSensitivity, MaxSensitivity);
+        Volume = Stored(VolumeKey, 1f, 0f, 1f);
+        int quality = SaveManager.GetInt(GraphicsQualityKey, 1);
+        int levels = Runtime.Current.Service<GraphicsQuality>().Levels.Count;
+        if (quality < 0 || quality >= levels) quality = Rejected(GraphicsQualityKey, quality, 1);
+        GraphicsQuality = quality;
         _initer = initer;
         _isInitialized = true;
         Log.Info("GameSettings initialized.");
         return Task.CompletedTask;
+    }
+
+    static float Stored(string key, float defaultValue, float min, float max)
+    {
+        float value = SaveManager.GetFloat(key, defaultValue);
+        return value >= min && value <= max ? value : Rejected(key, value, defaultValue);
+    }
+
+    static T Rejected<T>(string key, T value, T defaultValue)
+    {
+        Log.Warning($"Stored setting '{key}' is {value}, outside what it can be; {defaultValue} is used.");
+        return defaultValue;
     }
 
     public void Configure()
