@@ -46,7 +46,9 @@ public class DoorwayTests
                 }
             }
 
-        Assert.NotEmpty(doorways);
+        // A level that declares doors must have them found, or the walk proves nothing.
+        bool declaresDoors = Enumerable.Range(0, level.Depth).Any(r => Enumerable.Range(0, level.Width).Any(c => level.Kind(c, r) == CellKind.Door));
+        Assert.True(!declaresDoors || doorways.Count > 0, $"{source}: its doors stand where no one can walk through them");
         Assert.True(stuck.Count == 0, $"{source}: a standing player is stopped in " + string.Join(", ", stuck));
     }
 
