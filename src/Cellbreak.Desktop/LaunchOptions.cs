@@ -1,5 +1,6 @@
 using System.Globalization;
 using Cellbreak.Engine.Localization;
+using Cellbreak.Game.Boot;
 
 namespace Cellbreak.Desktop;
 
@@ -57,6 +58,9 @@ public sealed class LaunchOptions
     {
         if (Scene is null) return;
         var playable = Enum.GetNames<Scenes>().Where(n => File.Exists(Path.Combine(contentRoot, "scenes", n + ".json"))).ToList();
+        // The small rooms that hold what has no level yet start like a level too.
+        if (Scene.StartsWith(GameBoot.FixturePrefix, StringComparison.Ordinal) && Scene.All(char.IsAsciiLetterOrDigit)
+            && File.Exists(Path.Combine(contentRoot, "scenes", Scene + ".json"))) return;
         if (!Enum.GetNames<Scenes>().Contains(Scene, StringComparer.Ordinal))
             throw new ArgumentException($"--scene takes a level's name, not '{Scene}'; choose one of {string.Join(", ", playable)}.");
         if (!playable.Contains(Scene))

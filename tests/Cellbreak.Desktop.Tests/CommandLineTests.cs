@@ -29,6 +29,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("Prison,Dungeon", "--scene takes a level's name, not 'Prison,Dungeon'")]
     [InlineData("prison", "--scene takes a level's name, not 'prison'")]
     [InlineData("Dungeon", "--scene: the level Dungeon does not exist yet")]
+    [InlineData("FixtureNothing", "--scene takes a level's name, not 'FixtureNothing'")]
+    [InlineData("Fixture../Prison", "--scene takes a level's name, not 'Fixture../Prison'")]
     public void A_scene_is_named_as_written_and_must_exist(string scene, string message)
     {
         var options = LaunchOptions.Parse(new[] { "--scene", scene });
@@ -37,6 +39,10 @@ public sealed class CommandLineTests : IDisposable
         Assert.StartsWith(message + "; choose one of ", error);
         Assert.Contains("Prison", error);
     }
+
+    [Fact]
+    public void A_fixture_room_that_exists_starts_like_a_level() =>
+        LaunchOptions.Parse(new[] { "--scene", "FixturePuzzles" }).CheckAgainst(Cellbreak.Engine.Content.ContentLocator.Find());
 
     [Fact]
     public void A_data_folder_that_is_a_file_is_refused()
