@@ -32,6 +32,7 @@ public sealed class PlayerRig : IDisposable
         Control.hidePlaceExitImage = Image("HideExit");
         Control.interactPlaceExitImage = Image("InteractExit");
         Control.interactImage = Image("InteractButton");
+        Control.inventoryButtonContainer = new SceneObject("Slots").Transform;
         Control.inventory = Control.Object.AddComponent<RecordingInventory>();
 
         var prototype = catalog.LoadTemplateNow("Player", null);
