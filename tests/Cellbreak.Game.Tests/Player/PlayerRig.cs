@@ -19,6 +19,9 @@ public sealed class PlayerRig : IDisposable
     public PlayerRig(Vector3? feet = null)
     {
         Initer.ResetForTests();
+        InventoryButton.ResetForTests();
+        Inventory.ResetForTests();
+        InventoryItemInfo.ResetForTests();
         Host = new HeadlessHost();
         Input = new ScriptedInputDevice();
         Host.Runtime.SetService<IInputDevice>(Input);
