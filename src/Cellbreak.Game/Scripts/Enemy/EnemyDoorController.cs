@@ -12,6 +12,7 @@ public class EnemyDoorController : Component
 {
     public const float CheckDistance = 1f;
     public const float CloseDelay = 1.5f;
+    const float NearbySideMargin = 2f;
 
     /// <summary>The collision layers of door sides.</summary>
     public int doorsLayer = 1 << DoorSiders.Layer;
@@ -32,6 +33,9 @@ public class EnemyDoorController : Component
     public void DoorCheck()
     {
         if (head is null) return;
+        // A side is on the leaf, so one the ray could reach lies within its length and a leaf's size; with none
+        // that near, the ray is not cast at all.
+        if (!DoorSiders.AnyWithin(head.Position, CheckDistance + NearbySideMargin)) return;
         var hit = Physics.Raycast(head.Position, head.Forward, CheckDistance, doorsLayer);
         if (hit is not { } h || h.Object.GetComponent<DoorSiders>() is not { } side) return;
         if (!side.genDoor.IsAlive() || side.genDoor!.state != 0) return;

@@ -9,6 +9,24 @@ public class DoorSiders : Component, IInteractable, IInteractPrompt
     public int doorSideID;
     public Door? genDoor;
 
+    static readonly List<DoorSiders> live = new();
+
+    /// <summary>Whether an active door side stands within a distance of a point (the enemy casts its door ray only then).</summary>
+    public static bool AnyWithin(System.Numerics.Vector3 point, float distance)
+    {
+        for (int i = live.Count - 1; i >= 0; i--)
+        {
+            var side = live[i];
+            if (!side.IsAlive()) { live.RemoveAt(i); continue; }
+            if (System.Numerics.Vector3.DistanceSquared(side.Transform.Position, point) <= distance * distance) return true;
+        }
+        return false;
+    }
+
+    protected override void OnEnable() => live.Add(this);
+
+    protected override void OnDisable() => live.Remove(this);
+
     /// <summary>With the key in hand a locked door is only unlocked; the next use opens it.</summary>
     public virtual void Interact(PlayerController player)
     {
