@@ -7,9 +7,13 @@ public static class PngWriter
 {
     static readonly uint[] crcTable = MakeCrcTable();
 
-    public static void Write(string path, int width, int height, byte[] rgb)
+    public static void Write(string path, int width, int height, byte[] rgb) => Write(path, width, height, rgb, 3);
+
+    /// <summary>Writes 8-bit RGB (3 channels) or RGBA (4 channels, straight alpha) pixels.</summary>
+    public static void Write(string path, int width, int height, byte[] rgb, int channels)
     {
-        if (rgb.Length != width * height * 3) throw new ArgumentException("Pixel data does not match the size.", nameof(rgb));
+        if (channels is not (3 or 4)) throw new ArgumentOutOfRangeException(nameof(channels), "3 or 4 channels.");
+        if (rgb.Length != width * height * channels) throw new ArgumentException("Pixel data does not match the size.", nameof(rgb));
         using var file = File.Create(path);
         file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
 
@@ -17,7 +21,7 @@ public static class PngWriter
         BigEndian(header, 0, (uint)width);
         BigEndian(header, 4, (uint)height);
         header[8] = 8; // bits per channel
-        header[9] = 2; // colour type: RGB
+        header[9] = (byte)(channels == 4 ? 6 : 2); // colour type: RGB or RGBA
         Chunk(file, "IHDR", header);
 
         using var packed = new MemoryStream();
@@ -25,7 +29,7 @@ public static class PngWriter
             for (int y = 0; y < height; y++)
             {
                 z.WriteByte(0); // filter type: none
-                z.Write(rgb, y * width * 3, width * 3);
+                z.Write(rgb, y * width * channels, width * channels);
             }
         Chunk(file, "IDAT", packed.ToArray());
         Chunk(file, "IEND", []);

@@ -1,6 +1,6 @@
 using Cellbreak.Tools.Textures;
 
-// Paints the tileable surface textures of the levels. Every image is made from a fixed seed, so running this
+// Paints the tileable surface textures of the levels and the HUD's item icons (into ui/items below the output). Every image is made from a fixed seed, so running this
 // again gives the same files. Output: the folder given, else content/textures above the current directory.
 var output = args.Length > 0 ? args[0] : FindContentTextures();
 Directory.CreateDirectory(output);
@@ -21,6 +21,9 @@ foreach (var (file, size, seed, paint) in jobs)
     new Canvas(size).Save(path, (u, v, _, _) => paint(noise, u, v));
     Console.WriteLine($"{path} ({size}x{size})");
 }
+
+ItemIcons.WriteAll(Path.Combine(output, "ui", "items"));
+ItemIcons.WriteStick(Path.Combine(output, "ui"));
 
 static string FindContentTextures()
 {

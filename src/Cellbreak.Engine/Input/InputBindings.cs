@@ -33,6 +33,11 @@ public sealed class InputBindings
         b.Buttons.Add(new ButtonBinding(Exit, new[] { Key.Q }, new[] { GamepadButton.LeftShoulder }));
         b.Buttons.Add(new ButtonBinding(Whistle, new[] { Key.R }, new[] { GamepadButton.North }));
         b.Buttons.Add(new ButtonBinding(Pause, new[] { Key.Escape }, new[] { GamepadButton.Start }));
+        b.Buttons.Add(new ButtonBinding(Slot1, new[] { Key.Digit1 }, Array.Empty<GamepadButton>()));
+        b.Buttons.Add(new ButtonBinding(Slot2, new[] { Key.Digit2 }, Array.Empty<GamepadButton>()));
+        b.Buttons.Add(new ButtonBinding(Slot3, new[] { Key.Digit3 }, Array.Empty<GamepadButton>()));
+        b.Buttons.Add(new ButtonBinding(Slot4, new[] { Key.Digit4 }, Array.Empty<GamepadButton>()));
+        b.Buttons.Add(new ButtonBinding(Slot5, new[] { Key.Digit5 }, Array.Empty<GamepadButton>()));
         return b;
     }
 }

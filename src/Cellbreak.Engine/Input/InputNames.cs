@@ -15,4 +15,11 @@ public static class InputNames
     public const string Exit = "Exit";
     public const string Whistle = "Whistle";
     public const string Pause = "Pause";
+
+    /// <summary>The HUD slots, tapped from the keyboard.</summary>
+    public const string Slot1 = "Slot1";
+    public const string Slot2 = "Slot2";
+    public const string Slot3 = "Slot3";
+    public const string Slot4 = "Slot4";
+    public const string Slot5 = "Slot5";
 }

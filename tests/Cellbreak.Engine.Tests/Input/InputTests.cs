@@ -126,7 +126,7 @@ public class InputTests
     {
         var b = InputBindings.Default();
         var names = b.Buttons.Select(x => x.Name).Concat(b.Axes.Select(x => x.Name));
-        Assert.Equal(new[] { "Horizontal", "Vertical", "Mouse X", "Mouse Y", "Interact", "Crouch", "Drop", "Unhide", "Exit", "Whistle", "Pause" }.Order(), names.Order());
+        Assert.Equal(new[] { "Horizontal", "Vertical", "Mouse X", "Mouse Y", "Interact", "Crouch", "Drop", "Unhide", "Exit", "Whistle", "Pause", "Slot1", "Slot2", "Slot3", "Slot4", "Slot5" }.Order(), names.Order());
 
         var keys = b.Buttons.SelectMany(x => x.Keys).Concat(b.Axes.SelectMany(x => x.Positive.Concat(x.Negative))).ToList();
         Assert.Equal(keys.Count, keys.Distinct().Count());

@@ -19,6 +19,9 @@ public sealed class PlayerRig : IDisposable
     public PlayerRig(Vector3? feet = null)
     {
         Initer.ResetForTests();
+        InventoryButton.ResetForTests();
+        Inventory.ResetForTests();
+        InventoryItemInfo.ResetForTests();
         Host = new HeadlessHost();
         Input = new ScriptedInputDevice();
         Host.Runtime.SetService<IInputDevice>(Input);
@@ -32,6 +35,11 @@ public sealed class PlayerRig : IDisposable
         Control.hidePlaceExitImage = Image("HideExit");
         Control.interactPlaceExitImage = Image("InteractExit");
         Control.interactImage = Image("InteractButton");
+        Control.inventoryButtonContainer = new SceneObject("Slots").Transform;
+        Control.dropButtonImage = Image("Drop");
+        Control.whistleButtonImage = Image("Whistle");
+        // The game's own item records, read from the level controller's template.
+        Control.database = catalog.LoadTemplateNow("GameControl", null).GetComponent<ItemsDatabase>();
         Control.inventory = Control.Object.AddComponent<RecordingInventory>();
 
         var prototype = catalog.LoadTemplateNow("Player", null);
@@ -48,6 +56,8 @@ public sealed class PlayerRig : IDisposable
     public Transform Camera => Player.cameraTransform!;
     public Interact Ray => Player.interact!;
     public RecordingInventory Dropped => (RecordingInventory)Control.inventory!;
+    /// <summary>The player's own inventory (the template's), with the game's item records.</summary>
+    public Inventory Inventory => Player.inventory!;
     public float FeetY => Mover.WorldCenter.Y - Mover.Height / 2f;
 
     public void Step(int frames = 1) => Host.StepFrames(frames);

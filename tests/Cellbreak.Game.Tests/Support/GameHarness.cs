@@ -69,6 +69,9 @@ public sealed class GameHarness : IDisposable
         QuestIniter.ResetForTests();
         QuestElementInformer.ResetForTests();
         QuestInformer.ResetForTests();
+        InventoryButton.ResetForTests();
+        Inventory.ResetForTests();
+        InventoryItemInfo.ResetForTests();
         // Every run draws the same way points and flickers, so a failure can be replayed.
         Cellbreak.Engine.Randomness.GameRandom.Source = new Cellbreak.Engine.Randomness.SystemRandomSource(20261226);
     }

@@ -1,12 +1,77 @@
+using System.Collections;
 using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Physics;
+using Cellbreak.Engine.Sequences;
 
-/// <summary>Lets the enemy through closed doors. Until the levels have doors it only keeps the head it looks from.</summary>
+/// <summary>
+/// Lets the enemy pass closed doors, locked ones included: a closed door straight ahead of the head is unlocked if
+/// need be and opened, and closed again a moment later, locked again if it had been. Each door it opened has its
+/// own pending close, so opening a second door never leaves the first one open and unlocked.
+/// </summary>
 public class EnemyDoorController : Component
 {
+    public const float CheckDistance = 1f;
+    public const float CloseDelay = 1.5f;
+
+    /// <summary>The collision layers of door sides.</summary>
+    public int doorsLayer = Physics.AllLayers;
     [RuntimeOnly] public Transform? head;
+    [RuntimeOnly] public bool lastDoorWasLocked;
+    [RuntimeOnly] public DoorSiders? lastDoor;
+
+    readonly Dictionary<Door, PendingClose> pending = new();
+
+    sealed record PendingClose(DoorSiders Side, bool NeedLock, Sequence Closer);
 
     public void Construct(Transform head) => this.head = head;
 
+    /// <summary>Whether a close of this door is waiting.</summary>
+    public bool IsClosePending(Door door) => pending.ContainsKey(door);
+
     /// <summary>The per-frame look for a closed door straight ahead of the head.</summary>
-    public void DoorCheck() { }
+    public void DoorCheck()
+    {
+        if (head is null) return;
+        var hit = Physics.Raycast(head.Position, head.Forward, CheckDistance, doorsLayer);
+        if (hit is not { } h || h.Object.GetComponent<DoorSiders>() is not { } side) return;
+        if (!side.genDoor.IsAlive() || side.genDoor!.state != 0) return;
+        var door = side.genDoor;
+
+        lastDoorWasLocked = door.locked;
+        if (door.locked) door.UnlockDoor();
+        lastDoor = side;
+        side.InteractWithDoor();
+
+        // A door it already unlocked and is about to close keeps its need to be locked again.
+        bool needLock = lastDoorWasLocked;
+        if (pending.Remove(door, out var earlier))
+        {
+            needLock |= earlier.NeedLock;
+            StopSequence(earlier.Closer);
+        }
+        // The close waits first, so the entry is filed before it can run.
+        pending[door] = new PendingClose(side, needLock, StartSequence(CloserDoor(door)));
+    }
+
+    IEnumerator CloserDoor(Door door)
+    {
+        yield return Wait.Seconds(CloseDelay);
+        if (pending.Remove(door, out var close)) Close(door, close);
+    }
+
+    static void Close(Door door, PendingClose close)
+    {
+        if (close.Side.IsAlive()) close.Side.InteractWithDoor();
+        if (close.NeedLock && door.IsAlive()) door.LockDoor();
+    }
+
+    /// <summary>
+    /// Taken out of the level (the start's pause, a respawn) the waits are dropped: every door it left open is
+    /// closed and locked again at once rather than left open and unlocked for good.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        foreach (var (door, close) in pending.ToArray()) Close(door, close);
+        pending.Clear();
+    }
 }

@@ -35,7 +35,8 @@ public class EnemyVision
         var origin = head.Position;
         var direction = player!.Transform.Position - origin;
         if (direction.LengthSquared() < 1e-12f) return false;
-        var hit = Cellbreak.Engine.Physics.Physics.Raycast(origin, direction, SeeDistance);
+        // Trigger volumes (a safe zone, a door's sides on the bars) are not in the way of sight.
+        var hit = Cellbreak.Engine.Physics.Physics.Raycast(origin, direction, SeeDistance, triggers: Cellbreak.Engine.Physics.TriggerHits.Ignore);
         return hit is { } h && h.Object == player.Object;
     }
 

@@ -39,6 +39,10 @@ public class GameControl : Component
     public UiImage? interactPlaceExitImage;
     public UiButton? questHelpButton;
     public Transform? inventoryButtonContainer;
+    /// <summary>The game's item records, which the inventory takes from here.</summary>
+    public ItemsDatabase? database;
+    /// <summary>Says what "Interact" would do with what the player looks at.</summary>
+    public UiText? interactPromptText;
     public SceneObject? hidable;
     [RuntimeOnly] public LocalizedPlayable? finalCutscene;
 

@@ -4,7 +4,7 @@ using Cellbreak.Engine.Audio;
 using Cellbreak.Engine.Objects;
 
 /// <summary>A bed or chest the player hides in; the enemy searches it.</summary>
-public class HidePlace : Component, IInteractable
+public class HidePlace : Component, IInteractable, IInteractPrompt
 {
     public enum HidePlaceType { bed = 0, chest = 1 }
 
@@ -41,6 +41,8 @@ public class HidePlace : Component, IInteractable
         PlayFurniture(hidePlaceHideAnimationName);
         SoundSource.PlayAtPoint(hideSound, Transform.Position);
     }
+
+    public InteractPrompt Prompt(PlayerController player) => InteractPrompt.Hide;
 
     public virtual void ExitHidePlace()
     {

@@ -15,15 +15,19 @@ public class Interact : Component
     public string interactTag = "Interact";
     [RuntimeOnly] public Inventory? inventory;
     [RuntimeOnly] public UiImage? interactButton;
+    [RuntimeOnly] public UiText? interactPrompt;
 
     PlayerController? _player;
     ObjectHighLighter? _lastObjectHighLighter;
+    InteractPrompt _shownPrompt = InteractPrompt.None;
 
     public virtual void Init(PlayerController player)
     {
         _player = player;
         inventory = player.inventory;
         interactButton = player.gameControl?.interactImage;
+        interactPrompt = player.gameControl?.interactPromptText;
+        ShowPrompt(InteractPrompt.None);
     }
 
     protected override void OnUpdate()
@@ -40,11 +44,14 @@ public class Interact : Component
         if (hit is null)
         {
             ShowButton(false);
+            ShowPrompt(InteractPrompt.None);
             PutOutHighlighter();
             return;
         }
 
         ShowButton(true);
+        var usable = hit.GetComponent<IInteractable>();
+        ShowPrompt(usable is IInteractPrompt says ? says.Prompt(_player) : usable is null ? InteractPrompt.None : InteractPrompt.Use);
         var highLighter = hit.GetComponent<ObjectHighLighter>();
         if (highLighter != _lastObjectHighLighter)
         {
@@ -57,7 +64,7 @@ public class Interact : Component
             }
         }
 
-        if (GameInput.GetButtonDown(InputNames.Interact)) hit.GetComponent<IInteractable>()?.Interact(_player);
+        if (GameInput.GetButtonDown(InputNames.Interact)) usable?.Interact(_player);
     }
 
     /// <summary>The tagged object the ray hits first, or none.</summary>
@@ -73,6 +80,14 @@ public class Interact : Component
     {
         if (_lastObjectHighLighter.IsAlive()) _lastObjectHighLighter!.HighLight(false);
         _lastObjectHighLighter = null;
+    }
+
+    /// <summary>Writes the prompt only when it changes: its text is looked up, not rebuilt every frame.</summary>
+    void ShowPrompt(InteractPrompt prompt)
+    {
+        if (prompt == _shownPrompt || !interactPrompt.IsAlive()) return;
+        _shownPrompt = prompt;
+        interactPrompt!.text = prompt.Text();
     }
 
     void ShowButton(bool visible)

@@ -18,7 +18,8 @@ public sealed class CursorCapture : Component
         bool clicked = down && !wasDown;
         wasDown = down;
         if (!clicked || input.CursorLocked || GameClock.TimeScale == 0) return;
-        if (Runtime.Current.Service<UiSystem>().HitTest(input.MousePosition) is not null) return;
+        // The look field is part of the view, not a button: a click on it captures the mouse too.
+        if (Runtime.Current.Service<UiSystem>().HitTest(input.MousePosition) is { } hit && hit.GetComponent<FixedTouchField>() is null) return;
         Capture(true);
     }
 
