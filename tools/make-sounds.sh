@@ -146,3 +146,29 @@ make noise-sw       synth 3.0 pinknoise bandpass 1500 800 tremolo 5 60
 make keypad-press    synth 0.05 sine 1400 fade 0 0.05 0.03
 make keypad-complete synth 0.12 sine 1047 : synth 0.12 sine 1319 : synth 0.2 sine 1568 fade 0 0.2 0.1
 make keypad-failed   synth 0.35 square 160 gain -6 lowpass 900 fade 0 0.35 0.15
+
+# The radio clue's start and finish: a falling three-note chime and a steady tone, the same in every language.
+make radio-chime     synth 0.35 sine 1568 fade 0 0.35 0.3 : synth 0.35 sine 1319 fade 0 0.35 0.3 : synth 0.6 sine 1047 fade 0 0.6 0.55 pad 0 0.3
+make radio-tone      synth 0.8 sine 1000 fade 0.01 0.8 0.05 pad 0.2 0.4
+
+# Knocks on the heating pipe: a short metallic ring; Tarvik's answer taps 3, 1, 4, 2 with a pause between groups,
+# once brighter and once duller and slower, so the two answers do not sound copied.
+make pipe-knock      synth 0.35 sine 620 sine 1480 remix - fade 0 0.35 0.33 reverb 30 50 40
+taps() { # PITCH TAP GAP COUNTS...: groups of taps
+  local pitch=$1 tap=$2 gap=$3; shift 3
+  local chain=() first=1
+  for n in "$@"; do
+    for i in $(seq 1 "$n"); do
+      [ $first = 1 ] || chain+=(":"); first=0
+      chain+=(synth "$tap" sine "$pitch" sine "$(calc "$pitch * 2.4")" remix - fade 0 "$tap" "$(calc "$tap - 0.005")" pad 0 0.16)
+    done
+    chain+=(pad 0 "$gap")
+  done
+  echo "${chain[@]}"
+}
+make tap3142a $(taps 700 0.07 0.45 3 1 4 2) reverb 25 50 40
+make tap3142b $(taps 560 0.09 0.6 3 1 4 2) reverb 40 60 50
+
+# The loose bricks: a gritty push in, and the scrape of sliding back out.
+make brick-push      synth 0.3 brownnoise lowpass 900 highpass 120 fade 0.01 0.3 0.2 : synth 0.08 sine 90 fade 0 0.08 0.07
+make brick-reset     synth 0.45 brownnoise lowpass 1400 highpass 200 tremolo 14 50 fade 0.02 0.45 0.25

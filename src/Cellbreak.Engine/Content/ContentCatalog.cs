@@ -105,6 +105,7 @@ public sealed class ContentCatalog : IFrameSystem
             var reader = new ObjectReader(ctx, null);
             var proto = ctx.At("object", () => reader.ReadTree(objElement, null));
             ctx.At("object", () => { reader.FillPendingFields(); return 0; });
+            ContentChecks.Run(ctx, new[] { proto }, reader.Paths, isScene: false);
             foreach (var o in proto.SelfAndDescendants()) o.TemplateKey = key;
             templates[key] = proto;
             return proto;
@@ -151,6 +152,7 @@ public sealed class ContentCatalog : IFrameSystem
                     roots.Add(ctx.At($"objects[{idx}]", () => reader.ReadTree(o, null)));
                 }
                 reader.FillPendingFields();
+                ContentChecks.Run(ctx, roots, reader.Paths, isScene: true);
             }
             catch
             {

@@ -14,6 +14,10 @@ internal sealed class ObjectReader
     readonly ReadContext ctx;
     readonly World? world;
     readonly List<(object Target, JsonElement Fields, string Path)> pending = new();
+    readonly Dictionary<SceneObject, string> paths = new();
+
+    /// <summary>The JSON path each object was read from, for content checks that name the object.</summary>
+    public IReadOnlyDictionary<SceneObject, string> Paths => paths;
 
     public ObjectReader(ReadContext ctx, World? world)
     {
@@ -45,6 +49,7 @@ internal sealed class ObjectReader
                 }
             }
         }
+        paths[obj] = ctx.Path;
         if (OptionalString(e, "id") is { } id)
         {
             if (!ctx.Ids.TryAdd(id, obj)) throw ctx.At("id", () => ctx.Fail($"id '{id}' is used twice in this file"));

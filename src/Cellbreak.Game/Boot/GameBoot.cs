@@ -17,12 +17,20 @@ public static class GameBoot
     public static void Start(Runtime runtime, string contentRoot, string? level = null)
     {
         Initer.FirstScene = Scenes.MainMenu;
+        Initer.FixtureScene = null;
+        var catalog = Install(runtime, contentRoot);
         if (level is not null)
-            Initer.FirstScene = Enum.TryParse<Scenes>(level, false, out var scene) && Enum.IsDefined(scene)
-                ? scene : throw new ArgumentException($"'{level}' is not a level; choose one of {string.Join(", ", Enum.GetNames<Scenes>())}.");
-        Install(runtime, contentRoot);
+        {
+            if (Enum.TryParse<Scenes>(level, false, out var scene) && Enum.IsDefined(scene)) Initer.FirstScene = scene;
+            // The small scenes that hold puzzles whose levels are not built yet.
+            else if (level.StartsWith(FixturePrefix, StringComparison.Ordinal) && catalog.Exists(level, ContentKind.Scene)) Initer.FixtureScene = level;
+            else throw new ArgumentException($"'{level}' is not a level; choose one of {string.Join(", ", Enum.GetNames<Scenes>())}.");
+        }
         runtime.Service<SceneManager>().LoadNow(FirstScene);
     }
+
+    /// <summary>Scenes whose key starts so can be started like a level.</summary>
+    public const string FixturePrefix = "Fixture";
 
     public static ContentCatalog Install(Runtime runtime, string contentRoot)
     {

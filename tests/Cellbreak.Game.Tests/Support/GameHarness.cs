@@ -72,6 +72,7 @@ public sealed class GameHarness : IDisposable
         InventoryButton.ResetForTests();
         Inventory.ResetForTests();
         InventoryItemInfo.ResetForTests();
+        Puzzles.PuzzleRig.ResetStatics();
         // Every run draws the same way points and flickers, so a failure can be replayed.
         Cellbreak.Engine.Randomness.GameRandom.Source = new Cellbreak.Engine.Randomness.SystemRandomSource(20261226);
     }

@@ -1,3 +1,4 @@
+using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Objects;
 using CodeBase.ADS;
@@ -22,6 +23,8 @@ public sealed class Initer : Component
 
     /// <summary>The scene asked for once the services run: the main menu, or a level named on the command line.</summary>
     public static Scenes FirstScene { get; set; } = Scenes.MainMenu;
+    /// <summary>A fixture scene asked for on the command line instead of a level; none in a normal run.</summary>
+    public static string? FixtureScene { get; set; }
 
     public DialogueSystem? DialogueSystem { get; private set; }
     public LanguageSystem? LanguageSystem { get; private set; }
@@ -40,6 +43,7 @@ public sealed class Initer : Component
     {
         Instance = null;
         FirstScene = Scenes.MainMenu;
+        FixtureScene = null;
     }
 
     public T? GetSystem<T>() where T : class
@@ -73,8 +77,9 @@ public sealed class Initer : Component
 
         await InitializeAsync();
         // Going straight into a level is a new game, as the main menu's start would be.
-        if (FirstScene != Scenes.MainMenu) LifeCounterSystem.ResetLifes();
-        sceneLoader!.LoadScene(FirstScene, 0);
+        if (FirstScene != Scenes.MainMenu || FixtureScene is not null) LifeCounterSystem.ResetLifes();
+        if (FixtureScene is { } fixture) sceneLoader!.LoadScene(new SceneReference(fixture), 0);
+        else sceneLoader!.LoadScene(FirstScene, 0);
     }
 
     async Task InitializeAsync()

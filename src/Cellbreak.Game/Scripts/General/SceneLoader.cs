@@ -38,16 +38,24 @@ public sealed class SceneLoader : Component
             Log.Error(string.Format("Scene {0} not found in the list.", scene));
             return;
         }
+        Load(entry.sceneReference, scene.ToString(), waitTime);
+    }
+
+    /// <summary>Changes to a scene named by its key, behind the loading scene as a level is.</summary>
+    public void LoadScene(SceneReference target, float waitTime) => Load(target, target.Key, waitTime);
+
+    void Load(SceneReference? target, string what, float waitTime)
+    {
         if (changeRunning)
         {
-            Log.Warning(string.Format("A scene change is already running; the request for {0} is ignored.", scene));
+            Log.Warning(string.Format("A scene change is already running; the request for {0} is ignored.", what));
             return;
         }
         loadingSceneHandle?.Release();
         loadingSceneHandle = null;
         UnloadCurrentScene();
         changeRunning = true;
-        StartSequence(LoadSequence(entry.sceneReference, waitTime));
+        StartSequence(LoadSequence(target, waitTime));
     }
 
     public void UnloadCurrentScene()

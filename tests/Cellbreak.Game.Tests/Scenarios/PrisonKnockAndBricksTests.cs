@@ -1,0 +1,101 @@
+using System.Numerics;
+using Cellbreak.Engine.Animation;
+using Cellbreak.Engine.Animation.Clips;
+using Cellbreak.Engine.Mathematics;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Physics;
+using Cellbreak.Game.Tests.Puzzles;
+
+namespace Cellbreak.Game.Tests.Scenarios;
+
+/// <summary>Cell 3 played as a person would: knock on the pipe with the cup, hear the answer, push the bricks in its order.</summary>
+public sealed class PrisonKnockAndBricksTests : IDisposable
+{
+    readonly PrisonRun run = new();
+
+    public PrisonKnockAndBricksTests() => run.Enemy.locked = true;
+
+    public void Dispose() => run.Dispose();
+
+    T Find<T>(string name) where T : Component => run.Game.Host.Runtime.World.Find(name)!.GetComponentInChildren<T>()!;
+
+    Transform Eye => run.Player.GetComponentInChildren<Interact>()!.Transform;
+
+    /// <summary>Turns the view with the mouse axes until the interaction ray lies on the point.</summary>
+    void AimAt(Vector3 point)
+    {
+        for (int frame = 0; frame < 900; frame++)
+        {
+            var to = Vector3.Normalize(point - Eye.Position);
+            var f = Eye.Forward;
+            float yawError = Angles.DeltaAngle(Yaw(f), Yaw(to));
+            float pitchError = Pitch(to) - Pitch(f);
+            if (MathF.Abs(yawError) < 0.5f && MathF.Abs(pitchError) < 0.5f) break;
+            run.Input.SetAxis("Mouse X", Math.Clamp(yawError / 8f, -3f, 3f));
+            run.Input.SetAxis("Mouse Y", -Math.Clamp(pitchError / 8f, -3f, 3f));
+            run.Game.Step();
+        }
+        run.Input.ClearAxis("Mouse X");
+        run.Input.ClearAxis("Mouse Y");
+        run.Game.Step(20);
+    }
+
+    static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+    static float Pitch(Vector3 d) => -MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) * 180f / MathF.PI;
+
+    void Use(Component target)
+    {
+        AimAt(target.Transform.Position);
+        var hit = Physics.Raycast(Eye.Position, Eye.Forward, 2.5f);
+        Assert.True(hit?.Object == target.Object, $"looking at {hit?.Object.Name} instead of {target.Name}");
+        run.Input.PressButton("Interact");
+        run.Game.Step(2);
+    }
+
+    [Fact]
+    public void The_cup_knocks_on_the_pipe_the_answer_taps_back_and_the_bricks_pushed_three_one_four_two_open_the_hollow()
+    {
+        var knock = Find<KnockPlace>("Cell3PipeKnock");
+        var answer = Find<KnockAnswer>("Cell2PipeAnswer");
+        var puzzle = Find<BricsPuzzle>("Cell3Bricks");
+        int knocks = 0, tries = 0, completed = 0, failed = 0;
+        knock.OnKnock.AddListener(() => knocks++);
+        knock.OnTryKnock.AddListener(() => tries++);
+        puzzle.onComplete.AddListener(() => completed++);
+        puzzle.onFail.AddListener(() => failed++);
+        var bricks = puzzle.brics.Select(b => b!).OrderBy(b => b.id).ToList();
+        Assert.All(bricks, b => Assert.False(b.isCanInteract));
+
+        // Bare knuckles first, then the tin cup from the table.
+        var hands = run.Player.Object.AddComponent<TestHands>();
+        run.Player.inventory = hands;
+        run.Teleport(run.PlayerAt(21, 5), -90);
+        run.Game.Step(10);
+        Use(knock);
+        Assert.Equal((0, 1), (knocks, tries));
+        var cup = new SceneObject("Cup");
+        cup.AddComponent(new ClipPlayer { clips = { new MotionClip { Name = "Knock", Length = 0.4f } } });
+        hands.Hold(1, cup);
+        run.Input.PressButton("Interact");
+        run.Game.Step(2);
+        Assert.Equal(1, knocks);
+        run.Game.StepSeconds(1.6f);
+        Assert.True(answer.isAnswering);
+        Assert.All(bricks, b => Assert.True(b.isCanInteract));
+
+        // From the bunk side the bricks count from the left: brick 1 is the northmost.
+        Assert.True(bricks[0].Transform.Position.Z > bricks[5].Transform.Position.Z);
+        run.Teleport(run.PlayerAt(24, 4), 90);
+        run.Game.Step(10);
+        foreach (var id in new[] { 1, 2, 3, 4 }) Use(bricks[id - 1]);
+        run.Game.StepSeconds(0.4f);
+        Assert.Equal((1, 0), (failed, completed));
+        Assert.All(bricks, b => Assert.True(b.isCanInteract));
+
+        foreach (var id in new[] { 3, 1, 4, 2 }) Use(bricks[id - 1]);
+        Assert.Equal(1, completed);
+        run.Game.StepSeconds(1f);
+        var panel = puzzle.Object.Transform.Children.First(c => c.Object.Name == "Panel");
+        Assert.True(panel.LocalPosition.Y < 0.1f, "the loose panel did not fall out");
+    }
+}
