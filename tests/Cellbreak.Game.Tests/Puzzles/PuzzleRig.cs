@@ -94,6 +94,10 @@ public sealed class TestHands : Inventory
     {
         CurrentItemID = itemId;
         CurrentItem = item;
+        // The inventory plays hand clips on the hand anchor: here the held item is its own anchor.
+        handsPos.Clear();
+        if (item is not null) handsPos.Add(item.Transform);
+        currentHandPos = 0;
     }
 
     public override void DropItem()
