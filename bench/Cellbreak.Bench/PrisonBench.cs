@@ -28,6 +28,9 @@ public static class PrisonBench
             return 1;
         }
         host.StepSeconds(4); // past the lives counter and the first respawn
+        // The scripted player roams the block: cell 3's lever is pulled and its door opened for it.
+        host.Runtime.World.Find("LeverCell3")?.GetComponent<CellDoorSwitcher>()?.Interact();
+        host.Runtime.World.Find("Cell3Door")?.GetComponent<Door>()?.InteractDoor(0);
         // Plenty of lives, so the hunt goes on for the whole run instead of ending at the game-over window.
         const int lives = 1_000_000;
         var counter = Initer.Instance!.LifeCounterSystem!;

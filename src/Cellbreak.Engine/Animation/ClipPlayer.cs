@@ -84,6 +84,12 @@ public sealed class ClipPlayer : Component, IAnimated
     void IAnimated.Animate(float deltaTime, float realDeltaTime)
     {
         if (!IsActiveAndEnabled || playback.Motion is not { } motion || !playback.Playing) return;
+        Advance(motion, deltaTime);
+    }
+
+    // Apart from the check above, so an idle player (a shut door) does not build the event callback every frame.
+    void Advance(IMotion motion, float deltaTime)
+    {
         pose ??= new PoseBinding(Transform);
         playback.Advance(deltaTime * speed * ClipSpeed(motion.Name), e =>
         {

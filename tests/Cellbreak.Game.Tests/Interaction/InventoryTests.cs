@@ -52,6 +52,9 @@ public class InventoryTests
         Assert.Equal(Physics.IgnoreRaysLayer, inv.CurrentItem.Layer);
         Assert.True(inv.DropButton!.Object.ActiveSelf);
         Assert.Equal("textures/ui/items/cup.png", inv.inventoryButtons[0].icon!.sprite);
+
+        rig.Step(2); // the slots' first frame comes after the pick-up and must not free them
+        Assert.Equal(new[] { Cup, -1, -1, -1, -1 }, SlotIds(inv));
     }
 
     [Fact]

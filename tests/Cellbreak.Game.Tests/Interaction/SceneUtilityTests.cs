@@ -48,6 +48,15 @@ public class SceneUtilityTests
             holder.SetActive(false);
         }
         Assert.True(seen.Count > 1);
+
+        var empty = new SceneObject("NoPlaces");
+        empty.SetActive(false);
+        var none = empty.AddComponent<RandomPlace>();
+        none.randomObject = thing;
+        var before = thing.Transform.Position;
+        empty.SetActive(true); // nowhere to go: it says so and stays
+        Assert.Equal(before, thing.Transform.Position);
+        Assert.Contains(rig.Host.Log.Entries, e => e.Text.Contains("has no places"));
         Assert.All(seen, x => Assert.Contains(x, new[] { 0f, 10f, 20f, 30f }));
     }
 

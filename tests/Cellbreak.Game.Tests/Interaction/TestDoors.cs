@@ -40,12 +40,11 @@ public static class TestDoors
 
     static void Side(Door door, SceneObject leaf, int id, float z)
     {
-        var side = new SceneObject(id == 0 ? "SideA" : "SideB") { Tag = "Interact" };
+        var side = new SceneObject(id == 0 ? "SideA" : "SideB") { Tag = "Interact", Layer = DoorSiders.Layer };
         side.Transform.SetParent(leaf.Transform, false);
         side.Transform.LocalPosition = new Vector3(0.45f, 1.05f, z);
         var box = side.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.9f, 2.1f, 0.04f);
-        box.IsTrigger = true;
         var s = side.AddComponent<DoorSiders>();
         s.doorSideID = id;
         s.genDoor = door;

@@ -14,7 +14,7 @@ public class EnemyDoorController : Component
     public const float CloseDelay = 1.5f;
 
     /// <summary>The collision layers of door sides.</summary>
-    public int doorsLayer = Physics.AllLayers;
+    public int doorsLayer = 1 << DoorSiders.Layer;
     [RuntimeOnly] public Transform? head;
     [RuntimeOnly] public bool lastDoorWasLocked;
     [RuntimeOnly] public DoorSiders? lastDoor;

@@ -21,6 +21,8 @@ public class EnemyVision
         Fov = fov;
     }
 
+    const int SightLayers = Cellbreak.Engine.Physics.Physics.DefaultRaycastLayers & ~(1 << DoorSiders.Layer);
+
     public float SeeDistance { get; set; }
     /// <summary>Accepted angle range in degrees between the head's forward and the direction to the player, lower bound first.</summary>
     public Vector2 Fov { get; set; }
@@ -35,8 +37,8 @@ public class EnemyVision
         var origin = head.Position;
         var direction = player!.Transform.Position - origin;
         if (direction.LengthSquared() < 1e-12f) return false;
-        // Trigger volumes (a safe zone, a door's sides on the bars) are not in the way of sight.
-        var hit = Cellbreak.Engine.Physics.Physics.Raycast(origin, direction, SeeDistance, triggers: Cellbreak.Engine.Physics.TriggerHits.Ignore);
+        // A door's sides are only handles: the leaf between them decides whether it can be seen through (bars can).
+        var hit = Cellbreak.Engine.Physics.Physics.Raycast(origin, direction, SeeDistance, SightLayers);
         return hit is { } h && h.Object == player.Object;
     }
 

@@ -342,7 +342,8 @@ public partial class Inventory : Component
         anchor.Object.GetComponent<ClipPlayer>()?.Restart(animName);
     }
 
-    protected override void OnUpdate()
+    /// <summary>The per-frame step, run by the player's own: the whistle and the slot keys.</summary>
+    public void Step()
     {
         if (CurrentItemID == WhistleId && CurrentItem.IsAlive() && GameInput.GetButtonDown(InputNames.Whistle))
             EventSender.Send(CurrentItem!, "PlayWhistle", null, "the whistle");

@@ -18,9 +18,21 @@ public class FixedTouchField : Component, IPointerPressHandler, IPointerReleaseH
     [RuntimeOnly] public VirtualAxis? m_HorizontalVirtualAxis;
     [RuntimeOnly] public VirtualAxis? m_VerticalVirtualAxis;
 
-    protected override void OnCreate() => CreateVirtualAxes();
+    InputSystem? input;
 
-    protected override void OnDestroyed() => RemoveVirtualAxes();
+    // The step runs as the input is sampled, so a drag reaches the look in the same frame.
+    protected override void OnCreate()
+    {
+        CreateVirtualAxes();
+        input = GameInput.System;
+        input.Sampled += Step;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (input is not null) input.Sampled -= Step;
+        RemoveVirtualAxes();
+    }
 
     void CreateVirtualAxes()
     {
@@ -49,8 +61,9 @@ public class FixedTouchField : Component, IPointerPressHandler, IPointerReleaseH
         UpdateAxis(touchDist);
     }
 
-    protected override void OnUpdate()
+    void Step()
     {
+        if (!IsActiveAndEnabled) pressed = false;
         if (pressed)
         {
             var now = CurrentPosition();
@@ -64,9 +77,10 @@ public class FixedTouchField : Component, IPointerPressHandler, IPointerReleaseH
     /// <summary>The pressing finger by its id; the mouse for the mouse's press or a finger that is gone.</summary>
     Vector2 CurrentPosition()
     {
-        foreach (var touch in GameInput.Touches)
-            if (touch.Id == pointerId) return touch.Position;
-        return GameInput.MousePosition;
+        var touches = input!.Touches;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].Id == pointerId) return touches[i].Position;
+        return input.MousePosition;
     }
 
     void UpdateAxis(Vector2 axis)

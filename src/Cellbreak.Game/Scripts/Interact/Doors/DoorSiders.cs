@@ -3,6 +3,9 @@ using Cellbreak.Engine.Objects;
 /// <summary>One side of a door: what the interaction ray hits. Side 0 is side A; any other id is side B.</summary>
 public class DoorSiders : Component, IInteractable, IInteractPrompt
 {
+    /// <summary>The collision layer of door sides, which the enemy's door ray looks for and its sight passes.</summary>
+    public const int Layer = 9;
+
     public int doorSideID;
     public Door? genDoor;
 
