@@ -202,7 +202,7 @@ write("templates/props/Radio.json", radio)
 # farther); tile n carries n studs, so the order reads at a glance. Laid one move from home, then shuffled at load.
 def studs(n):
     spots = [(-0.08, 0.08), (0, 0.08), (0.08, 0.08), (-0.08, 0), (0, 0), (0.08, 0), (-0.08, -0.08), (0, -0.08)]
-    return [mesh(f"Stud{k}", "Box", (0.035, 0.035, 0.015), (x, y, -0.04), "#D8CFB8") for k, (x, y) in enumerate(spots[:n])]
+    return [mesh(f"Stud{k}", "Box", (0.035, 0.035, 0.02), (x, y, -0.065), "#D8CFB8") for k, (x, y) in enumerate(spots[:n])]
 def place_of(p): return [((p % 3) - 1) * 0.3, (1 - p // 3) * 0.3, 0]
 layout = {t: t for t in range(8)}
 layout[7], empty_place = 8, 7
