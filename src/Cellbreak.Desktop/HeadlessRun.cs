@@ -14,7 +14,7 @@ public static class HeadlessRun
         using var host = new HeadlessHost(options.Step, echoLog: true);
         try
         {
-            RunSetup.Apply(host.Runtime, options.DataDir, options.Language);
+            RunSetup.Apply(host.Runtime, options.DataDir, options.Language, options.Ads, options.Developer);
             GameBoot.Start(host.Runtime, ContentLocator.Find(options.ContentDir), options.Scene);
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or ArgumentException)

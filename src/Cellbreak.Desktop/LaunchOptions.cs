@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cellbreak.Engine.Ads;
 
 namespace Cellbreak.Desktop;
 
@@ -14,6 +15,10 @@ public sealed class LaunchOptions
     public string? Language { get; private set; }
     public string? DataDir { get; private set; }
     public string? ContentDir { get; private set; }
+    /// <summary>What the advertisement stand-in does; null leaves it to the environment.</summary>
+    public AdBehaviour? Ads { get; private set; }
+    /// <summary>The developer menu is offered in levels.</summary>
+    public bool Developer { get; private set; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -34,6 +39,10 @@ public sealed class LaunchOptions
                 case "--lang": o.Language = Next(); break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--content-dir": o.ContentDir = Next(); break;
+                case "--ads":
+                    o.Ads = AdSettings.Parse(Next()) ?? throw new ArgumentException($"--ads takes one of {AdSettings.Names}.");
+                    break;
+                case "--dev": o.Developer = true; break;
                 default: throw new ArgumentException($"Unknown option '{args[i]}'.");
             }
         }

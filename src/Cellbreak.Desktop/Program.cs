@@ -9,7 +9,7 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("Usage: Cellbreak [--headless] [--frames N] [--step S] [--screenshot PATH] [--scene KEY] [--lang CODE] [--data-dir DIR]");
+            Console.Error.WriteLine("Usage: Cellbreak [--headless] [--frames N] [--step S] [--screenshot PATH] [--scene KEY] [--lang CODE] [--data-dir DIR] [--ads fill|fail|close-early|off] [--dev]");
             return 2;
         }
         return options.Headless ? HeadlessRun.Run(options) : new DesktopHost(options).Run();

@@ -46,6 +46,15 @@ public sealed class UiSlider : UiSelectable, IPointerPressHandler, IDragHandler,
         if (notify) onValueChanged.Invoke(v);
     }
 
+    /// <summary>One key press moves a twentieth of the range, or one whole number.</summary>
+    public override bool StepSideways(int direction)
+    {
+        if (!IsInteractable) return false;
+        float step = wholeNumbers ? 1f : (maxValue - minValue) / 20f;
+        Value = this.value + step * Math.Sign(direction);
+        return true;
+    }
+
     public void OnPointerPress(PointerEvent e)
     {
         SetPressed(true);

@@ -1,5 +1,6 @@
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.UI;
 
 namespace UIManagement;
 
@@ -28,6 +29,19 @@ public abstract class UIWindowBase : Component
     {
         Object.SetActive(false);
         Log.Info(Object.Name + " hidden.");
+    }
+
+    /// <summary>What Escape (or the gamepad's back button) does while this window is on top.</summary>
+    protected void OnCancel(Action action) => GetComponent<UiFocusScope>()?.onCancel.AddListener(action);
+
+    protected static void Wire(UiButton? button, Action action) => button?.onClick.AddListener(action);
+
+    protected static void Unwire(UiButton? button) => button?.onClick.RemoveAllListeners();
+
+    protected static void SetInteractable(bool on, params UiButton?[] buttons)
+    {
+        foreach (var b in buttons)
+            if (b is not null) b.interactable = on;
     }
 
     public virtual void Delete()

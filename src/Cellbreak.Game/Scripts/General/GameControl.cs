@@ -136,7 +136,8 @@ public class GameControl : Component
 
     protected override void OnUpdate()
     {
-        if (GameInput.GetButtonDown("Pause")) PauseGame();
+        // Over the game-over or level-exit window a pause would replace it and strand the player.
+        if (GameInput.GetButtonDown("Pause") && Initer.Instance?.UIManager is not { IsCurrentWindowShown: true }) PauseGame();
     }
 
     protected override void OnDestroyed()
@@ -336,6 +337,7 @@ public class GameControl : Component
             if (ifMissing is not null && !ui.Windows.ContainsKey(key))
             {
                 Log.Warning("Window '" + key + "' is missing; the game goes on.");
+                ui.DropCurtain();
                 ifMissing();
             }
         }

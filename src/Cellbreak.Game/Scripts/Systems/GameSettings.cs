@@ -9,6 +9,7 @@ public sealed class GameSettings : Initializable
     public const string SensitivityKey = "Sensitivity";
     public const string VolumeKey = "Volume";
     public const string GraphicsQualityKey = "GraphicsQuality";
+    public const float DefaultSensitivity = 25f;
 
     float _sensivity = 25f;
     float _volume = 1f;
@@ -21,26 +22,29 @@ public sealed class GameSettings : Initializable
     public float Sensivity
     {
         get => _sensivity;
-        set => _sensivity = value;
+        set => _sensivity = float.IsFinite(value) ? value : DefaultSensitivity;
     }
 
+    /// <summary>Held within 0 and 1 (an unreadable value is silence rather than a blast), so what is stored is what is heard.</summary>
     public float Volume
     {
         get => _volume;
         set
         {
-            _volume = value;
-            Runtime.Current.Service<Mixer>().MasterVolume = value;
+            _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            Runtime.Current.Service<Mixer>().MasterVolume = _volume;
         }
     }
 
+    /// <summary>Held within the engine's levels, so a stored index from elsewhere cannot point past them.</summary>
     public int GraphicsQuality
     {
         get => _graphicsQuality;
         set
         {
-            _graphicsQuality = value;
-            Runtime.Current.Service<GraphicsQuality>().Apply(value);
+            var quality = Runtime.Current.Service<GraphicsQuality>();
+            quality.Apply(value);
+            _graphicsQuality = quality.CurrentIndex;
         }
     }
 
@@ -51,7 +55,7 @@ public sealed class GameSettings : Initializable
             Log.Warning("GameSettings is already initialized.");
             return Task.CompletedTask;
         }
-        _sensivity = SaveManager.GetFloat(SensitivityKey, 25f);
+        Sensivity = SaveManager.GetFloat(SensitivityKey, DefaultSensitivity);
         Volume = SaveManager.GetFloat(VolumeKey, 1f);
         GraphicsQuality = SaveManager.GetInt(GraphicsQualityKey, 1);
         _initer = initer;
