@@ -69,6 +69,7 @@ public sealed class GameHarness : IDisposable
         WinGame.ResetForTests();
         UIManagement.MainMenuWindow.ResetForTests();
         RewardADSManager.ResetForTests();
+        DeveloperMenuSpawner.IsOffered = false;
         // Every run draws the same way points and flickers, so a failure can be replayed.
         Cellbreak.Engine.Randomness.GameRandom.Source = new Cellbreak.Engine.Randomness.SystemRandomSource(20261226);
     }

@@ -133,7 +133,7 @@ public class AdController : Component
     void OnRewardedAdLoaded() => SetText(rewardedStatus, "Ready");
     void OnRewardedAdFailedToLoad(AdError error) => SetText(rewardedStatus, error.Message);
 
-    void OnRewardedAdCompleted()
+    internal void OnRewardedAdCompleted()
     {
         // One payout per request: a second completion of the same advertisement must not pay again.
         var reward = OnRewarded;
