@@ -44,6 +44,24 @@ public class SettingsTests
         Assert.Equal((0.3f, 25f, 2), (SaveManager.GetFloat("Volume", 1), SaveManager.GetFloat("Sensitivity", 0), SaveManager.GetInt("GraphicsQuality", 0)));
     }
 
+    [Theory]
+    [InlineData(7, 3f, 2, 1f)]
+    [InlineData(-2, -0.5f, 0, 0f)]
+    [InlineData(1, float.NaN, 1, 0f)]
+    public void Stored_values_outside_their_range_are_held_within_it(int quality, float volume, int usedQuality, float usedVolume)
+    {
+        using var game = Started(store =>
+        {
+            store.SetInt("GraphicsQuality", quality);
+            store.SetFloat("Volume", volume);
+        });
+        var settings = game.Holder.GameSettings!;
+        Assert.Equal((usedQuality, usedVolume), (settings.GraphicsQuality, settings.Volume));
+        Assert.Equal(usedVolume, Runtime.Current.Service<Mixer>().MasterVolume);
+        settings.Configure(); // what is stored next is what was used
+        Assert.Equal((usedQuality, usedVolume), (SaveManager.GetInt("GraphicsQuality", -9), SaveManager.GetFloat("Volume", -9)));
+    }
+
     [Fact]
     public void The_loading_bar_follows_the_progress()
     {
