@@ -49,7 +49,7 @@ public class MainMenuTests : IDisposable
         Assert.Equal(5, game.Holder.LifeCounterSystem!.lifes);
 
         // Settings opened now would hide the menu and the start would be lost: they wait until the game starts.
-        Assert.False(menu.settingsButton!.IsInteractable);
+        Assert.False(menu.settingsButton!.IsInteractable || menu.quitButton!.IsInteractable);
         menu.settingsButton.Submit();
         game.StepSeconds(MainMenuWindow.StartDelay - 0.2f);
         Assert.Equal("MainMenu", game.ActiveScene);
@@ -58,7 +58,7 @@ public class MainMenuTests : IDisposable
         Assert.True(game.StepUntil(() => game.ActiveScene == "Prison", 1500));
         Assert.Equal(1, game.Log.Count("MainMenuWindow hidden."));
         Assert.DoesNotContain(game.Log.Warnings, w => w.Text.StartsWith("A scene change is already running"));
-        Assert.True(menu.startGameButton.interactable && menu.settingsButton.interactable);
+        Assert.True(menu.startGameButton.interactable && menu.settingsButton.interactable && menu.quitButton!.interactable);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class MainMenuWindow : UIWindowBase
     public override void Hide()
     {
         base.Hide();
-        SetInteractable(true, startGameButton, settingsButton);
+        SetInteractable(true, startGameButton, settingsButton, quitButton);
     }
 
     public override void Delete()
@@ -45,8 +45,9 @@ public sealed class MainMenuWindow : UIWindowBase
     public void StartGame()
     {
         if (startGameButton is { interactable: false }) return;
-        // Settings opened during the wait would hide this window and lose the start, so they wait too.
-        SetInteractable(false, startGameButton, settingsButton);
+        // Settings opened during the wait would hide this window and lose the start, so they wait too; so does
+        // quitting, which a second Enter would otherwise reach as the focus moves on.
+        SetInteractable(false, startGameButton, settingsButton, quitButton);
         StartSequence(StartNewGame());
     }
 
