@@ -94,6 +94,26 @@ public class AdvertisementTests
     }
 
     [Fact]
+    public void The_reward_panel_stops_the_game_and_pays_once()
+    {
+        using var game = Started(AdBehaviour.Off);
+        var panel = new SceneObject("RewardPanel");
+        var rewards = new SceneObject("Rewards").AddComponent<RewardPanel>();
+        rewards.panel = panel;
+        rewards.claimButton = new SceneObject("Claim").AddComponent<UiButton>();
+        int paid = 0;
+        rewards.onReward.AddListener(() => paid++);
+
+        rewards.ShowPanel();
+        Assert.Equal(0f, GameClock.TimeScale);
+        rewards.claimButton.Submit(); // advertisements off: paid at once
+        Assert.Equal((1, 1f, false), (paid, GameClock.TimeScale, panel.ActiveSelf));
+        rewards.ShowPanel();
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(1f, GameClock.TimeScale);
+    }
+
+    [Fact]
     public void The_banner_shows_while_its_view_is_enabled()
     {
         using var game = Started(AdBehaviour.Fill);
