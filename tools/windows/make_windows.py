@@ -165,7 +165,8 @@ def small(name, component, fields, title_key, body_key, buttons, height=None, ba
         rows.append(body(body_key))
     rows.append(spacer(6))
     rows += buttons
-    h = height or (110 + (64 if body_key else 0) + len(buttons) * (BUTTON_H + 14) + 20)
+    # padding, the title, the body, the spacer and the buttons, each followed by the column's spacing
+    h = height or (44 + 60 + 14 + (64 + 14 if body_key else 0) + 20 + len(buttons) * (BUTTON_H + 14))
     return window(name, component, fields,
                   [panel(560, h, [column(rows, r={"type": "UiRect", "fields": {
                       "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-40, -44]}})])] + (extra_children or []) + [hint()],
@@ -206,11 +207,11 @@ def escape():
 def game_over():
     rows = [title("gameover.title", 48), body("gameover.body"), spacer(6),
             button("restart", "gameover.restart"), button("menu", "pause.mainmenu")]
-    face = panel(560, 320, [column(rows, r={"type": "UiRect", "fields": {
+    face = panel(560, 380, [column(rows, r={"type": "UiRect", "fields": {
         "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-40, -44]}})], pos=(0, 50), oid="gameOver",
         extra=[{"type": "CanvasGroup", "fields": {"alpha": 0}}])
     life = button("extraLife", "gameover.extralife", width=520, height=64)
-    life["components"][0] = rect((520, 64), (0, -190))
+    life["components"][0] = rect((520, 64), (0, -200))
     fields = refs(getLifeByAdsButton="extraLife", mainMenuButton="menu", restartButton="restart",
                   gameOverObject="gameOver", gameOverGroup="gameOver")
     fields["delayTime"] = 3
