@@ -43,6 +43,17 @@ public class PauseTests
     }
 
     [Fact]
+    public void The_game_over_window_frees_the_captured_mouse_so_its_buttons_can_be_clicked()
+    {
+        using var run = new PrisonRun();
+        CursorCapture.Capture(true);
+        run.Control.GameOver();
+        Assert.True(run.Game.StepUntil(() => run.Game.Holder.uiManager!.IsCurrentWindowShown, 30));
+        Assert.False(GameInput.CursorLocked);
+        Assert.True(GameInput.CursorVisible);
+    }
+
+    [Fact]
     public void Settings_from_the_pause_window_return_to_it_with_the_curtain_and_time_still_stopped()
     {
         using var run = new PrisonRun();

@@ -1,4 +1,6 @@
 using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Input;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.UI;
 
@@ -21,6 +23,9 @@ public abstract class UIWindowBase : Component
     {
         this.Forward = Forward;
         this.Back = Back;
+        // On the desktop a window is worked with the pointer: the game-over and win windows open while the
+        // mouse is captured for looking, and no one else frees it.
+        if (Runtime.CurrentOrNull?.HasService<InputSystem>() == true) CursorCapture.Capture(false);
         Object.SetActive(true);
         Log.Info(Object.Name + " shown.");
     }
