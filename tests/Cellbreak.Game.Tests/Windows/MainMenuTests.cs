@@ -41,6 +41,16 @@ public class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_language_switch_rebuilds_the_difficulty_rows_and_keeps_the_choice()
+    {
+        Difficulty.complexityDropdown!.Value = 3;
+        game.Holder.LanguageSystem!.SetLang("fr");
+        Assert.True(game.StepUntil(() => Difficulty.complexityDropdown.Caption == "Difficile", 30));
+        Assert.Equal(3, Difficulty.complexityDropdown.Value);
+        Assert.StartsWith("Trois vies", Difficulty.complexityDescriptionText!.text);
+    }
+
+    [Fact]
     public void Starting_resets_the_lives_waits_two_seconds_and_loads_the_prison_once()
     {
         Difficulty.complexityDropdown!.Value = 0; // practice
