@@ -13,9 +13,14 @@ public sealed class DeveloperMenuSpawner : Component
     /// <summary>Set once at start from the command line.</summary>
     public static bool IsOffered { get; set; }
 
+    /// <summary>The advertisement status labels, shown to developers only.</summary>
+    public SceneObject? advertisementStatus;
+
     protected override void OnCreate()
     {
-        if (IsOffered) GameControl.OnInit += Spawn;
+        if (!IsOffered) return;
+        GameControl.OnInit += Spawn;
+        advertisementStatus?.SetActive(true);
     }
 
     protected override void OnDestroyed() => GameControl.OnInit -= Spawn;
