@@ -24,6 +24,7 @@ public sealed class AdStandIn : Component
     UiText? countdown, closeLabel, body;
     float left;
     bool closeAtOnce;
+    float scaleBefore = 1f;
 
     public AdKind? Showing { get; private set; }
 
@@ -39,6 +40,10 @@ public sealed class AdStandIn : Component
             kind == AdKind.Rewarded ? "Watch to the end to get your reward." : "The game goes on in a moment.");
         p.SetActive(true);
         Refresh();
+        // The game holds still under the advertisement: a player who cannot move must not be hunted meanwhile.
+        var clock = Runtime.Current.Clock;
+        scaleBefore = clock.TimeScale;
+        clock.TimeScale = 0f;
         var input = Runtime.Current.Service<InputSystem>();
         input.GameInputBlocked = true;
         input.CursorLocked = false;
@@ -54,6 +59,7 @@ public sealed class AdStandIn : Component
         Showing = null;
         panel?.SetActive(false);
         Runtime.Current.Service<InputSystem>().GameInputBlocked = false;
+        if (Runtime.Current.Clock.TimeScale == 0f) Runtime.Current.Clock.TimeScale = scaleBefore;
         Manager?.Ended(kind, watched);
     }
 

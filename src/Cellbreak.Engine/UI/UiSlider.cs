@@ -46,11 +46,12 @@ public sealed class UiSlider : UiSelectable, IPointerPressHandler, IDragHandler,
         if (notify) onValueChanged.Invoke(v);
     }
 
-    /// <summary>One key press moves a twentieth of the range, or one whole number.</summary>
+    /// <summary>One key press moves a twentieth of the range (at least one whole number when whole).</summary>
     public override bool StepSideways(int direction)
     {
         if (!IsInteractable) return false;
-        float step = wholeNumbers ? 1f : (maxValue - minValue) / 20f;
+        float step = (maxValue - minValue) / 20f;
+        if (wholeNumbers) step = MathF.Max(1f, MathF.Round(step));
         Value = this.value + step * Math.Sign(direction);
         return true;
     }

@@ -37,10 +37,12 @@ public class AdStandInTests : IDisposable
         Assert.Empty(events); // never inside the call
         Assert.Equal(AdKind.Rewarded, manager.Showing);
         Assert.True(host.Runtime.Service<InputSystem>().GameInputBlocked);
+        Assert.Equal(0f, host.Runtime.Clock.TimeScale); // the game holds still underneath
 
         host.StepSeconds(2.2f);
         Assert.Null(manager.Showing);
         Assert.False(host.Runtime.Service<InputSystem>().GameInputBlocked);
+        Assert.Equal(1f, host.Runtime.Clock.TimeScale);
         Assert.Equal(new[] { "completed", "closed" }, events);
         host.StepSeconds(0.6f);
         Assert.Equal("rewarded loaded", events[^1]);

@@ -55,6 +55,7 @@ public class DifficultyAndExtrasTests
         game.StepSeconds(GameControl.RespawnDelay + 0.2f);
         var menu = game.Host.Runtime.World.FindObjectOfType<GameDeveloperMenu>(includeInactive: true);
         Assert.Equal(offered, menu is not null);
+        Assert.Equal(offered, game.Host.Runtime.World.Find("AdStatus")?.ActiveSelf ?? false); // the facade's labels too
         if (menu is null) return;
         menu.OpenRect();
         var lives = game.Holder.LifeCounterSystem!.lifes;
