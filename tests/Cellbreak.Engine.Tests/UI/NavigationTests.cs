@@ -63,6 +63,31 @@ public class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void The_gamepad_moves_chooses_and_backs_out()
+    {
+        ui.Device.SetGamepad(true);
+        void Tap(GamepadButton b)
+        {
+            ui.Device.HoldGamepadButton(b);
+            ui.Host.StepFrames(1);
+            ui.Device.ReleaseGamepadButton(b);
+            ui.Host.StepFrames(1);
+        }
+        ui.Host.StepFrames(1);
+        Tap(GamepadButton.DpadDown);
+        Assert.Same(second, navigator.Focused);
+        Tap(GamepadButton.South);
+        Assert.Equal(1, secondClicks);
+        ui.Device.SetGamepadAxis(GamepadAxis.LeftY, -1f); // the stick pushed down counts once until it comes back
+        ui.Host.StepFrames(3);
+        ui.Device.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+        ui.Host.StepFrames(1);
+        Assert.Same(slider, navigator.Focused);
+        Tap(GamepadButton.East);
+        Assert.Equal(1, cancels);
+    }
+
+    [Fact]
     public void Escape_backs_out_and_is_taken_from_the_game_for_that_frame()
     {
         ui.Host.StepFrames(1);
