@@ -21,6 +21,8 @@ public sealed class AdStandIn : Component
     [RuntimeOnly] internal AdMediationManager? Manager;
     readonly List<(float Left, Action Run)> timers = new();
     SceneObject? panel;
+    SceneObject? banner;
+    UiRect? bannerRect;
     UiText? countdown, closeLabel, body;
     float left;
     bool closeAtOnce;
@@ -78,6 +80,7 @@ public sealed class AdStandIn : Component
             timers.RemoveAt(i--);
             run();
         }
+        ShowBanner(Manager?.Banners.LastOrDefault(b => b.IsVisible));
         if (Showing is null) return;
         if (closeAtOnce)
         {
@@ -94,6 +97,37 @@ public sealed class AdStandIn : Component
         int seconds = (int)MathF.Ceiling(MathF.Max(0f, left));
         countdown!.text = seconds.ToString(CultureInfo.InvariantCulture);
         closeLabel!.text = Showing == AdKind.Rewarded ? Text("ad.close-no-reward", "Close (no reward)") : Text("ad.close", "Close");
+    }
+
+    /// <summary>A strip at the top (position 0) or the bottom of the screen while a banner is switched on.</summary>
+    void ShowBanner(AdBanner? visible)
+    {
+        if (visible is null)
+        {
+            banner?.SetActive(false);
+            return;
+        }
+        if (banner is null)
+        {
+            banner = new SceneObject("Banner");
+            banner.Transform.SetParent(Transform, false);
+            banner.AddComponent<Canvas>().sortOrder = 900;
+            var area = banner.AddComponent<UiRect>();
+            area.anchorMin = Vector2.Zero;
+            area.anchorMax = Vector2.One;
+            area.sizeDelta = Vector2.Zero;
+            var strip = new SceneObject("Strip");
+            strip.Transform.SetParent(banner.Transform, false);
+            bannerRect = strip.AddComponent<UiRect>();
+            bannerRect.sizeDelta = new Vector2(728, 60);
+            var image = strip.AddComponent<UiImage>();
+            image.color = new Color(0.1f, 0.1f, 0.12f, 0.95f);
+            Label(strip, "Label", Text("ad.title", "Advertisement"), 22, Vector2.Zero, bold: false, new Color(0.6f, 0.58f, 0.52f))
+                .GetComponent<UiRect>()!.sizeDelta = new Vector2(728, 60);
+        }
+        bool top = visible.Position == 0;
+        bannerRect!.anchorMin = bannerRect.anchorMax = bannerRect.pivot = new Vector2(0.5f, top ? 1f : 0f);
+        banner.SetActive(true);
     }
 
     static string Text(string key, string english)

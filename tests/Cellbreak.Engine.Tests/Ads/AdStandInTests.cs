@@ -83,6 +83,21 @@ public class AdStandInTests : IDisposable
         Assert.Null(manager.Showing);
     }
 
+    [Fact]
+    public void A_shown_banner_is_drawn_at_its_position_until_hidden()
+    {
+        Start(AdBehaviour.Fill);
+        var banner = manager.CreateBanner(1);
+        banner.Show();
+        host.StepFrames(1);
+        var strip = host.Runtime.World.Find("Strip")!;
+        Assert.True(strip.ActiveInHierarchy);
+        Assert.Equal(1f, strip.GetComponent<Cellbreak.Engine.UI.UiRect>()!.anchorMin.Y); // position 0: top centre
+        banner.Hide();
+        host.StepFrames(1);
+        Assert.False(strip.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData("fill", AdBehaviour.Fill)]
     [InlineData("FAIL", AdBehaviour.FailToLoad)]
