@@ -80,7 +80,7 @@ public sealed class DesktopHost
             if (setup is not null) setup(runtime);
             else
             {
-                RunSetup.Apply(runtime, options.DataDir, options.Language);
+                RunSetup.Apply(runtime, options.DataDir, options.Language, options.Ads, options.Developer);
                 GameBoot.Start(runtime, contentRoot, options.Scene);
             }
             return true;

@@ -16,7 +16,7 @@ public static class HeadlessRun
         if (host.Runtime.TryService<IAppServices>() is HeadlessAppServices services) services.DeviceLanguage = new DesktopAppServices().DeviceLanguage;
         try
         {
-            RunSetup.Apply(host.Runtime, options.DataDir, options.Language);
+            RunSetup.Apply(host.Runtime, options.DataDir, options.Language, options.Ads, options.Developer);
             GameBoot.Start(host.Runtime, ContentLocator.Find(options.ContentDir), options.Scene);
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or ArgumentException)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Cellbreak.Engine.Localization;
 using Cellbreak.Game.Boot;
+using Cellbreak.Engine.Ads;
 
 namespace Cellbreak.Desktop;
 
@@ -8,7 +9,7 @@ namespace Cellbreak.Desktop;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "Usage: Cellbreak [--headless] [--frames N] [--step S] [--screenshot PATH] [--scene LEVEL] [--lang CODE] [--data-dir DIR] [--content-dir DIR]";
+        "Usage: Cellbreak [--headless] [--frames N] [--step S] [--screenshot PATH] [--scene LEVEL] [--lang CODE] [--data-dir DIR] [--content-dir DIR] [--ads fill|fail|close-early|off] [--dev]";
 
     public bool Headless { get; private set; }
     /// <summary>Frames to run before exiting (0 = until quit).</summary>
@@ -19,6 +20,10 @@ public sealed class LaunchOptions
     public string? Language { get; private set; }
     public string? DataDir { get; private set; }
     public string? ContentDir { get; private set; }
+    /// <summary>What the advertisement stand-in does; null leaves it to the environment.</summary>
+    public AdBehaviour? Ads { get; private set; }
+    /// <summary>The developer menu is offered in levels.</summary>
+    public bool Developer { get; private set; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -39,6 +44,10 @@ public sealed class LaunchOptions
                 case "--lang": o.Language = ParseLanguage(Next()); break;
                 case "--data-dir": o.DataDir = NotEmpty(Next(), "--data-dir", "a folder"); break;
                 case "--content-dir": o.ContentDir = NotEmpty(Next(), "--content-dir", "a folder"); break;
+                case "--ads":
+                    o.Ads = AdSettings.Parse(Next()) ?? throw new ArgumentException($"--ads takes one of {AdSettings.Names}.");
+                    break;
+                case "--dev": o.Developer = true; break;
                 default: throw new ArgumentException($"Unknown option '{args[i]}'.");
             }
         }

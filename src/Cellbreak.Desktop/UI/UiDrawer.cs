@@ -50,7 +50,8 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
         var place = UiLayout.Place(o);
         var rect = place.Space.ToScreen(place.Rect);
         float unit = MathF.Abs(place.Space.Scale.Y); // pixels per layout unit at this element
-        var tint = o.GetComponent<UiSelectable>() is { } s ? s.CurrentTint : Color.White;
+        var selectable = o.GetComponent<UiSelectable>();
+        var tint = selectable?.CurrentTint ?? Color.White;
         foreach (var c in o.Components)
         {
             if (!c.Enabled || c.IsDestroyed) continue;
@@ -70,6 +71,8 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
                     break;
             }
         }
+        if (selectable is { IsFocused: true } && selectable.focusFrameColor.A > 0)
+            Raylib.DrawRectangleLinesEx(ToRaylib(rect), MathF.Max(2f, 3f * unit), Mix(selectable.focusFrameColor, Color.White, alpha));
     }
 
     void DrawImage(UiImage image, Rect rect, RlColor color)

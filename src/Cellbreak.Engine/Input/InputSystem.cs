@@ -22,6 +22,7 @@ public sealed class InputSystem : IFrameSystem
     readonly Dictionary<string, List<VirtualAxis>> virtualAxes = new(StringComparer.Ordinal);
     readonly Dictionary<string, List<VirtualButton>> virtualButtons = new(StringComparer.Ordinal);
     readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    readonly HashSet<string> consumed = new(StringComparer.Ordinal);
 
     public InputSystem(Runtime runtime) => this.runtime = runtime;
 
@@ -45,6 +46,7 @@ public sealed class InputSystem : IFrameSystem
     public void Run(FramePhase phase)
     {
         if (phase != FramePhase.Input) return;
+        consumed.Clear();
         var device = Device;
         device.Sample();
         try { Sampled?.Invoke(); }
@@ -56,6 +58,7 @@ public sealed class InputSystem : IFrameSystem
     /// <summary>A virtual axis is read as it is now (a component may have set it earlier in this frame); the device as sampled.</summary>
     public float GetAxis(string name)
     {
+        if (GameInputBlocked) return 0f;
         if (FirstVirtualValue(name) is { } virtualValue) return virtualValue;
         if (axes.TryGetValue(name, out var v)) return v;
         if (Device is INamedInputSource named && named.TryGetAxis(name, out var scripted)) return scripted;
@@ -63,9 +66,15 @@ public sealed class InputSystem : IFrameSystem
         return 0f;
     }
 
-    public bool GetButton(string name) => State(name) is { Held: true };
-    public bool GetButtonDown(string name) => State(name) is { Held: true, WasHeld: false };
-    public bool GetButtonUp(string name) => State(name) is { Held: false, WasHeld: true };
+    public bool GetButton(string name) => !GameInputBlocked && State(name) is { Held: true };
+    public bool GetButtonDown(string name) => !GameInputBlocked && !consumed.Contains(name) && State(name) is { Held: true, WasHeld: false };
+    public bool GetButtonUp(string name) => !GameInputBlocked && State(name) is { Held: false, WasHeld: true };
+
+    /// <summary>While set (an advertisement covers the screen) the named axes and buttons read as untouched.</summary>
+    public bool GameInputBlocked { get; set; }
+
+    /// <summary>A press that a window has already acted on: the button reads as not pressed for the rest of this frame.</summary>
+    public void ConsumeButton(string name) => consumed.Add(name);
 
     public bool GetKey(Key key) => Device.IsKeyDown(key);
     public bool GetMouseButton(MouseButton button) => Device.IsMouseButtonDown(button);

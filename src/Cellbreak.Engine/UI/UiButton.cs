@@ -24,7 +24,9 @@ public sealed class UiButton : UiSelectable, IPointerPressHandler, IPointerRelea
         onPointerUp.Invoke();
     }
 
-    public void OnPointerClick(PointerEvent e)
+    public void OnPointerClick(PointerEvent e) => Submit();
+
+    public override void Submit()
     {
         if (IsInteractable) onClick.Invoke();
     }

@@ -45,10 +45,20 @@ public sealed class UiDropdown : UiSelectable, IPointerClickHandler
         if (IsOpen) System!.OpenDropdown = null;
     }
 
-    public void OnPointerClick(PointerEvent e)
+    public void OnPointerClick(PointerEvent e) => Submit();
+
+    public override void Submit()
     {
         if (IsOpen) Hide();
         else Show();
+    }
+
+    /// <summary>Sideways steps choose the previous or next row without opening the list.</summary>
+    public override bool StepSideways(int direction)
+    {
+        if (!IsInteractable || options.Count == 0) return false;
+        Value = Math.Clamp(this.value + Math.Sign(direction), 0, options.Count - 1);
+        return true;
     }
 
     /// <summary>Row i of the open list in screen pixels: below the dropdown, or above it when it would leave the screen.</summary>

@@ -10,17 +10,36 @@ public abstract class UiSelectable : UiElement
     public Color normalTint = Color.White;
     public Color pressedTint = new(0.78f, 0.78f, 0.78f);
     public Color disabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color highlightedTint = new(1.35f, 1.3f, 1.25f);
+    /// <summary>The frame drawn round the focused widget; clear draws none.</summary>
+    public Color focusFrameColor = new(0.78f, 0.32f, 0.22f);
 
     [RuntimeOnly] bool pressed;
+    [RuntimeOnly] bool focused;
 
     public bool IsPressed => pressed && IsInteractable;
 
     /// <summary>Interactable itself, enabled, active, and not inside a group that turns interaction off.</summary>
     public bool IsInteractable => interactable && IsActiveAndEnabled && UiGroupState.At(Object).Interactable;
 
-    public Color CurrentTint => !IsInteractable ? disabledTint : pressed ? pressedTint : normalTint;
+    /// <summary>The widget that keys and the gamepad work on (and that the mouse last moved over).</summary>
+    public bool IsFocused => focused && IsInteractable;
+
+    public Color CurrentTint => !IsInteractable ? disabledTint : pressed ? pressedTint : focused ? highlightedTint : normalTint;
 
     protected void SetPressed(bool value) => pressed = value;
 
-    protected internal override void OnDisable() => pressed = false;
+    internal void SetFocused(bool value) => focused = value;
+
+    /// <summary>Enter or the gamepad's confirm button on the focused widget.</summary>
+    public virtual void Submit() { }
+
+    /// <summary>Left (−1) or right (+1) on the focused widget; false when it does not take sideways steps.</summary>
+    public virtual bool StepSideways(int direction) => false;
+
+    protected internal override void OnDisable()
+    {
+        pressed = false;
+        focused = false;
+    }
 }

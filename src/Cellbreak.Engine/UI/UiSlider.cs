@@ -46,6 +46,16 @@ public sealed class UiSlider : UiSelectable, IPointerPressHandler, IDragHandler,
         if (notify) onValueChanged.Invoke(v);
     }
 
+    /// <summary>One key press moves a twentieth of the range (at least one whole number when whole).</summary>
+    public override bool StepSideways(int direction)
+    {
+        if (!IsInteractable) return false;
+        float step = (maxValue - minValue) / 20f;
+        if (wholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        Value = this.value + step * Math.Sign(direction);
+        return true;
+    }
+
     public void OnPointerPress(PointerEvent e)
     {
         SetPressed(true);

@@ -39,6 +39,7 @@ public static class GameBoot
         EngineContentTypes.RegisterAll();
         var catalog = runtime.TryService<ContentCatalog>() ?? new ContentCatalog(contentRoot);
         runtime.SetService(catalog);
+        runtime.Service<Cellbreak.Engine.UI.UiNavigator>(); // after the input layer, so windows see this frame's keys
         SoundContent.InstallTimelineSounds(runtime);
         SubtitlesTrack.Register();
         return catalog;

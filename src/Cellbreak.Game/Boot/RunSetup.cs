@@ -1,3 +1,4 @@
+using Cellbreak.Engine.Ads;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Storage;
@@ -7,8 +8,10 @@ namespace Cellbreak.Game.Boot;
 /// <summary>What a real run (windowed or headless) sets up before the first scene: the data folder, its log file and stored choices.</summary>
 public static class RunSetup
 {
-    public static void Apply(Runtime runtime, string? dataDir, string? language)
+    public static void Apply(Runtime runtime, string? dataDir, string? language, AdBehaviour? ads = null, bool developer = false)
     {
+        runtime.SetService(new AdSettings { Behaviour = ads ?? AdsFromEnvironment() });
+        DeveloperMenuSpawner.IsOffered = developer;
         var folder = DataFolder.Resolve(dataDir);
         runtime.SetService(folder);
         if (!folder.IsWritable)
@@ -28,5 +31,15 @@ public static class RunSetup
         }
         if (language is not null)
             runtime.Service<PreferenceStore>().SetString(LanguageSystem.Language, language);
+    }
+
+    /// <summary>The advertisement behaviour named by the environment; fill when it names none (an unknown name is reported).</summary>
+    static AdBehaviour AdsFromEnvironment()
+    {
+        var text = Environment.GetEnvironmentVariable(AdSettings.EnvironmentVariable);
+        if (string.IsNullOrWhiteSpace(text)) return AdBehaviour.Fill;
+        if (AdSettings.Parse(text) is { } behaviour) return behaviour;
+        Log.Warning($"{AdSettings.EnvironmentVariable}='{text}' is not one of {AdSettings.Names}; advertisements fill.");
+        return AdBehaviour.Fill;
     }
 }

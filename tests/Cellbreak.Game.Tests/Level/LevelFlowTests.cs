@@ -95,7 +95,7 @@ public class LevelFlowTests
         level.Game.StepSeconds(AdditionalScreen.KillFadeDelay + 1.1f);
         Assert.Equal(left, level.Lives.lifes);
         Assert.Equal("GameOverWindow", level.CurrentWindow);
-        Assert.Contains("Prefab with key 'GameOverWindow' not found.", level.Game.Log.Lines);
+        Assert.True(level.Game.Holder.uiManager!.IsCurrentWindowShown);
         level.Game.StepSeconds(GameControl.RespawnDelay + 1);
         Assert.Equal(1, level.Enemy.restarts); // no new attempt on its own
 

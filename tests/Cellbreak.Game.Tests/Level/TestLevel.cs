@@ -21,13 +21,15 @@ public sealed class TestLevel : IDisposable
     /// <param name="initers">How many initialisers the scene holds.</param>
     /// <param name="edit">A last change to the content (drop a template entry…).</param>
     /// <param name="cutscene">Whether the level has a final cutscene.</param>
-    public TestLevel(int lives = 3, int initers = 1, Action<TempContent>? edit = null, bool cutscene = false)
+    /// <param name="ads">What the advertisement stand-in does (none by default).</param>
+    public TestLevel(int lives = 3, int initers = 1, Action<TempContent>? edit = null, bool cutscene = false,
+        Cellbreak.Engine.Ads.AdBehaviour ads = Cellbreak.Engine.Ads.AdBehaviour.Off)
     {
         WriteTemplates();
         content.Write("scenes/Prison.json", Scene(initers, cutscene));
         edit?.Invoke(content);
 
-        Game = new GameHarness(content, start: false);
+        Game = new GameHarness(content, start: false, ads: ads);
         Game.Host.Runtime.SetService<IInputDevice>(Input);
         Initer.FirstScene = Scenes.Prison;
         Game.Host.Runtime.Service<SceneManager>().LoadNow(GameBoot.FirstScene);

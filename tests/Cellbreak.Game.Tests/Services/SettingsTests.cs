@@ -45,10 +45,11 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData(1e30f, 5f, 7)]
-    [InlineData(-3f, -0.5f, -1)]
-    [InlineData(0f, 1.5f, 3)]
-    public void Stored_settings_outside_their_range_read_as_the_defaults(float sensitivity, float volume, int quality)
+    [InlineData(1e30f, 5f, 7, 25f, 1f, 2)]
+    [InlineData(-3f, -0.5f, -1, 25f, 0f, 0)]
+    [InlineData(0f, 1.5f, 3, 25f, 1f, 2)]
+    public void Stored_settings_outside_their_range_are_held_within_it_or_read_as_the_default(
+        float sensitivity, float volume, int quality, float usedSensitivity, float usedVolume, int usedQuality)
     {
         using var game = Started(store =>
         {
@@ -57,12 +58,15 @@ public class SettingsTests
             store.SetInt("GraphicsQuality", quality);
         });
         var settings = game.Holder.GameSettings!;
-        Assert.Equal((25f, 1f, 1), (settings.Sensivity, settings.Volume, settings.GraphicsQuality));
+        Assert.Equal((usedSensitivity, usedVolume, usedQuality), (settings.Sensivity, settings.Volume, settings.GraphicsQuality));
+        Assert.Equal(usedVolume, Runtime.Current.Service<Mixer>().MasterVolume);
         Assert.Equal(3, game.Log.Warnings.Count(w => w.Text.StartsWith("Stored setting", StringComparison.Ordinal)));
+        settings.Configure(); // what is stored next is what was used
+        Assert.Equal((usedQuality, usedVolume), (SaveManager.GetInt("GraphicsQuality", -9), SaveManager.GetFloat("Volume", -9)));
 
         settings.Sensivity = float.NaN;
         settings.Volume = float.PositiveInfinity;
-        Assert.Equal((25f, 1f), (settings.Sensivity, settings.Volume));
+        Assert.Equal((25f, usedVolume), (settings.Sensivity, settings.Volume));
     }
 
     [Fact]

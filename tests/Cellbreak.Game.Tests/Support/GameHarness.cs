@@ -11,11 +11,14 @@ public sealed class GameHarness : IDisposable
 {
     readonly TempContent? ownedContent;
 
-    public GameHarness(TempContent? content = null, Action<ContentCatalog>? beforeStart = null, bool start = true, Scenes? level = null)
+    public GameHarness(TempContent? content = null, Action<ContentCatalog>? beforeStart = null, bool start = true, Scenes? level = null,
+        Cellbreak.Engine.Ads.AdBehaviour ads = Cellbreak.Engine.Ads.AdBehaviour.Off)
     {
         ResetStatics();
         if (level is { } l) Initer.FirstScene = l;
         Host = new HeadlessHost();
+        // Tests that are not about advertisements play without them; those that are install their own setting.
+        Host.Runtime.SetService(new Cellbreak.Engine.Ads.AdSettings { Behaviour = ads });
         TypeDirectory.Register(typeof(GameHarness).Assembly);
         if (content is null) { ownedContent = new TempContent(); content = ownedContent; }
         Content = content;
@@ -74,6 +77,9 @@ public sealed class GameHarness : IDisposable
         InventoryButton.ResetForTests();
         Inventory.ResetForTests();
         InventoryItemInfo.ResetForTests();
+        UIManagement.MainMenuWindow.ResetForTests();
+        RewardADSManager.ResetForTests();
+        DeveloperMenuSpawner.IsOffered = false;
         // Every run draws the same way points and flickers, so a failure can be replayed.
         Cellbreak.Engine.Randomness.GameRandom.Source = new Cellbreak.Engine.Randomness.SystemRandomSource(20261226);
     }

@@ -28,6 +28,13 @@ public sealed class UIManagerSystem : Component, Initializable
     internal string PreviousWindowKey => _previousWindowKey;
     internal IReadOnlyDictionary<string, UIWindowBase> Windows => _activeWindows;
 
+    /// <summary>Whether the current window is on screen (a hidden one stays current until another is shown).</summary>
+    public bool IsCurrentWindowShown =>
+        _currentWindowKey != "" && _activeWindows.TryGetValue(_currentWindowKey, out var w) && w.IsAlive() && w.Object.ActiveSelf;
+
+    /// <summary>Switches the curtain off when the window it was raised for could not be made.</summary>
+    internal void DropCurtain() => SetCurtain(false);
+
     public async Task InitializeAsync(Initer initer)
     {
         if (_isInitialized)

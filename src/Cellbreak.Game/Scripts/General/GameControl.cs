@@ -140,8 +140,10 @@ public class GameControl : Component
 
     protected override void OnUpdate()
     {
-        // Escape while a note is read closes the note, not the game.
-        if (GameInput.GetButtonDown("Pause") && Initer.Instance?.NoteSystem?.IsShowing != true) PauseGame();
+        // Escape while a note is read closes the note, not the game; over the game-over or level-exit window a pause
+        // would replace it and strand the player.
+        if (GameInput.GetButtonDown("Pause") && Initer.Instance?.NoteSystem?.IsShowing != true
+            && Initer.Instance?.UIManager is not { IsCurrentWindowShown: true }) PauseGame();
     }
 
     protected override void OnDestroyed()
@@ -341,6 +343,7 @@ public class GameControl : Component
             if (ifMissing is not null && !ui.Windows.ContainsKey(key))
             {
                 Log.Warning("Window '" + key + "' is missing; the game goes on.");
+                ui.DropCurtain();
                 ifMissing();
             }
         }

@@ -28,24 +28,27 @@ public sealed class GameSettings : Initializable
         set { if (float.IsFinite(value)) _sensivity = value; }
     }
 
+    /// <summary>Held within 0 and 1 (an unreadable value is silence rather than a blast), so what is stored is what is heard.</summary>
     public float Volume
     {
         get => _volume;
         set
         {
             if (!float.IsFinite(value)) return;
-            _volume = value;
-            Runtime.Current.Service<Mixer>().MasterVolume = value;
+            _volume = Math.Clamp(value, 0f, 1f);
+            Runtime.Current.Service<Mixer>().MasterVolume = _volume;
         }
     }
 
+    /// <summary>Held within the engine's levels, so a stored index from elsewhere cannot point past them.</summary>
     public int GraphicsQuality
     {
         get => _graphicsQuality;
         set
         {
-            _graphicsQuality = value;
-            Runtime.Current.Service<GraphicsQuality>().Apply(value);
+            var quality = Runtime.Current.Service<GraphicsQuality>();
+            quality.Apply(value);
+            _graphicsQuality = quality.CurrentIndex;
         }
     }
 
@@ -57,10 +60,12 @@ public sealed class GameSettings : Initializable
             return Task.CompletedTask;
         }
         _sensivity = Stored(SensitivityKey, DefaultSensitivity, MinSensitivity, MaxSensitivity);
-        Volume = Stored(VolumeKey, 1f, 0f, 1f);
+        // Volume and quality have a nearest good value; a sensitivity far out of range is better forgotten.
+        float volume = SaveManager.GetFloat(VolumeKey, 1f);
+        Volume = volume is >= 0f and <= 1f ? volume : Held(VolumeKey, volume, Math.Clamp(volume, 0f, 1f));
         int quality = SaveManager.GetInt(GraphicsQualityKey, 1);
         int levels = Runtime.Current.Service<GraphicsQuality>().Levels.Count;
-        if (quality < 0 || quality >= levels) quality = Rejected(GraphicsQualityKey, quality, 1);
+        if (quality < 0 || quality >= levels) quality = Held(GraphicsQualityKey, quality, Math.Clamp(quality, 0, levels - 1));
         GraphicsQuality = quality;
         _initer = initer;
         _isInitialized = true;
@@ -73,6 +78,8 @@ public sealed class GameSettings : Initializable
         float value = SaveManager.GetFloat(key, defaultValue);
         return value >= min && value <= max ? value : Rejected(key, value, defaultValue);
     }
+
+    static T Held<T>(string key, T value, T used) => Rejected(key, value, used);
 
     static T Rejected<T>(string key, T value, T defaultValue)
     {

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.UI;
+
+/// <summary>A collapsible panel for testing a level: jump to a level, switch the enemy off and on, add a life.</summary>
+public sealed class GameDeveloperMenu : Component
+{
+    public UiButton? yardButton, dungeonButton, garageButton;
+    public UiButton? enemyButton;
+    public UiButton? findAllButton;
+    public UiButton? addLifeButton;
+    public UiRect? rect;
+    public UiButton? close, open;
+    [RuntimeOnly] public Enemy? _enemy;
+    [RuntimeOnly] public QuestManager? _questManager;
+
+    protected override void OnFirstFrame()
+    {
+        _enemy = Object.World?.FindObjectOfType<Enemy>();
+        _questManager = Object.World?.FindObjectOfType<QuestManager>();
+        InitButtons();
+        CloseRect();
+    }
+
+    public void InitButtons()
+    {
+        yardButton?.onClick.AddListener(GoToYard);
+        dungeonButton?.onClick.AddListener(GoToDungeon);
+        garageButton?.onClick.AddListener(GoToGarage);
+        enemyButton?.onClick.AddListener(HideEnemy);
+        findAllButton?.onClick.AddListener(FindAll);
+        addLifeButton?.onClick.AddListener(() => Initer.Instance?.LifeCounterSystem?.AddLife());
+        open?.onClick.AddListener(OpenRect);
+        close?.onClick.AddListener(CloseRect);
+    }
+
+    public void OpenRect() => SetOpen(true);
+
+    public void CloseRect() => SetOpen(false);
+
+    void SetOpen(bool on)
+    {
+        if (rect is not null) rect.sizeDelta = new Vector2(300, on ? 400 : 0);
+        rect?.Object.SetActive(on);
+        close?.Object.SetActive(on);
+        open?.Object.SetActive(!on);
+    }
+
+    /// <summary>Quest markers come with the level's quest chain; until a level has one there is nothing to show.</summary>
+    public void FindAll() { }
+
+    public void HideEnemy()
+    {
+        if (!_enemy.IsAlive()) _enemy = Object.World?.FindObjectOfType<Enemy>(includeInactive: true);
+        if (_enemy is null) return;
+        _enemy.Object.SetActive(!_enemy.Object.ActiveSelf);
+    }
+
+    public void GoToYard() => Initer.Instance?.SceneLoader?.LoadScene(Scenes.Yard, 0);
+    public void GoToDungeon() => Initer.Instance?.SceneLoader?.LoadScene(Scenes.Dungeon, 0);
+    public void GoToGarage() => Initer.Instance?.SceneLoader?.LoadScene(Scenes.Garage, 0);
+}
