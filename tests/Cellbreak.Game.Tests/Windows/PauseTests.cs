@@ -31,8 +31,9 @@ public class PauseTests
         Assert.False(run.Control.pause || ui.curtein!.ActiveSelf);
         Assert.Equal(1f, clock.TimeScale);
         Assert.Equal(1, run.Game.Log.Count("PauseWindow shown.")); // the same press did not pause again
-        // Nothing is left over the game, so a click captures the mouse for looking again.
-        Assert.Null(run.Game.Host.Runtime.Service<UiSystem>().HitTest(new Vector2(640, 360)));
+        // Nothing is left over the game but the look field, so a click captures the mouse for looking again.
+        var under = run.Game.Host.Runtime.Service<UiSystem>().HitTest(new Vector2(640, 360));
+        Assert.True(under is null || under.GetComponent<FixedTouchField>() is not null, $"{under?.Name} covers the game");
 
         run.Input.PressKey(Key.Escape);
         run.Game.Step(3);
