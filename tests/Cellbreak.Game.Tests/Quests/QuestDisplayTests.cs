@@ -79,11 +79,12 @@ public class QuestDisplayTests
     public void Paid_help_switches_the_quest_to_help_and_marks_its_target_until_it_finishes()
     {
         using var level = new QuestLevel(new QuestSpec(0, 0), new QuestSpec(1, 0));
+        RewardADSManager.ResetForTests(); // the boot scene's bridge would pay at once with advertisements off
         level.StepSeconds(0.1f);
         level.Help.GetComponent<Cellbreak.Engine.UI.UiButton>()!.onClick.Invoke(); // nobody pays: nothing happens
         Assert.Equal(QuestState.started, level.Quest(0).state);
 
-        QuestInformer.onAskReward += pay => pay(); // advertisements off pay at once
+        RewardADSManager.onShowReward += pay => pay(); // advertisements off pay at once
         level.Element(0).Complete();
         level.StepSeconds(0.1f);
         var marks = 0;
@@ -109,9 +110,10 @@ public class QuestDisplayTests
     public void Help_paid_out_after_the_quest_finished_changes_nothing()
     {
         using var level = new QuestLevel(new QuestSpec(0, 0), new QuestSpec(1, 5));
+        RewardADSManager.ResetForTests(); // in place of the boot scene's bridge: an advertisement still running
         level.StepSeconds(0.1f);
         Action? payout = null;
-        QuestInformer.onAskReward += pay => payout = pay; // the advertisement is still running
+        RewardADSManager.onShowReward += pay => payout = pay; // the advertisement is still running
         level.Informer.TryHelp();
         level.Element(0).Complete();
         var said = level.Shown.Count;

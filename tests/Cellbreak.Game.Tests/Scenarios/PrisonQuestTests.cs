@@ -34,7 +34,7 @@ public class PrisonQuestTests
         run.Game.StepSeconds(1);
         Assert.Equal("Cup in hand, then the pipe.", spoken[^1]);
 
-        QuestInformer.onAskReward += pay => pay();
+        // Advertisements are off in tests: the reward bridge pays for help at once.
         var help = run.Control.questHelpButton!;
         Assert.True(help.Object.ActiveInHierarchy);
         help.onClick.Invoke();

@@ -24,19 +24,12 @@ public class QuestInformer : Component
     /// <summary>An unvoiced text for the information line.</summary>
     public static event Action<string>? onShowInfo;
 
-    /// <summary>
-    /// The help button asks here for a rewarded advertisement, handing over what to run when it pays out.
-    /// With nobody listening the button does nothing.
-    /// </summary>
-    public static event Action<Action>? onAskReward;
-
     LanguageSystem? _language;
     bool _initialized;
 
     internal static void ResetForTests()
     {
         onShowInfo = null;
-        onAskReward = null;
     }
 
     /// <summary>The level initialiser's call: a level without a display simply says nothing.</summary>
@@ -139,8 +132,8 @@ public class QuestInformer : Component
         action(argument);
     }
 
-    /// <summary>The help button: asks for the rewarded advertisement that pays for help.</summary>
-    public void TryHelp() => onAskReward?.Invoke(TryShowHelp);
+    /// <summary>The help button: asks for the rewarded advertisement that pays for help; without a reward bridge it does nothing.</summary>
+    public void TryHelp() => RewardADSManager.RaiseShowReward(TryShowHelp);
 
     /// <summary>
     /// The payout of help: only a quest still running unhelped gets it, since the advertisement can end after the
