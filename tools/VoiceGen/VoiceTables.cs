@@ -41,6 +41,9 @@ sealed partial class VoiceTables
         if (!SafeName().IsMatch(tableName)) throw new InvalidDataException($"{VoiceManifest.File}: table name '{tableName}' cannot be a folder name");
         if (!File.Exists(file)) throw new InvalidDataException($"{VoiceManifest.File}: voiced table '{tableName}' has no file {StringTableFile.Folder}/{tableName}.json");
         var table = StringTableFile.Load(file, $"{StringTableFile.Folder}/{tableName}.json");
+        // A mistyped key would leave that line to the table's own speaker without a word.
+        foreach (var named in manifest.Tables[tableName].Entries.Keys)
+            if (!table.Contains(named)) throw new InvalidDataException($"{VoiceManifest.File}: $.tables.{tableName}.entries.{named}: the table has no such entry");
         var audio = new SortedDictionary<string, SortedDictionary<string, string>>(StringComparer.Ordinal);
         foreach (var entry in table.Keys.Order(StringComparer.Ordinal))
         {
