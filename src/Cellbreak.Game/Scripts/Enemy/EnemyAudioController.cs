@@ -41,7 +41,15 @@ public class EnemyAudioController : Component
     }
 
     public void PlayStayPatrolClip() => Say(stayPatrolKeys);
-    public virtual void PlaySeePlayer() => Say(seePlayerKeys);
+    /// <summary>
+    /// The call-out of a sighting; it gives way to a line he is still saying, since the hunt that a sighting
+    /// starts opens with its own line in the same moment.
+    /// </summary>
+    public virtual void PlaySeePlayer()
+    {
+        if (dialogueClient is { IsSpeaking: true }) return;
+        Say(seePlayerKeys);
+    }
     public void PlayLostPlayer() => Say(lostPlayerKeys);
 
     public void PlayeCatchClip()

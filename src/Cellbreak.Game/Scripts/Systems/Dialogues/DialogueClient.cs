@@ -9,6 +9,9 @@ public class DialogueClient : Component
     [RuntimeOnly] public DialogueSystem? dialogueSystem;
     [RuntimeOnly] public LanguageSystem? languageSystem;
 
+    /// <summary>A line of this speaker is still being heard.</summary>
+    public bool IsSpeaking => audioSource is { IsPlaying: true };
+
     protected override void OnFirstFrame() => Connect();
 
     // A timeline may reach the speaker before its first frame; the services are looked up then.
