@@ -114,6 +114,20 @@ s "$work/fall1.wav" "$work/fall2.wav" gain -9 trim 0 0.3 pad 0.28
 s -m "$work/fall1.wav" "$work/fall2.wav" "$work/fall.wav" reverb 30 50 50 pad 0 0.2
 encode fall body-fall -4
 
+# The dog's voice, one sound for every line it says in every language: three sharp barks and a low growl.
+tone bark1 0.16 sawtooth 430-300 gain -6 lowpass 1800 fade l 0.002 0.16 0.09 pad 0 0.12
+tone bark2 0.18 sawtooth 400-280 gain -6 lowpass 1700 fade l 0.002 0.18 0.1 pad 0 0.1
+tone bark3 0.16 sawtooth 450-310 gain -6 lowpass 1800 fade l 0.002 0.16 0.09 pad 0 0.16
+tone growl 0.9 sawtooth 92-86 brownnoise remix 1,2 gain -6 tremolo 26 75 lowpass 650 fade l 0.08 0.9 0.3
+s "$work/bark1.wav" "$work/bark2.wav" "$work/bark3.wav" "$work/growl.wav" "$work/dog.wav" reverb 20 50 30 pad 0 0.1
+encode dog dog-voice -3
+
+# The Quorble's voice, one sound for every line it says: a throaty warble that swells, over a wet gurgle.
+tone warble 1.7 sawtooth 150-95 gain -10 tremolo 9 55 overdrive 8 gain -4 lowpass 1300 highpass 60 fade l 0.15 1.7 0.5
+tone gurgle 1.7 brownnoise gain -6 lowpass 500 tremolo 17 85 fade l 0.3 1.7 0.6
+s -m "$work/warble.wav" "$work/gurgle.wav" "$work/quorble.wav" reverb 35 50 60 pad 0 0.1
+encode quorble quorble-voice -3
+
 # Calm ambience, a 12 s loop: a ventilation hum (mains hum and a slowly breathing air rush) with water dripping
 # in the dark. Hum and breathing make whole cycles in 12 s, so only the noise needs the cross-fade.
 tone air 14 brownnoise lowpass 420 tremolo 0.25 30 gain -3

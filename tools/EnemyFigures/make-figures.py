@@ -50,7 +50,8 @@ def template(name, body, kind, speeds, steps, radius, height, extra_components=(
                          ("lostPlayer", "lost", VOICE[kind]["lost"])])
     audio = {"footSteps": steps, "catchSound": "sounds/catch.ogg", "hitSound": "sounds/hit.ogg",
              "footstepSource": {"ref": "root"},
-             "catchKey": {"table": "EnemyVoice", "entry": f"enemy.{kind}.catch.0"}, **voice}
+             "catchKey": {"table": "EnemyVoice", "entry": f"enemy.{kind}.catch.0"}, **voice,
+             "dialogueClient": {"ref": "voice"}}
     enemy = {"head": {"ref": "head"}, "animator": {"ref": "root"}, "enemyAudioController": {"ref": "root"},
              "enemyDoorController": {"ref": "root"}, "cardSpawn": {"ref": "card"}}
     if dog:
@@ -69,12 +70,29 @@ def template(name, body, kind, speeds, steps, radius, height, extra_components=(
         {"type": "Body", "fields": {"isKinematic": True, "useGravity": False}},
     ]
     return {"object": {"id": "root", "name": name, "tag": "Enemy", "layer": 2,
-                       "children": [body, *extra_children], "components": components}}
+                       "children": [with_voice(body, kind), *extra_children], "components": components}}
+
+
+def with_voice(body, kind):
+    """The hunter's voice rides on its head, so that its lines come from its mouth wherever the animation puts it."""
+    node = body
+    for name in HEAD_BONE[kind].split("/")[1:]:
+        node = next(c for c in node["children"] if c["name"] == name)
+    node["children"].append(speaker(MOUTH[kind]))
+    return body
+
+
+def speaker(at):
+    """The hunter's lines on a source of their own, so that a line never cuts a step."""
+    return {"name": "Voice", "id": "voice", "position": at, "components": [
+        {"type": "SoundSource", "fields": {"volume": 1, "spatialBlend": 1, "minDistance": 2, "maxDistance": 30}},
+        {"type": "DialogueClient", "fields": {"audioSource": {"ref": "voice"}}}]}
 
 
 VOICE = {"fisher": {"stay": 2, "see": 2, "lost": 2}, "dog": {"stay": 1, "see": 2, "lost": 1},
          "quorble": {"stay": 1, "see": 1, "lost": 1}}
 HEAD_BONE = {"fisher": "Body/Head", "dog": "Body/Neck/Head", "quorble": "Body/Head"}
+MOUTH = {"fisher": [0, -0.06, 0.12], "dog": [0, -0.07, 0.2], "quorble": [0, -0.1, 0.25]}  # from the head bone
 
 
 def fisher():

@@ -44,6 +44,9 @@ sealed partial class VoiceTables
         var voiced = manifest.Tables[tableName];
         foreach (var entry in voiced.TextOnly)
             if (!table.Contains(entry)) throw new InvalidDataException($"{VoiceManifest.File}: $.tables.{tableName}.textOnly: '{entry}' is no entry of the table");
+        // A mistyped key would leave that line to the table's own speaker without a word.
+        foreach (var named in manifest.Tables[tableName].Entries.Keys)
+            if (!table.Contains(named)) throw new InvalidDataException($"{VoiceManifest.File}: $.tables.{tableName}.entries.{named}: the table has no such entry");
         var audio = new SortedDictionary<string, SortedDictionary<string, string>>(StringComparer.Ordinal);
         foreach (var entry in table.Keys.Order(StringComparer.Ordinal))
         {

@@ -92,6 +92,7 @@ internal sealed class EnemyArena : IDisposable
         Enemy = SceneObject.Instantiate(template, enemyAt, Angles.FromEuler(0, enemyYaw, 0)).GetComponent<Enemy>()!;
         Control.enemy = Enemy;
         Lines = Enemy.Object.AddComponent<RecordingSpeaker>();
+        Enemy.EnemyAudioController!.dialogueClient = Lines;
         Enemy.Init(Control);
     }
 
@@ -199,12 +200,12 @@ public sealed class RecordingPlayer : PlayerController
     public IEnumerable<int> States => catches.Select(c => c.State);
 }
 
-/// <summary>A speaker that only writes down what it is asked to say.</summary>
-public sealed class RecordingSpeaker : Component, ILineSpeaker
+/// <summary>A speaker in place of the enemy's own that only writes down what it is asked to say.</summary>
+public sealed class RecordingSpeaker : DialogueClient
 {
     [RuntimeOnly] public List<string> said = new();
 
-    public void TrySayThis(Cellbreak.Engine.Localization.LocalizedString key) => said.Add(key.Entry);
+    public override void TrySayThis(Cellbreak.Engine.Localization.LocalizedString key) => said.Add(key.Entry);
 }
 
 /// <summary>A level controller that does nothing of its own and records the fades asked of it.</summary>

@@ -6,8 +6,8 @@ using Cellbreak.Engine.Randomness;
 
 /// <summary>
 /// The enemy's voice and sounds: footsteps and the hit from its animation events, the catch sound, and the
-/// lines it says (taking up the patrol, seeing, losing and catching the player, the route's lines) through the
-/// speaker on its object.
+/// lines it says (taking up the patrol, seeing, losing and catching the player, the route's lines) through its
+/// speaker, which plays each line's voice from the enemy and shows its subtitle.
 /// </summary>
 public class EnemyAudioController : Component
 {
@@ -19,16 +19,12 @@ public class EnemyAudioController : Component
     public List<LocalizedString> seePlayerKeys = new();
     public List<LocalizedString> lostPlayerKeys = new();
     public SoundSource? footstepSource;
+    public DialogueClient? dialogueClient;
     [RuntimeOnly] public PlayerController? player;
-    [RuntimeOnly] public ILineSpeaker? dialogueClient;
 
     readonly HashSet<LocalizedString> reportedSilent = new();
 
-    public void Construct(PlayerController player)
-    {
-        this.player = player;
-        dialogueClient ??= GetComponent<ILineSpeaker>();
-    }
+    public void Construct(PlayerController player) => this.player = player;
 
     /// <summary>Animation event of the walk: one footstep drawn from every clip of the list; none with an empty list.</summary>
     public void FootStepPlay()
@@ -45,7 +41,15 @@ public class EnemyAudioController : Component
     }
 
     public void PlayStayPatrolClip() => Say(stayPatrolKeys);
-    public virtual void PlaySeePlayer() => Say(seePlayerKeys);
+    /// <summary>
+    /// The call-out of a sighting; it gives way to a line he is still saying, since the hunt that a sighting
+    /// starts opens with its own line in the same moment.
+    /// </summary>
+    public virtual void PlaySeePlayer()
+    {
+        if (dialogueClient is { IsSpeaking: true }) return;
+        Say(seePlayerKeys);
+    }
     public void PlayLostPlayer() => Say(lostPlayerKeys);
 
     public void PlayeCatchClip()

@@ -3,11 +3,14 @@ using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Objects;
 
 /// <summary>A speaker: plays a localized line's voice on its own source and announces the line for the subtitles.</summary>
-public sealed class DialogueClient : Component
+public class DialogueClient : Component
 {
     public SoundSource? audioSource;
     [RuntimeOnly] public DialogueSystem? dialogueSystem;
     [RuntimeOnly] public LanguageSystem? languageSystem;
+
+    /// <summary>A line of this speaker is still being heard.</summary>
+    public bool IsSpeaking => audioSource is { IsPlaying: true };
 
     protected override void OnFirstFrame() => Connect();
 
@@ -19,7 +22,7 @@ public sealed class DialogueClient : Component
     }
 
     /// <summary>Speaks a voiced line; a line without a voice clip is neither played nor shown.</summary>
-    public void TrySayThis(LocalizedString key)
+    public virtual void TrySayThis(LocalizedString key)
     {
         if (languageSystem is null) Connect();
         string? text = null;
