@@ -21,8 +21,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly GraphicsQuality quality;
     readonly ShaderProgram lit;
     readonly ShaderProgram beam;
+    readonly ShaderProgram count;
     readonly Raylib_cs.Material litMaterial;
     readonly Raylib_cs.Material beamMaterial;
+    readonly Raylib_cs.Material countMaterial;
     readonly GpuMeshes meshes = new();
     readonly TextureCache textures;
     readonly Raylib_cs.Mesh beamCone;
@@ -31,6 +33,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Vector4[] lightColorInner = new Vector4[MaxShaderLights];
     readonly StaticGeometry statics = new();
     RenderTexture2D target;
+    RenderTexture2D countTarget;
+    int drawCalls, triangles, frameLights;
+    bool counting;
+
+    /// <summary>Set before <see cref="Draw"/> to count, in an extra pass, how many lights each pixel was shaded with.</summary>
+    public bool MeasureShading { get; set; }
+
+    /// <summary>What the last <see cref="Draw"/> submitted.</summary>
+    public FrameReport LastFrame { get; private set; }
 
     public SceneRenderer(Runtime runtime)
     {
@@ -39,8 +50,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textures = new TextureCache(runtime.Service<RenderAssets>().Resolve);
         lit = new ShaderProgram("lit.vs", "lit.fs");
         beam = new ShaderProgram("lit.vs", "beam.fs");
+        count = new ShaderProgram("lit.vs", "count.fs");
         litMaterial = MaterialWith(lit);
         beamMaterial = MaterialWith(beam);
+        countMaterial = MaterialWith(count);
         beamCone = GpuMeshes.Upload(Primitives.Cone(1f, 1f, 32));
     }
 
@@ -49,7 +62,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var lighting = registry.Lighting;
         var level = quality.Current;
-        EnsureTarget(Math.Max(1, (int)(width * level.RenderScale)), Math.Max(1, (int)(height * level.RenderScale)));
+        int w = Math.Max(1, (int)(width * level.RenderScale)), h = Math.Max(1, (int)(height * level.RenderScale));
+        EnsureTarget(ref target, w, h);
+        drawCalls = triangles = 0;
+        double lightsPerPixel = double.NaN, shadedPerPixel = double.NaN;
 
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(RaylibSpace.Color(lighting.backgroundColor));
@@ -60,17 +76,55 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.BeginMode3D(ViewOf(camera));
             SetFrameUniforms(camera.Position, lighting, level.MaxLights);
             statics.Refresh(registry);
-            foreach (var (material, mesh) in statics.Batches) DrawSurface(mesh, material, RaylibSpace.WorldGeometry);
-            foreach (var r in registry.Renderers)
-                if (r.Mesh is { } mesh) DrawSurface(meshes.Get(mesh), r.material, RaylibSpace.Model(r.Transform.LocalToWorld));
+            DrawOpaque();
             if (level.LightBeams) DrawBeams();
             Raylib.EndMode3D();
         }
         Raylib.EndTextureMode();
+        if (MeasureShading && camera is not null && count.Valid) (lightsPerPixel, shadedPerPixel) = CountShading(camera, w, h);
         meshes.EndFrame();
+        LastFrame = new FrameReport(drawCalls, triangles, lightsPerPixel, shadedPerPixel);
 
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+    }
+
+    void DrawOpaque()
+    {
+        foreach (var (material, mesh) in statics.Batches) DrawSurface(mesh, material, RaylibSpace.WorldGeometry);
+        foreach (var r in registry.Renderers)
+            if (r.Mesh is { } mesh) DrawSurface(meshes.Get(mesh), r.material, RaylibSpace.Model(r.Transform.LocalToWorld));
+    }
+
+    /// <summary>Draws the opaque scene again, each fragment that passes the depth test adding its light count.</summary>
+    (double lights, double shaded) CountShading(EngineCamera camera, int w, int h)
+    {
+        EnsureTarget(ref countTarget, w, h);
+        int calls = drawCalls, tris = triangles;
+        counting = true;
+        Raylib.BeginTextureMode(countTarget);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.BeginMode3D(ViewOf(camera));
+        Raylib.BeginBlendMode(BlendMode.AddColors);
+        DrawOpaque();
+        Raylib.EndBlendMode();
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        counting = false;
+        drawCalls = calls;
+        triangles = tris;
+
+        var image = Raylib.LoadImageFromTexture(countTarget.Texture);
+        long lights = 0, shaded = 0;
+        var pixels = (byte*)image.Data;
+        for (long i = 0, n = (long)image.Width * image.Height; i < n; i++)
+        {
+            lights += pixels[i * 4];
+            shaded += pixels[i * 4 + 1];
+        }
+        Raylib.UnloadImage(image);
+        double area = (double)w * h;
+        return (lights / area, shaded / area);
     }
 
     static Camera3D ViewOf(EngineCamera camera) => new()
@@ -111,6 +165,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lightDirCone[i] = new Vector4(RaylibSpace.Direction(light.Transform.Forward), outer);
             lightColorInner[i] = new Vector4(color, inner);
         }
+        frameLights = picked.Count;
         lit.Set("lightCount", picked.Count);
         lit.Set("lightPosRange", lightPosRange, picked.Count);
         lit.Set("lightDirCone", lightDirCone, picked.Count);
@@ -119,6 +174,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawSurface(Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4 model)
     {
+        drawCalls++;
+        triangles += mesh.TriangleCount;
+        if (counting)
+        {
+            count.Set("lightCount", frameLights);
+            Raylib.DrawMesh(mesh, countMaterial, model);
+            return;
+        }
         lit.Set("emission", RaylibSpace.Rgb(material.emission));
         lit.Set("tiling", material.tiling);
         var map = &litMaterial.Maps[(int)MaterialMapIndex.Albedo];
@@ -136,6 +199,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (var b in registry.Beams)
         {
+            drawCalls++;
+            triangles += beamCone.TriangleCount;
             beamMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(b.color);
             var shape = Matrix4x4.CreateScale(b.Radius, b.Radius, MathF.Max(b.length, 0.01f));
             Raylib.DrawMesh(beamCone, beamMaterial, RaylibSpace.Model(shape * b.Transform.LocalToWorld));
@@ -145,7 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndBlendMode();
     }
 
-    void EnsureTarget(int width, int height)
+    static void EnsureTarget(ref RenderTexture2D target, int width, int height)
     {
         if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
@@ -176,8 +241,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMesh(beamCone);
         Release(litMaterial);
         Release(beamMaterial);
+        Release(countMaterial);
         lit.Dispose();
         beam.Dispose();
+        count.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        if (countTarget.Id != 0) Raylib.UnloadRenderTexture(countTarget);
     }
 }
