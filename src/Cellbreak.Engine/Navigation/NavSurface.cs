@@ -18,6 +18,7 @@ public sealed class NavSurface : IFrameSystem
     static readonly FramePhase[] phases = { FramePhase.Navigation };
 
     readonly List<PathAgent> agents = new();
+    readonly List<PathAgent> stepping = new();
     readonly List<NavDoorway> doorways = new();
     readonly List<bool> shutNow = new();
     NavGrid? grid;
@@ -76,8 +77,14 @@ public sealed class NavSurface : IFrameSystem
     {
         Ready();
         float dt = Runtime.Current.Clock.DeltaTime;
-        foreach (var a in agents.ToArray())
-            if (a.IsAlive() && a.IsActiveAndEnabled) a.Step(dt);
+        // An agent's step may add or remove agents; the ones here when the phase began take theirs.
+        stepping.AddRange(agents);
+        try
+        {
+            foreach (var a in stepping)
+                if (a.IsAlive() && a.IsActiveAndEnabled) a.Step(dt);
+        }
+        finally { stepping.Clear(); }
     }
 
     internal float FloorHeight(Vector3 p) => query?.FloorHeight(p.X, p.Z, p.Y) ?? p.Y;

@@ -14,6 +14,9 @@ namespace Cellbreak.Engine.Physics;
 /// </summary>
 public sealed class CharacterMover : Collider
 {
+    /// <summary>Reused by each move to collect what the capsule overlaps.</summary>
+    internal readonly List<(System.Numerics.Vector3 Push, float Depth)> Pushes = new();
+
     [Designer] float height = 2f;
     [Designer] float radius = 0.5f;
     [Designer] Vector3 center;

@@ -19,6 +19,7 @@ public sealed class UiSystem
     readonly List<Canvas> canvases = new();
     readonly Dictionary<int, PointerState> pointers = new();
     readonly HashSet<int> seen = new();
+    readonly List<int> lifted = new();
     readonly InputSystem input;
     long registrations;
 
@@ -100,14 +101,18 @@ public sealed class UiSystem
         seen.Clear();
         var device = input.Device;
         if (!device.CursorLocked) Track(PointerEvent.MouseId, device.MousePosition, device.IsMouseButtonDown(MouseButton.Left));
-        foreach (var t in device.Touches) Track(t.Id, t.Position, true);
+        var touches = device.Touches;
+        for (int i = 0; i < touches.Count; i++) Track(touches[i].Id, touches[i].Position, true);
 
-        foreach (var (id, p) in pointers.ToArray())
+        foreach (var (id, _) in pointers)
+            if (!seen.Contains(id)) lifted.Add(id);
+        foreach (var id in lifted)
         {
-            if (seen.Contains(id)) continue;
+            if (!pointers.TryGetValue(id, out var p)) continue;
             if (p.Down) Release(p, Vector2.Zero);
             pointers.Remove(id);
         }
+        lifted.Clear();
     }
 
     void Track(int id, Vector2 position, bool down)
@@ -117,8 +122,15 @@ public sealed class UiSystem
         var delta = position - p.Position;
         p.Position = position;
         if (down && !p.Down) Press(p, delta);
-        else if (down && delta != Vector2.Zero) Deliver<IDragHandler>(p.DragTarget, h => h.OnDrag(EventOf(p, delta)));
+        else if (down && delta != Vector2.Zero) Drag(p, delta);
         else if (!down && p.Down) Release(p, delta);
+    }
+
+    // Apart from Track, so that a still pointer does not make the closure each frame.
+    static void Drag(PointerState p, Vector2 delta)
+    {
+        var e = EventOf(p, delta);
+        Deliver<IDragHandler>(p.DragTarget, h => h.OnDrag(e));
     }
 
     void Press(PointerState p, Vector2 delta)
