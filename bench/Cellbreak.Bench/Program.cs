@@ -7,7 +7,7 @@ public static class Program
     {
         ["nav"] = ("path queries over a prison-floor-size level [--cell METRES]", NavigationBench.Run),
         ["prison"] = ("the Prison running with the enemy and a scripted player [FRAMES] [--types]", PrisonBench.Run),
-        ["window"] = ("the Prison drawn in a window on every quality level, cap off [FRAMES [ROUNDS]] [--shots DIR]", WindowBench.Run),
+        ["window"] = ("the Prison drawn in a window on every quality level, cap off [FRAMES [ROUNDS]] [--shots DIR] [--types]", WindowBench.Run),
     };
 
     public static int Main(string[] args)

@@ -26,10 +26,11 @@ public static class WindowBench
             Console.Error.WriteLine("The window benchmark needs a display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\".");
             return 2;
         }
+        using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
         var data = Directory.CreateTempSubdirectory("cellbreak-bench-");
         try
         {
-            var run = new PathRun(frames, rounds, shots);
+            var run = new PathRun(frames, rounds, shots, sampler);
             var options = LaunchOptions.Parse(new[] { "--scene", "Prison", "--data-dir", data.FullName });
             int code = new DesktopHost(options, observer: run).Run();
             if (!run.Finished)
@@ -37,7 +38,10 @@ public static class WindowBench
                 Console.Error.WriteLine("The run ended before the path was done" + (code != 0 ? $" (exit code {code})." : "."));
                 return 1;
             }
-            return run.Report();
+            sampler?.Stop();
+            int result = run.Report();
+            sampler?.Print();
+            return result;
         }
         finally { data.Delete(recursive: true); }
     }
@@ -61,8 +65,11 @@ public static class WindowBench
         bool measuring;
         Camera? camera;
 
-        public PathRun(int framesPerPass, int rounds, string? shotFolder)
+        readonly AllocationSampler? sampler;
+
+        public PathRun(int framesPerPass, int rounds, string? shotFolder, AllocationSampler? sampler)
         {
+            this.sampler = sampler;
             this.framesPerPass = framesPerPass;
             this.rounds = rounds;
             this.shotFolder = shotFolder;
@@ -82,6 +89,7 @@ public static class WindowBench
 
         public bool BeforeDraw(Runtime runtime, int frame)
         {
+            shot = null;
             if (startFrame < 0)
             {
                 if (runtime.Service<SceneManager>().ActiveSceneName != "Prison" || runtime.World.FindWithTag("Player") is null) return false;
@@ -94,6 +102,7 @@ public static class WindowBench
             int passIndex = step / framesPerPass, inPass = step % framesPerPass;
             if (passIndex >= passes.Length) return false;
             var pass = passes[passIndex];
+            if (passIndex == 1 && inPass == 0) sampler?.Start();
             if (pass.Level != levelIndex)
             {
                 levelIndex = pass.Level;
@@ -104,18 +113,39 @@ public static class WindowBench
             {
                 var (position, rotation) = path.At(inPass / (float)framesPerPass);
                 camera.Transform.SetPositionAndRotation(position, rotation);
+                // The last warm-up frames look the sergeant in the face, lit by the flashlight from close by (held
+                // for a few frames: the picture read back can be the one drawn a frame before).
+                if (shotFolder is not null && passIndex == 0 && inPass >= framesPerPass - 3 && runtime.World.FindWithTag("Enemy") is { } enemy)
+                {
+                    var chest = enemy.Transform.Position + new System.Numerics.Vector3(0, 1.3f, 0);
+                    camera.Transform.Position = chest + enemy.Transform.Forward * 1.1f + new System.Numerics.Vector3(0, 0.3f, 0);
+                    camera.Transform.LookAt(chest);
+                }
             }
-            measuring = !pass.WarmUp && inPass % MeasureEvery == MeasureEvery - 1;
-            return measuring;
+            shot = Shot(passIndex, inPass);
+            // A frame that is measured or photographed is not a steady one: it stays out of the timings.
+            measuring = !pass.WarmUp && (inPass % MeasureEvery == MeasureEvery - 1 || shot is not null);
+            return measuring && shot is null;
         }
 
-        public string? ScreenshotPath(int frame)
+        string? shot;
+
+        public string? ScreenshotPath(int frame) => shot;
+
+        /// <summary>Pictures along the path on Medium in the warm-up pass, and the spawn cell on each level in the first round.</summary>
+        string? Shot(int passIndex, int inPass)
         {
-            if (shotFolder is null || startFrame < 0 || frame - startFrame >= framesPerPass) return null;
-            int inPass = frame - startFrame;
-            foreach (var at in CameraPath.ShotFractions)
-                if (inPass == (int)(at * framesPerPass))
-                    return Path.Combine(shotFolder, $"path-{(int)(at * 100):D2}.png");
+            if (shotFolder is null) return null;
+            if (passIndex == 0)
+            {
+                if (inPass == framesPerPass - 1) return Path.Combine(shotFolder, "policeman-close.png");
+                foreach (var at in CameraPath.ShotFractions)
+                    if (inPass == (int)(at * framesPerPass))
+                        return Path.Combine(shotFolder, $"path-{(int)(at * 100):D2}.png");
+                return null;
+            }
+            if (passIndex <= 3 && inPass == (int)(CameraPath.ShotFractions[0] * framesPerPass))
+                return Path.Combine(shotFolder, $"spawn-{GraphicsQuality.DefaultLevels[passes[passIndex].Level].Name}.png");
             return null;
         }
 
@@ -201,8 +231,8 @@ public static class WindowBench
             Triangles.Add(report.Triangles);
             if (measured)
             {
-                LightsPerPixel.Add(report.LightsPerPixel);
-                ShadedPerPixel.Add(report.ShadedPerPixel);
+                if (!double.IsNaN(report.LightsPerPixel)) LightsPerPixel.Add(report.LightsPerPixel);
+                if (!double.IsNaN(report.ShadedPerPixel)) ShadedPerPixel.Add(report.ShadedPerPixel);
                 return;
             }
             Times.Add(ms);

@@ -16,6 +16,11 @@ public sealed class DesktopInputDevice : IInputDevice
     const int Pad = 0;
     readonly HashSet<Key> down = new();
     readonly bool[] mouse = new bool[3];
+    // Asked for once: each call of Enum.GetValues makes a fresh array.
+    static readonly (Key, KeyboardKey)[] KeyCodes = RaylibInputCodes.Keys.Select(p => (p.Key, p.Value)).ToArray();
+    static readonly MouseButton[] MouseButtons = Enum.GetValues<MouseButton>();
+    static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
+    static readonly GamepadAxis[] PadAxes = Enum.GetValues<GamepadAxis>();
     readonly bool[] padButtons = new bool[Enum.GetValues<GamepadButton>().Length];
     readonly float[] padAxes = new float[Enum.GetValues<GamepadAxis>().Length];
     bool cursorLocked, cursorVisible = true, exitKeyCleared;
@@ -37,7 +42,7 @@ public sealed class DesktopInputDevice : IInputDevice
         }
 
         down.Clear();
-        foreach (var (key, code) in RaylibInputCodes.Keys)
+        foreach (var (key, code) in KeyCodes)
             if (Raylib.IsKeyDown(code)) down.Add(key);
 
         int height = Raylib.GetScreenHeight();
@@ -46,13 +51,13 @@ public sealed class DesktopInputDevice : IInputDevice
         var d = Raylib.GetMouseDelta();
         MouseDelta = new Vector2(d.X, -d.Y);
         MouseScroll = Raylib.GetMouseWheelMoveV();
-        foreach (var b in Enum.GetValues<MouseButton>())
+        foreach (var b in MouseButtons)
             mouse[(int)b] = Raylib.IsMouseButtonDown(RaylibInputCodes.Mouse(b));
 
         HasGamepad = Raylib.IsGamepadAvailable(Pad);
-        foreach (var b in Enum.GetValues<GamepadButton>())
+        foreach (var b in PadButtons)
             padButtons[(int)b] = HasGamepad && Raylib.IsGamepadButtonDown(Pad, RaylibInputCodes.Pad(b));
-        foreach (var a in Enum.GetValues<GamepadAxis>())
+        foreach (var a in PadAxes)
             padAxes[(int)a] = HasGamepad ? PadAxis(a) : 0f;
     }
 

@@ -12,8 +12,8 @@ namespace Cellbreak.Desktop.Rendering;
 /// Draws the 3D scene of a runtime: the highest-priority camera's view of the merged static geometry, the
 /// moving renderers and the light beams, shaded by our lighting shader, into a target sized by the graphics
 /// quality's render scale and then stretched over the window. Only what lies in the view is drawn, nearest
-/// first so that hidden pixels are rejected before they are shaded, and each piece is shaded only by the lights
-/// that reach it. Nothing is allocated in a steady frame.
+/// first so that hidden pixels are rejected before they are shaded, and each piece is shaded only by those of
+/// the frame's lights that reach it. Nothing is allocated in a steady frame.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -50,7 +50,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     float[] depths = new float[256];
     // Each light's shader values, worked out once a frame.
     Vector4[] framePosRange = new Vector4[16], frameDirCone = new Vector4[16], frameColorInner = new Vector4[16];
-    int itemCount, uploadedCount = -1, maxLights;
+    // The lights this frame shades with (by index into the registry's list), nearest to reaching the viewer first.
+    readonly int[] frameLights = new int[MaxShaderLights];
+    int itemCount, uploadedCount = -1, frameLightCount;
     RenderTexture2D target;
     RenderTexture2D countTarget;
     int drawCalls, triangles;
@@ -95,8 +97,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             statics.Refresh(registry);
             settled.Update(registry.Renderers);
             var viewer = camera.Position;
-            SetFrameUniforms(viewer, lighting, Math.Min(level.MaxLights, MaxShaderLights));
-            CollectVisible(ViewFrustum.Of(camera, w / (float)h), viewer);
+            var view = ViewFrustum.Of(camera, w / (float)h);
+            SetFrameUniforms(viewer, view, lighting, Math.Min(level.MaxLights, MaxShaderLights));
+            CollectVisible(view, viewer);
             DrawOpaque();
             if (level.LightBeams) DrawBeams(ViewFrustum.Of(camera, w / (float)h));
             Raylib.EndMode3D();
@@ -154,7 +157,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < itemCount; i++)
         {
             ref var item = ref items[i];
-            if (!counting) item.LightCount = UseLightsFor(item.Bounds, chosen[..maxLights]);
+            if (!counting) item.LightCount = UseLightsFor(item.Bounds, chosen);
             DrawSurface(item);
         }
     }
@@ -199,7 +202,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Projection = CameraProjection.Perspective,
     };
 
-    void SetFrameUniforms(Vector3 viewer, SceneLighting lighting, int lightsPerDraw)
+    void SetFrameUniforms(Vector3 viewer, in ViewFrustum view, SceneLighting lighting, int lightsPerFrame)
     {
         var fog = lighting.fog
             ? new Vector3(lighting.fogStart, lighting.fogEnd, lighting.fogDensity)
@@ -207,8 +210,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetViewAndFog(lit, viewer, lighting, fog);
         SetViewAndFog(beam, viewer, lighting, fog);
         lit.Set("ambient", RaylibSpace.Rgb(lighting.ambientColor));
-        maxLights = lightsPerDraw;
         uploadedCount = -1;
+        frameLightCount = LightPicker.PickForView(registry.Lights, viewer, view, frameLights.AsSpan(0, Math.Max(lightsPerFrame, 0)));
 
         var lights = registry.Lights;
         if (framePosRange.Length < lights.Count)
@@ -245,7 +248,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Hands the shader the lights that reach a box; skipped when they are the ones it already has.</summary>
     int UseLightsFor(in Bounds3 bounds, Span<int> chosen)
     {
-        int n = LightPicker.PickFor(registry.Lights, bounds, chosen);
+        int n = LightPicker.Reaching(registry.Lights, frameLights.AsSpan(0, frameLightCount), bounds, chosen);
         if (n == uploadedCount && chosen[..n].SequenceEqual(uploadedLights.AsSpan(0, n))) return n;
         for (int i = 0; i < n; i++)
         {

@@ -18,6 +18,8 @@ internal sealed class SettledGeometry : IDisposable
         public MaterialKey Key;
         public EngineMesh? Mesh;
         public int Still;
+        // How often it moved after settling: one that keeps moving (a flickering tube) must stand still longer.
+        public int Restless;
         public long Seen;
         public Area? Area;
     }
@@ -57,13 +59,14 @@ internal sealed class SettledGeometry : IDisposable
             var key = r.material.Key;
             if (version == track.Version && key == track.Key && mesh == track.Mesh)
             {
-                if (track.Area is null && ++track.Still >= StillFramesToSettle) Settle(r, track, mesh);
+                if (track.Area is null && ++track.Still >= StillFramesToSettle << Math.Min(track.Restless, 8)) Settle(r, track, mesh);
                 continue;
             }
             track.Version = version;
             track.Key = key;
             track.Mesh = mesh;
             track.Still = 0;
+            if (track.Area is not null) track.Restless++;
             Unsettle(r, track);
         }
         foreach (var (r, t) in tracks)

@@ -41,31 +41,45 @@ public sealed class UiSystem
 
     internal void Unregister(Canvas c) => canvases.Remove(c);
 
-    public List<Canvas> RootCanvases()
+    public List<Canvas> RootCanvases() => RootCanvases(new List<Canvas>());
+
+    /// <summary>The root canvases, back to front, into a list the caller keeps (drawing reuses one each frame).</summary>
+    public List<Canvas> RootCanvases(List<Canvas> into)
     {
-        var list = canvases.Where(c => c.IsAlive() && c.IsActiveAndEnabled && c.IsRoot).ToList();
-        list.Sort((a, b) => a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.RegistrationOrder.CompareTo(b.RegistrationOrder));
-        return list;
+        into.Clear();
+        foreach (var c in canvases)
+            if (c.IsAlive() && c.IsActiveAndEnabled && c.IsRoot) into.Add(c);
+        into.Sort(BackToFront);
+        return into;
     }
 
+    static readonly Comparison<Canvas> BackToFront = (a, b) =>
+        a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.RegistrationOrder.CompareTo(b.RegistrationOrder);
+
     /// <summary>Every active UI object, back to front.</summary>
-    public List<UiNode> DrawOrder()
+    public List<UiNode> DrawOrder() => DrawOrder(new List<UiNode>());
+
+    /// <summary>As <see cref="DrawOrder()"/>, into a list the caller keeps.</summary>
+    public List<UiNode> DrawOrder(List<UiNode> into)
     {
-        var list = new List<UiNode>();
-        foreach (var c in RootCanvases())
+        into.Clear();
+        foreach (var c in RootCanvases(roots))
         {
             var above = c.Transform.Parent is { } p ? UiGroupState.At(p.Object) : UiGroupState.None;
-            Collect(c.Object, c, above, list);
+            Collect(c.Object, c, above, into);
         }
-        return list;
+        return into;
     }
+
+    readonly List<Canvas> roots = new();
 
     static void Collect(SceneObject o, Canvas canvas, UiGroupState above, List<UiNode> list)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var state = above.WithGroupsOf(o);
         list.Add(new UiNode(o, canvas, state));
-        foreach (var child in o.Transform.Children) Collect(child.Object, canvas, state, list);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].Object, canvas, state, list);
     }
 
     /// <summary>The objects under a screen point that take pointers, topmost first.</summary>

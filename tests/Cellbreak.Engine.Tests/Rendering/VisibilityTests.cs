@@ -51,27 +51,49 @@ public class VisibilityTests
     }
 
     [Fact]
-    public void A_piece_is_shaded_only_by_the_lights_that_reach_it_deepest_first()
+    public void The_frame_keeps_the_lights_nearest_to_reaching_the_view_and_each_piece_those_of_them_that_reach_it()
     {
         using var host = new HeadlessHost();
-        PointLight At(float x, float range, float intensity = 1)
+        PointLight At(float x, float z, float range, float intensity = 1)
         {
             var l = new SceneObject("L").AddComponent<PointLight>();
-            l.Transform.Position = new Vector3(x, 0, 0);
+            l.Transform.Position = new Vector3(x, 0, z);
             l.range = range;
             l.intensity = intensity;
             return l;
         }
-        var lights = new LightSource[] { At(20, 5), At(3, 4), At(0.5f, 10), At(2, 10, intensity: 0), At(5, 6) };
-        Span<int> chosen = stackalloc int[3];
+        // Looking along +z from the origin.
+        var lights = new LightSource[] { At(0, 30, 5), At(0, 4, 2), At(0, 1, 10), At(0, 2, 10, intensity: 0), At(0, -30, 5), At(3, 8, 3) };
+        var view = new ViewFrustum(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 1.5f, 0.05f, 100f);
+        Span<int> frame = stackalloc int[3];
 
-        int n = LightPicker.PickFor(lights, Cube(0, 0, 0), chosen);
+        int n = LightPicker.PickForView(lights, Vector3.Zero, view, frame);
 
-        // The far lamp does not reach, the dark one gives no light; of the rest the one the box sits in comes first.
-        Assert.Equal(new[] { 2, 1, 4 }, chosen[..n].ToArray());
-        Assert.Equal(1, LightPicker.PickFor(lights, Cube(0, 0, 0), chosen[..1]));
-        Assert.Equal(2, chosen[0]);
-        Assert.Equal(0, LightPicker.PickFor(lights, Cube(0, 0, 0), Span<int>.Empty));
+        // The dark one gives no light and the one behind lights nothing in view; the far one is one too many.
+        Assert.Equal(new[] { 2, 1, 5 }, frame[..n].ToArray());
+        Span<int> piece = stackalloc int[8];
+        int m = LightPicker.Reaching(lights, frame[..n], Cube(0, 0, 4), piece);
+        Assert.Equal(new[] { 2, 1 }, piece[..m].ToArray());
+        Assert.Equal(1, LightPicker.Reaching(lights, frame[..n], Cube(0, 0, 4), piece[..1]));
+    }
+
+    [Fact]
+    public void A_spot_light_reaches_only_what_lies_in_its_cone()
+    {
+        using var host = new HeadlessHost();
+        var spot = new SceneObject("Torch").AddComponent<SpotLight>();
+        spot.range = 12f;
+        spot.spotAngle = 40f; // looking along +z
+        var lights = new LightSource[] { spot };
+        ReadOnlySpan<int> frame = stackalloc int[] { 0 };
+        Span<int> chosen = stackalloc int[1];
+
+        Assert.Equal(1, LightPicker.Reaching(lights, frame, Cube(0, 0, 6), chosen));     // ahead
+        Assert.Equal(1, LightPicker.Reaching(lights, frame, Cube(2.5f, 0, 6), chosen));  // near the rim
+        Assert.Equal(0, LightPicker.Reaching(lights, frame, Cube(6, 0, 4), chosen));     // off to the side
+        Assert.Equal(0, LightPicker.Reaching(lights, frame, Cube(0, 0, -4), chosen));    // behind
+        Assert.Equal(0, LightPicker.Reaching(lights, frame, Cube(0, 0, 13), chosen));    // past its range
+        Assert.Equal(1, LightPicker.Reaching(lights, frame, Cube(0, 0, 0.2f), chosen));  // the box the torch is in
     }
 
     [Fact]
