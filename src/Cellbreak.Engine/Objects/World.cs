@@ -1,3 +1,4 @@
+using Cellbreak.Engine.Collections;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Sequences;
 
@@ -10,7 +11,7 @@ public sealed class World
 {
     [ThreadStatic] static World? current;
 
-    readonly List<SceneObject> objects = new();
+    readonly IndexedList<SceneObject> objects = new();
     readonly List<Component> updaters = new();
     readonly List<Component> lateUpdaters = new();
     readonly List<Component> startQueue = new();
@@ -253,7 +254,6 @@ public sealed class World
         if (needsCompaction)
         {
             needsCompaction = false;
-            objects.RemoveAll(o => o.IsDestroyed);
             updaters.RemoveAll(c => c.IsDestroyed);
             lateUpdaters.RemoveAll(c => c.IsDestroyed);
             joining.RemoveAll(c => c.IsDestroyed);
@@ -264,21 +264,29 @@ public sealed class World
     internal void DestroyNow(SceneObject root)
     {
         if (root.IsDestroyed) return;
-        var all = root.SelfAndDescendants().ToList();
-        foreach (var o in all)
-            foreach (var c in o.Components.ToList())
-                if (c.EnabledInEffect) Disable(c);
+        var all = RentObjects(root);
         foreach (var o in all)
         {
-            foreach (var c in o.Components.ToList())
+            var components = RentComponents(o);
+            foreach (var c in components)
+                if (c.EnabledInEffect) Disable(c);
+            Return(components);
+        }
+        foreach (var o in all)
+        {
+            var components = RentComponents(o);
+            foreach (var c in components)
             {
                 if (c.IsDestroyed) continue;
                 Sequences.StopAll(c);
                 if (c.Created) Safe(c, Hook.Destroyed);
                 c.IsDestroyed = true;
             }
+            Return(components);
             o.IsDestroyed = true;
+            objects.Remove(o);
         }
+        Return(all);
         if (root.Transform.Parent is null) root.Scene?.RemoveRoot(root);
         root.Transform.DetachForDestroy();
         needsCompaction = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cellbreak.Engine.Collections;
 using Cellbreak.Engine.Hosting;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -19,7 +20,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     static readonly FramePhase[] phases = { FramePhase.Physics, FramePhase.Contacts };
 
     readonly Runtime runtime;
-    readonly List<Collider> colliders = new();
+    readonly IndexedList<Collider> colliders = new();
     // The colliders that can move, worked out again only when colliders come, go or change body.
     readonly List<Collider> movers = new();
     bool moversStale = true;
