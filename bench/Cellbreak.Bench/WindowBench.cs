@@ -54,6 +54,7 @@ public static class WindowBench
         // Every so many frames the renderer counts shading in an extra pass; those frames are left out of the timings.
         const int MeasureEvery = 25;
         const int Lives = 1_000_000;
+        const int EntryFrames = 120;
 
         readonly int framesPerPass, rounds;
         readonly string? shotFolder;
@@ -149,9 +150,15 @@ public static class WindowBench
             return null;
         }
 
+        // Frame times from the first frame in the level, to see what entering it costs.
+        readonly List<double> entry = new();
+        bool inLevel;
+
         public bool AfterFrame(Runtime runtime, int frame, FrameReport report)
         {
             long ticks = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (!inLevel && runtime.Service<SceneManager>().ActiveSceneName == "Prison") inLevel = true;
+            else if (inLevel && entry.Count < EntryFrames) entry.Add(Stopwatch.GetElapsedTime(lastTicks, ticks).TotalMilliseconds);
             int step = startFrame < 0 ? -1 : frame - startFrame;
             if (step >= 0 && step / framesPerPass < passes.Length)
             {
@@ -196,6 +203,13 @@ public static class WindowBench
                     $"  {names[level],-7} {median[level],10:F1} {low,8:F1} {calls,12:F1} {tris,10:F0} {lights,13:F2} {shaded,13:F2} {bytes,10:F0} B"));
             }
             double ratio = median[0] / median[2];
+            if (entry.Count > 0)
+            {
+                var settled = entry.Skip(EntryFrames / 2).OrderBy(t => t).ElementAt(EntryFrames / 4);
+                int worst = entry.IndexOf(entry.Max());
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  entering the level: slowest of the first {entry.Count} frames {entry.Max():F0} ms (frame {worst + 1}), {entry.Take(EntryFrames / 2).Sum(t => Math.Max(0, t - 2 * settled)):F0} ms lost in the first {EntryFrames / 2} frames over twice a settled frame ({settled:F1} ms)"));
+            }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  Low to High: {ratio:F2}x; catches on the way: {catches}"));
             bool ok = median[1] >= 60 && mediumCalls <= 120 && ratio <= 1.5;
             Console.WriteLine(ok

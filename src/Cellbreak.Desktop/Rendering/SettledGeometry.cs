@@ -11,6 +11,8 @@ namespace Cellbreak.Desktop.Rendering;
 internal sealed class SettledGeometry : IDisposable
 {
     const int StillFramesToSettle = 30;
+    // Areas that only gained members are merged a few a frame, so a whole level settling at once does not stall.
+    const int GrowingAreasPerFrame = 2;
 
     sealed class Track
     {
@@ -22,13 +24,18 @@ internal sealed class SettledGeometry : IDisposable
         public int Restless;
         public long Seen;
         public Area? Area;
+        // Drawn from the area's batch (until then it is drawn on its own).
+        public bool Merged;
     }
 
     sealed class Area
     {
         public readonly List<MeshRenderer> Members = new();
         public readonly List<GpuBatch> Batches = new();
+        public readonly List<Track> Tracks = new();
         public bool Dirty;
+        // A merged member left: the batch still draws it, so it must be rebuilt this frame.
+        public bool Urgent;
     }
 
     readonly Dictionary<MeshRenderer, Track> tracks = new(ReferenceEqualityComparer.Instance);
@@ -38,7 +45,7 @@ internal sealed class SettledGeometry : IDisposable
     long frame;
 
     /// <summary>Whether the renderer is drawn as part of a merged batch this frame.</summary>
-    public bool IsSettled(MeshRenderer r) => tracks.TryGetValue(r, out var t) && t.Area is not null;
+    public bool IsSettled(MeshRenderer r) => tracks.TryGetValue(r, out var t) && t.Merged;
 
     /// <summary>The merged batches, area by area.</summary>
     public int AreaCount => areaList.Count;
@@ -77,8 +84,9 @@ internal sealed class SettledGeometry : IDisposable
             tracks.Remove(r);
         }
         gone.Clear();
+        int growing = 0;
         foreach (var area in areaList)
-            if (area.Dirty) Rebuild(area);
+            if (area.Urgent || (area.Dirty && growing++ < GrowingAreasPerFrame)) Rebuild(area);
     }
 
     void Settle(MeshRenderer r, Track track, EngineMesh mesh)
@@ -91,6 +99,7 @@ internal sealed class SettledGeometry : IDisposable
             areaList.Add(area);
         }
         area.Members.Add(r);
+        area.Tracks.Add(track);
         area.Dirty = true;
         track.Area = area;
     }
@@ -99,13 +108,17 @@ internal sealed class SettledGeometry : IDisposable
     {
         if (track.Area is not { } area) return;
         area.Members.Remove(r);
+        area.Tracks.Remove(track);
         area.Dirty = true;
+        area.Urgent |= track.Merged;
         track.Area = null;
+        track.Merged = false;
     }
 
     static void Rebuild(Area area)
     {
-        area.Dirty = false;
+        area.Dirty = area.Urgent = false;
+        foreach (var t in area.Tracks) t.Merged = true;
         Unload(area);
         if (area.Members.Count == 0) return;
         foreach (var batch in StaticBatcher.Merge(area.Members))

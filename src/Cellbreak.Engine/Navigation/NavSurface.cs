@@ -42,6 +42,9 @@ public sealed class NavSurface : IFrameSystem
     {
         grid = NavGridBuilder.Build(sources, settings ?? new NavBuildSettings());
         query = new SurfaceQuery(grid);
+        // One search now, while the level loads, so the first real one (an enemy's first path) is not the one
+        // that pays for setting the search up.
+        if (grid.NodeCount > 1) query.FindPath(grid.NodeCenter(0), grid.NodeCenter(grid.NodeCount - 1), NavAgentFlags.None, SnapReach);
         doorwaysDirty = true;
         Stamp++;
         foreach (var a in agents) a.OnSurfaceRebuilt();
