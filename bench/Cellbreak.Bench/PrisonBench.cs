@@ -53,7 +53,8 @@ public static class PrisonBench
         var half = frames / 2;
         double firstHalf = allocated.Take(half).Average(), secondHalf = allocated.Skip(half).Average();
         Console.WriteLine($"prison, {frames} frames: {timings.Summary()}");
-        Console.WriteLine($"allocated per frame: mean {allocated.Average():F0} B (first half {firstHalf:F0} B, second half {secondHalf:F0} B)");
+        Console.WriteLine($"allocated per frame: mean {allocated.Average():F0} B (first half {firstHalf:F0} B, second half {secondHalf:F0} B), "
+            + $"median {allocated.OrderBy(b => b).ElementAt(frames / 2)} B; {allocated.Count(b => b == 0)} of {frames} frames allocate nothing");
         Console.WriteLine($"errors logged: {host.Log.Errors.Count()}");
         foreach (var e in host.Log.Errors.Select(e => e.Text).Distinct().Take(5)) Console.WriteLine("  " + e);
         Console.WriteLine($"catches: {lives - counter.lifes}");

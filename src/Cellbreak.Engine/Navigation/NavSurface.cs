@@ -68,6 +68,13 @@ public sealed class NavSurface : IFrameSystem
         return q is null ? NavPath.None : q.FindPath(from, to, flags, SnapReach);
     }
 
+    /// <summary>As <see cref="FindPath"/>, filling an agent's own path instead of making one.</summary>
+    internal NavPath FindPath(Vector3 from, Vector3 to, NavAgentFlags flags, NavPath into)
+    {
+        var q = Ready();
+        return q is null ? NavPath.None : q.FindPath(from, to, flags, SnapReach, into);
+    }
+
     /// <summary>The nearest point of the surface within maxDistance of a point; false when there is none.</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 nearest)
     {
