@@ -17,6 +17,7 @@ public static class PrisonBench
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10_000;
+        using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
         using var host = new HeadlessHost();
         var input = new ScriptedInputDevice();
         host.Runtime.SetService<IInputDevice>(input);
@@ -41,6 +42,7 @@ public static class PrisonBench
         var timings = new Timings();
         var allocated = new List<long>(frames);
         var watch = new Stopwatch();
+        sampler?.Start();
         for (int i = 0; i < frames; i++)
         {
             Script(input, i);
@@ -52,13 +54,16 @@ public static class PrisonBench
             timings.Add(watch.Elapsed.TotalMilliseconds);
         }
 
+        sampler?.Stop();
         var half = frames / 2;
         double firstHalf = allocated.Take(half).Average(), secondHalf = allocated.Skip(half).Average();
         Console.WriteLine($"prison, {frames} frames: {timings.Summary()}");
-        Console.WriteLine($"allocated per frame: mean {allocated.Average():F0} B (first half {firstHalf:F0} B, second half {secondHalf:F0} B)");
+        Console.WriteLine($"allocated per frame: mean {allocated.Average():F0} B (first half {firstHalf:F0} B, second half {secondHalf:F0} B), "
+            + $"median {allocated.OrderBy(b => b).ElementAt(frames / 2)} B; {allocated.Count(b => b == 0)} of {frames} frames allocate nothing");
         Console.WriteLine($"errors logged: {host.Log.Errors.Count()}");
         foreach (var e in host.Log.Errors.Select(e => e.Text).Distinct().Take(5)) Console.WriteLine("  " + e);
         Console.WriteLine($"catches: {lives - counter.lifes}");
+        sampler?.Print();
         return 0;
     }
 

@@ -22,13 +22,16 @@ public sealed class DesktopHost
 
     readonly LaunchOptions options;
     readonly Action<Runtime>? setup;
+    readonly IWindowRunObserver? observer;
 
     /// <param name="setup">Builds or loads a scene once the window and the engine exist (tests build one in code);
     /// without one the game starts from its first scene.</param>
-    public DesktopHost(LaunchOptions options, Action<Runtime>? setup = null)
+    /// <param name="observer">Watches every frame and may end the run (benchmarks).</param>
+    public DesktopHost(LaunchOptions options, Action<Runtime>? setup = null, IWindowRunObserver? observer = null)
     {
         this.options = options;
         this.setup = setup;
+        this.observer = observer;
     }
 
     /// <summary>Opens the window and runs until it is closed, the game quits, or the asked frames are done.</summary>
@@ -55,7 +58,7 @@ public sealed class DesktopHost
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+        Raylib.SetTargetFPS(observer?.Uncapped == true ? 0 : refresh > 0 ? refresh : 60);
 
         int exitCode = 1;
         using (var runtime = new Runtime())
@@ -105,7 +108,9 @@ public sealed class DesktopHost
         for (int frame = 1; !Raylib.WindowShouldClose() && !runtime.QuitRequested; frame++)
         {
             if (FullscreenKeyPressed()) Raylib.ToggleBorderlessWindowed();
-            runtime.Frame(Raylib.GetFrameTime());
+            float real = Raylib.GetFrameTime();
+            runtime.Frame(observer?.FrameStep(real) ?? real);
+            scene.MeasureShading = observer?.BeforeDraw(runtime, frame) ?? false;
 
             Raylib.BeginDrawing();
             scene.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -114,7 +119,9 @@ public sealed class DesktopHost
             bool last = options.Frames > 0 && frame >= options.Frames;
             // The picture is read back before the buffers swap, while it is still there.
             int result = last && options.ScreenshotPath is { } path ? Screenshot.Save(path) : 0;
+            if (observer?.ScreenshotPath(frame) is { } shot) Screenshot.Save(shot);
             Raylib.EndDrawing();
+            if (observer is not null && !observer.AfterFrame(runtime, frame, scene.LastFrame)) return 0;
             if (last) return result != 0 ? result : FailureOverlay.ExitCode(runtime);
         }
         if (options.ScreenshotPath is not null)

@@ -24,6 +24,11 @@ public sealed class DesktopInputDevice : IInputDevice
     readonly List<MouseButton> clicked = new();
     Platform.X11ButtonPresses? presses;
     bool pressesOpened;
+    // Asked for once: each call of Enum.GetValues makes a fresh array.
+    static readonly (Key, KeyboardKey)[] KeyCodes = RaylibInputCodes.Keys.Select(p => (p.Key, p.Value)).ToArray();
+    static readonly MouseButton[] MouseButtons = Enum.GetValues<MouseButton>();
+    static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
+    static readonly GamepadAxis[] PadAxes = Enum.GetValues<GamepadAxis>();
     readonly bool[] padButtons = new bool[Enum.GetValues<GamepadButton>().Length];
     readonly float[] padAxes = new float[Enum.GetValues<GamepadAxis>().Length];
     bool cursorLocked, cursorVisible = true, exitKeyCleared;
@@ -45,7 +50,7 @@ public sealed class DesktopInputDevice : IInputDevice
         }
 
         down.Clear();
-        foreach (var (key, code) in RaylibInputCodes.Keys)
+        foreach (var (key, code) in KeyCodes)
             if (Raylib.IsKeyDown(code)) down.Add(key);
         // The press queue still holds keys pressed and let go again before this sample.
         pressed.Clear();
@@ -59,14 +64,14 @@ public sealed class DesktopInputDevice : IInputDevice
         var d = Raylib.GetMouseDelta();
         MouseDelta = new Vector2(d.X, -d.Y);
         MouseScroll = Raylib.GetMouseWheelMoveV();
-        foreach (var b in Enum.GetValues<MouseButton>())
+        foreach (var b in MouseButtons)
             mouse[(int)b] = Raylib.IsMouseButtonDown(RaylibInputCodes.Mouse(b));
         KeepQuickClicks();
 
         HasGamepad = Raylib.IsGamepadAvailable(Pad);
-        foreach (var b in Enum.GetValues<GamepadButton>())
+        foreach (var b in PadButtons)
             padButtons[(int)b] = HasGamepad && Raylib.IsGamepadButtonDown(Pad, RaylibInputCodes.Pad(b));
-        foreach (var a in Enum.GetValues<GamepadAxis>())
+        foreach (var a in PadAxes)
             padAxes[(int)a] = HasGamepad ? PadAxis(a) : 0f;
     }
 

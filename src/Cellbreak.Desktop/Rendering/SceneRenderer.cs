@@ -11,26 +11,58 @@ namespace Cellbreak.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D scene of a runtime: the highest-priority camera's view of the merged static geometry, the
 /// moving renderers and the light beams, shaded by our lighting shader, into a target sized by the graphics
-/// quality's render scale and then stretched over the window.
+/// quality's render scale and then stretched over the window. Only what lies in the view is drawn, nearest
+/// first so that hidden pixels are rejected before they are shaded, and each piece is shaded only by those of
+/// the frame's lights that reach it. Nothing is allocated in a steady frame.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     const int MaxShaderLights = 8;
 
+    /// <summary>One piece of opaque geometry to draw this frame.</summary>
+    struct DrawItem
+    {
+        public Raylib_cs.Mesh Mesh;
+        public EngineMaterial Material;
+        public Matrix4x4 Model;
+        public Bounds3 Bounds;
+        public int LightCount;
+    }
+
     readonly RenderRegistry registry;
     readonly GraphicsQuality quality;
     readonly ShaderProgram lit;
     readonly ShaderProgram beam;
+    readonly ShaderProgram count;
     readonly Raylib_cs.Material litMaterial;
     readonly Raylib_cs.Material beamMaterial;
+    readonly Raylib_cs.Material countMaterial;
     readonly GpuMeshes meshes = new();
     readonly TextureCache textures;
     readonly Raylib_cs.Mesh beamCone;
     readonly Vector4[] lightPosRange = new Vector4[MaxShaderLights];
     readonly Vector4[] lightDirCone = new Vector4[MaxShaderLights];
     readonly Vector4[] lightColorInner = new Vector4[MaxShaderLights];
+    readonly int[] uploadedLights = new int[MaxShaderLights];
     readonly StaticGeometry statics = new();
+    readonly SettledGeometry settled = new();
+    DrawItem[] items = new DrawItem[256];
+    float[] depths = new float[256];
+    // Each light's shader values, worked out once a frame.
+    Vector4[] framePosRange = new Vector4[16], frameDirCone = new Vector4[16], frameColorInner = new Vector4[16];
+    // The lights this frame shades with (by index into the registry's list), nearest to reaching the viewer first.
+    readonly int[] frameLights = new int[MaxShaderLights];
+    int itemCount, uploadedCount = -1, frameLightCount;
     RenderTexture2D target;
+    RenderTexture2D countTarget;
+    int drawCalls, triangles;
+    bool counting;
+
+    /// <summary>Set before <see cref="Draw"/> to count, in an extra pass, how many lights each pixel was shaded with.</summary>
+    public bool MeasureShading { get; set; }
+
+    /// <summary>What the last <see cref="Draw"/> submitted.</summary>
+    public FrameReport LastFrame { get; private set; }
 
     public SceneRenderer(Runtime runtime)
     {
@@ -39,8 +71,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textures = new TextureCache(runtime.Service<RenderAssets>().Resolve);
         lit = new ShaderProgram("lit.vs", "lit.fs");
         beam = new ShaderProgram("lit.vs", "beam.fs");
+        count = new ShaderProgram("lit.vs", "count.fs");
         litMaterial = MaterialWith(lit);
         beamMaterial = MaterialWith(beam);
+        countMaterial = MaterialWith(count);
         beamCone = GpuMeshes.Upload(Primitives.Cone(1f, 1f, 32));
     }
 
@@ -49,8 +83,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var lighting = registry.Lighting;
         var level = quality.Current;
-        EnsureTarget(Math.Max(1, (int)(width * level.RenderScale)), Math.Max(1, (int)(height * level.RenderScale)));
-
+        int w = Math.Max(1, (int)(width * level.RenderScale)), h = Math.Max(1, (int)(height * level.RenderScale));
+        EnsureTarget(ref target, w, h);
+        drawCalls = triangles = 0;
+        double lightsPerPixel = double.NaN, shadedPerPixel = double.NaN;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(RaylibSpace.Color(lighting.backgroundColor));
         var camera = registry.ActiveCamera;
@@ -58,19 +94,103 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.SetClipPlanes(Math.Max(camera.nearClip, 0.001f), Math.Max(camera.farClip, camera.nearClip + 0.01f));
             Raylib.BeginMode3D(ViewOf(camera));
-            SetFrameUniforms(camera.Position, lighting, level.MaxLights);
             statics.Refresh(registry);
-            foreach (var (material, mesh) in statics.Batches) DrawSurface(mesh, material, RaylibSpace.WorldGeometry);
-            foreach (var r in registry.Renderers)
-                if (r.Mesh is { } mesh) DrawSurface(meshes.Get(mesh), r.material, RaylibSpace.Model(r.Transform.LocalToWorld));
-            if (level.LightBeams) DrawBeams();
+            settled.Update(registry.Renderers);
+            var viewer = camera.Position;
+            var view = ViewFrustum.Of(camera, w / (float)h);
+            SetFrameUniforms(viewer, view, lighting, Math.Min(level.MaxLights, MaxShaderLights));
+            CollectVisible(view, viewer);
+            DrawOpaque();
+            if (level.LightBeams) DrawBeams(ViewFrustum.Of(camera, w / (float)h));
             Raylib.EndMode3D();
         }
         Raylib.EndTextureMode();
+        if (MeasureShading && camera is not null && count.Valid) (lightsPerPixel, shadedPerPixel) = CountShading(camera, w, h);
         meshes.EndFrame();
+        LastFrame = new FrameReport(drawCalls, triangles, lightsPerPixel, shadedPerPixel);
 
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+    }
+
+    /// <summary>The merged batches and the moving renderers that lie in the view, nearest first.</summary>
+    void CollectVisible(in ViewFrustum frustum, Vector3 viewer)
+    {
+        itemCount = 0;
+        var model = RaylibSpace.WorldGeometry;
+        foreach (var b in statics.Batches) AddBatch(b, frustum, model, viewer);
+        for (int a = 0; a < settled.AreaCount; a++)
+            foreach (var b in settled.BatchesOf(a)) AddBatch(b, frustum, model, viewer);
+        var renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { } mesh || mesh.TriangleCount == 0 || settled.IsSettled(r)) continue;
+            var world = r.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transformed(world);
+            if (!frustum.Intersects(bounds)) continue;
+            Add(meshes.Get(mesh), r.material, RaylibSpace.Model(world), bounds, viewer);
+        }
+        Array.Sort(depths, items, 0, itemCount);
+    }
+
+    void AddBatch(in GpuBatch b, in ViewFrustum frustum, in Matrix4x4 model, Vector3 viewer)
+    {
+        if (frustum.Intersects(b.Bounds)) Add(b.Mesh, b.Material, model, b.Bounds, viewer);
+    }
+
+    void Add(Raylib_cs.Mesh mesh, EngineMaterial material, in Matrix4x4 model, in Bounds3 bounds, Vector3 viewer)
+    {
+        if (itemCount == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref depths, depths.Length * 2);
+        }
+        items[itemCount] = new DrawItem { Mesh = mesh, Material = material, Model = model, Bounds = bounds };
+        depths[itemCount] = bounds.DistanceSquared(viewer);
+        itemCount++;
+    }
+
+    void DrawOpaque()
+    {
+        Span<int> chosen = stackalloc int[MaxShaderLights];
+        for (int i = 0; i < itemCount; i++)
+        {
+            ref var item = ref items[i];
+            if (!counting) item.LightCount = UseLightsFor(item.Bounds, chosen);
+            DrawSurface(item);
+        }
+    }
+
+    /// <summary>Draws the opaque scene again, each fragment that passes the depth test adding its light count.</summary>
+    (double lights, double shaded) CountShading(EngineCamera camera, int w, int h)
+    {
+        EnsureTarget(ref countTarget, w, h);
+        int calls = drawCalls, tris = triangles;
+        counting = true;
+        Raylib.BeginTextureMode(countTarget);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.BeginMode3D(ViewOf(camera));
+        Raylib.BeginBlendMode(BlendMode.AddColors);
+        DrawOpaque();
+        Raylib.EndBlendMode();
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        counting = false;
+        drawCalls = calls;
+        triangles = tris;
+
+        var image = Raylib.LoadImageFromTexture(countTarget.Texture);
+        long lights = 0, shaded = 0;
+        var pixels = (byte*)image.Data;
+        for (long i = 0, n = (long)image.Width * image.Height; i < n; i++)
+        {
+            lights += pixels[i * 4];
+            shaded += pixels[i * 4 + 1];
+        }
+        Raylib.UnloadImage(image);
+        double area = (double)w * h;
+        return (lights / area, shaded / area);
     }
 
     static Camera3D ViewOf(EngineCamera camera) => new()
@@ -82,23 +202,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Projection = CameraProjection.Perspective,
     };
 
-    void SetFrameUniforms(Vector3 viewer, SceneLighting lighting, int maxLights)
+    void SetFrameUniforms(Vector3 viewer, in ViewFrustum view, SceneLighting lighting, int lightsPerFrame)
     {
         var fog = lighting.fog
             ? new Vector3(lighting.fogStart, lighting.fogEnd, lighting.fogDensity)
             : new Vector3(1e6f, 2e6f, 0f);
-        foreach (var program in new[] { lit, beam })
-        {
-            program.Set("viewPos", RaylibSpace.Point(viewer));
-            program.Set("fogColor", RaylibSpace.Rgb(lighting.fogColor));
-            program.Set("fogParams", fog);
-        }
+        SetViewAndFog(lit, viewer, lighting, fog);
+        SetViewAndFog(beam, viewer, lighting, fog);
         lit.Set("ambient", RaylibSpace.Rgb(lighting.ambientColor));
+        uploadedCount = -1;
+        frameLightCount = LightPicker.PickForView(registry.Lights, viewer, view, frameLights.AsSpan(0, Math.Max(lightsPerFrame, 0)));
 
-        var picked = LightPicker.Pick(registry.Lights, viewer, Math.Min(maxLights, MaxShaderLights));
-        for (int i = 0; i < picked.Count; i++)
+        var lights = registry.Lights;
+        if (framePosRange.Length < lights.Count)
         {
-            var light = picked[i];
+            int size = Math.Max(lights.Count, framePosRange.Length * 2);
+            framePosRange = new Vector4[size];
+            frameDirCone = new Vector4[size];
+            frameColorInner = new Vector4[size];
+        }
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
             var color = RaylibSpace.Rgb(light.color) * light.intensity;
             float outer = -2f, inner = -1.5f;
             if (light is SpotLight spot)
@@ -107,45 +232,84 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 outer = MathF.Cos(half);
                 inner = MathF.Cos(half * (1f - Math.Clamp(spot.softness, 0.01f, 1f)));
             }
-            lightPosRange[i] = new Vector4(RaylibSpace.Point(light.Transform.Position), light.range);
-            lightDirCone[i] = new Vector4(RaylibSpace.Direction(light.Transform.Forward), outer);
-            lightColorInner[i] = new Vector4(color, inner);
+            framePosRange[i] = new Vector4(RaylibSpace.Point(light.Transform.Position), light.range);
+            frameDirCone[i] = new Vector4(RaylibSpace.Direction(light.Transform.Forward), outer);
+            frameColorInner[i] = new Vector4(color, inner);
         }
-        lit.Set("lightCount", picked.Count);
-        lit.Set("lightPosRange", lightPosRange, picked.Count);
-        lit.Set("lightDirCone", lightDirCone, picked.Count);
-        lit.Set("lightColorInner", lightColorInner, picked.Count);
     }
 
-    void DrawSurface(Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4 model)
+    static void SetViewAndFog(ShaderProgram program, Vector3 viewer, SceneLighting lighting, Vector3 fog)
     {
+        program.Set("viewPos", RaylibSpace.Point(viewer));
+        program.Set("fogColor", RaylibSpace.Rgb(lighting.fogColor));
+        program.Set("fogParams", fog);
+    }
+
+    /// <summary>Hands the shader the lights that reach a box; skipped when they are the ones it already has.</summary>
+    int UseLightsFor(in Bounds3 bounds, Span<int> chosen)
+    {
+        int n = LightPicker.Reaching(registry.Lights, frameLights.AsSpan(0, frameLightCount), bounds, chosen);
+        if (n == uploadedCount && chosen[..n].SequenceEqual(uploadedLights.AsSpan(0, n))) return n;
+        for (int i = 0; i < n; i++)
+        {
+            int l = chosen[i];
+            uploadedLights[i] = l;
+            lightPosRange[i] = framePosRange[l];
+            lightDirCone[i] = frameDirCone[l];
+            lightColorInner[i] = frameColorInner[l];
+        }
+        uploadedCount = n;
+        lit.Set("lightCount", n);
+        lit.Set("lightPosRange", lightPosRange, n);
+        lit.Set("lightDirCone", lightDirCone, n);
+        lit.Set("lightColorInner", lightColorInner, n);
+        return n;
+    }
+
+    void DrawSurface(in DrawItem item)
+    {
+        drawCalls++;
+        triangles += item.Mesh.TriangleCount;
+        if (counting)
+        {
+            count.Set("lightCount", item.LightCount);
+            Raylib.DrawMesh(item.Mesh, countMaterial, item.Model);
+            return;
+        }
+        var material = item.Material;
         lit.Set("emission", RaylibSpace.Rgb(material.emission));
         lit.Set("tiling", material.tiling);
         var map = &litMaterial.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibSpace.Color(material.color);
         map->Texture = textures.Get(material.texture);
-        Raylib.DrawMesh(mesh, litMaterial, model);
+        Raylib.DrawMesh(item.Mesh, litMaterial, item.Model);
     }
 
     /// <summary>Beams glow on top of what is behind them and never hide each other.</summary>
-    void DrawBeams()
+    void DrawBeams(in ViewFrustum frustum)
     {
-        if (registry.Beams.Count == 0) return;
+        var beams = registry.Beams;
+        if (beams.Count == 0) return;
         Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var b in registry.Beams)
+        for (int i = 0; i < beams.Count; i++)
         {
+            var b = beams[i];
+            var shape = Matrix4x4.CreateScale(b.Radius, b.Radius, MathF.Max(b.length, 0.01f)) * b.Transform.LocalToWorld;
+            // The cone of unit size spans x and y in [-1, 1] and z in [0, 1].
+            if (!frustum.Intersects(new Bounds3(new Vector3(-1, -1, 0), Vector3.One).Transformed(shape))) continue;
+            drawCalls++;
+            triangles += beamCone.TriangleCount;
             beamMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(b.color);
-            var shape = Matrix4x4.CreateScale(b.Radius, b.Radius, MathF.Max(b.length, 0.01f));
-            Raylib.DrawMesh(beamCone, beamMaterial, RaylibSpace.Model(shape * b.Transform.LocalToWorld));
+            Raylib.DrawMesh(beamCone, beamMaterial, RaylibSpace.Model(shape));
         }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
     }
 
-    void EnsureTarget(int width, int height)
+    static void EnsureTarget(ref RenderTexture2D target, int width, int height)
     {
         if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
@@ -171,13 +335,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         statics.Dispose();
+        settled.Dispose();
         meshes.Dispose();
         textures.Dispose();
         Raylib.UnloadMesh(beamCone);
         Release(litMaterial);
         Release(beamMaterial);
+        Release(countMaterial);
         lit.Dispose();
         beam.Dispose();
+        count.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        if (countTarget.Id != 0) Raylib.UnloadRenderTexture(countTarget);
     }
 }

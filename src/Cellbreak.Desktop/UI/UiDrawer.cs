@@ -19,6 +19,7 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
     const float LineHeight = 1.15f;
 
     readonly UiSystem ui;
+    readonly List<UiNode> order = new();
     readonly InputSystem input;
     readonly UiFonts fonts;
     readonly UiTextures textures;
@@ -38,7 +39,7 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
     {
         if (!Raylib.IsWindowReady()) return;
         screenHeight = Raylib.GetScreenHeight();
-        foreach (var node in ui.DrawOrder()) DrawNode(node);
+        foreach (var node in ui.DrawOrder(order)) DrawNode(node);
         if (ui.OpenDropdown is { } open && open.IsAlive() && open.IsActiveAndEnabled) DrawList(open);
     }
 
@@ -52,8 +53,10 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
         float unit = MathF.Abs(place.Space.Scale.Y); // pixels per layout unit at this element
         var selectable = o.GetComponent<UiSelectable>();
         var tint = selectable?.CurrentTint ?? Color.White;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (int ci = 0; ci < components.Count; ci++)
         {
+            var c = components[ci];
             if (!c.Enabled || c.IsDestroyed) continue;
             switch (c)
             {
@@ -124,18 +127,33 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
     {
         if (string.IsNullOrEmpty(text) || size < 1f) return;
         var font = bold ? fonts.Bold : fonts.Regular;
-        // A no-break space keeps words together when wrapping but has no width in the font atlas: it is drawn as a space.
-        static string Drawn(string s) => s.Replace('\u00A0', ' ');
-        float Measure(string s) => Raylib.MeasureTextEx(font, Drawn(s), size, 0f).X;
-        var lines = wrap && rect.Width > 0 ? TextLayout.Wrap(text, rect.Width, Measure) : text.Replace("\r\n", "\n").Split('\n').ToList();
+        var (lines, widths) = Layout(text, font, size, bold, wrap && rect.Width > 0 ? rect.Width : 0f);
         float lineHeight = size * LineHeight;
         float top = rect.Y + rect.Height - (rect.Height - lines.Count * lineHeight) * (1f - alignment.Vertical());
         for (int i = 0; i < lines.Count; i++)
         {
-            float x = rect.X + (rect.Width - Measure(lines[i])) * alignment.Horizontal();
+            float x = rect.X + (rect.Width - widths[i]) * alignment.Horizontal();
             float lineTop = top - i * lineHeight;
             Raylib.DrawTextEx(font, Drawn(lines[i]), new Vector2(MathF.Round(x), MathF.Round(screenHeight - lineTop)), size, 0f, color); // whole pixels keep glyphs sharp
         }
+    }
+
+    // The lines of a text and their widths, worked out when the text, its size or its box changes, not every frame.
+    readonly Dictionary<(string, float, bool, float), (List<string>, float[])> layouts = new();
+
+    // A no-break space keeps words together when wrapping but has no width in the font atlas: it is drawn as a space.
+    static string Drawn(string s) => s.Replace('\u00A0', ' ');
+
+    (List<string> Lines, float[] Widths) Layout(string text, Font font, float size, bool bold, float wrapWidth)
+    {
+        var key = (text, size, bold, wrapWidth);
+        if (layouts.TryGetValue(key, out var known)) return known;
+        float Measure(string s) => Raylib.MeasureTextEx(font, Drawn(s), size, 0f).X;
+        var lines = wrapWidth > 0 ? TextLayout.Wrap(text, wrapWidth, Measure) : text.Replace("\r\n", "\n").Split('\n').ToList();
+        var widths = lines.Select(Measure).ToArray();
+        if (layouts.Count >= 512) layouts.Clear(); // texts that keep changing (a counter) must not pile up
+        layouts[key] = (lines, widths);
+        return (lines, widths);
     }
 
     void DrawSlider(UiSlider slider, Rect rect, Color tint, float alpha)

@@ -22,6 +22,7 @@ public sealed class ClipPlayer : Component, IAnimated
     readonly Dictionary<string, float> clipSpeeds = new(StringComparer.Ordinal);
     readonly Dictionary<string, bool> clipLoops = new(StringComparer.Ordinal);
     PoseBinding? pose;
+    Action<ClipEvent>? fire;
 
     public bool IsPlaying => playback.Playing;
     /// <summary>The clip last played, playing or finished; null before the first play.</summary>
@@ -91,11 +92,14 @@ public sealed class ClipPlayer : Component, IAnimated
     void Advance(IMotion motion, float deltaTime)
     {
         pose ??= new PoseBinding(Transform);
-        playback.Advance(deltaTime * speed * ClipSpeed(motion.Name), e =>
-        {
-            if (!EventSender.Send(Object, e, $"clip '{motion.Name}'"))
-                Log.Warning($"Clip event '{e.Method}' of '{motion.Name}' on '{Name}': no component has that public method.");
-        });
+        playback.Advance(deltaTime * speed * ClipSpeed(motion.Name), fire ??= Fire);
         motion.Apply(playback.LocalTime, pose);
+    }
+
+    void Fire(ClipEvent e)
+    {
+        var clip = playback.Motion?.Name;
+        if (!EventSender.Send(Object, e, "clip", clip))
+            Log.Warning($"Clip event '{e.Method}' of '{clip}' on '{Name}': no component has that public method.");
     }
 }

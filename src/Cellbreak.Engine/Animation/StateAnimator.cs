@@ -25,6 +25,8 @@ public sealed class StateAnimator : Component, IAnimated
 
     readonly MotionPlayback playback = new();
     readonly LookAtSolver lookAt = new();
+    readonly List<Transform> eyes = new();
+    Action<ClipEvent>? fire;
     ParameterSet? parameters;
     AnimationController? boundController;
     PoseBinding? pose;
@@ -118,16 +120,18 @@ public sealed class StateAnimator : Component, IAnimated
         lookAt.Restore();
 
         float stateSpeed = current.Speed * (current.SpeedParameter.Length > 0 ? Params.Raw(current.SpeedParameter) : 1f);
-        playback.Advance(deltaTime * speed * stateSpeed, Fire);
+        playback.Advance(deltaTime * speed * stateSpeed, fire ??= Fire);
         if (!IsActiveAndEnabled) return;
         if (state == current) TryTransition(current);
         state!.Motion.Apply(playback.LocalTime, pose);
         // A freshly entered state fires its events at time 0 at once.
-        if (state != current) playback.Advance(0, Fire);
+        if (state != current) playback.Advance(0, fire);
 
         LookAtWeights = LookAtWeights.None;
-        foreach (var source in Object.GetComponents<ILookAtSource>()) source.OnLookAtPass(this);
-        var eyes = new List<Transform>();
+        var components = Object.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ILookAtSource source && !components[i].IsDestroyed) source.OnLookAtPass(this);
+        eyes.Clear();
         foreach (var e in eyeBones) if (pose.Find(e) is { } t) eyes.Add(t);
         lookAt.Apply(LookAtWeights, LookAtPosition, Bone(bodyBone), Bone(headBone), eyes);
     }
@@ -136,7 +140,7 @@ public sealed class StateAnimator : Component, IAnimated
 
     void Fire(ClipEvent e)
     {
-        if (!EventSender.Send(Object, e, $"state '{state?.Name}'"))
+        if (!EventSender.Send(Object, e, "state", state?.Name))
             Log.Warning($"Animation event '{e.Method}' of state '{state?.Name}' on '{Name}': no component has that public method.");
     }
 
@@ -146,12 +150,19 @@ public sealed class StateAnimator : Component, IAnimated
         {
             if (t.From == TransitionDefinition.AnyState ? t.To == current.Name : t.From != current.Name) continue;
             if (t.ExitTime is { } exit && playback.NormalizedTime < exit) continue;
-            if (!t.Conditions.All(Holds)) continue;
+            if (!AllHold(t.Conditions)) continue;
             foreach (var c in t.Conditions)
                 if (c.Kind == ParameterKind.Trigger) Params.Clear(c.Parameter);
             Enter(controller.FindState(t.To)!, 0);
             return;
         }
+    }
+
+    bool AllHold(List<ConditionDefinition> conditions)
+    {
+        foreach (var c in conditions)
+            if (!Holds(c)) return false;
+        return true;
     }
 
     bool Holds(ConditionDefinition c)

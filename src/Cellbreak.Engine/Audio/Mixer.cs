@@ -77,22 +77,25 @@ public sealed class Mixer : IFrameSystem, IDisposable
     /// <summary>Moves every playing source on by some frames without mixing them.</summary>
     public void Skip(int frames) => Advance(Span<float>.Empty, frames, mix: false);
 
+    readonly List<SoundSource> ended = new();
+
     void Advance(Span<float> stereo, int frames, bool mix)
     {
         if (frames <= 0) return;
-        List<SoundSource>? ended = null;
+        var ended = this.ended;
+        ended.Clear();
         for (int i = 0; i < sources.Count; i++)
         {
             var s = sources[i];
             if (s.IsAlive() && s.Render(stereo, frames, mix)) continue;
-            (ended ??= new()).Add(s);
+            ended.Add(s);
         }
-        if (ended is null) return;
         foreach (var s in ended)
         {
             sources.Remove(s);
             if (s.DestroyWhenDone && s.Object.IsAlive()) SceneObject.Destroy(s.Object);
         }
+        ended.Clear();
     }
 
     void UpdateGains()

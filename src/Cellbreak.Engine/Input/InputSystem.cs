@@ -181,7 +181,12 @@ public sealed class InputSystem : IFrameSystem
         foreach (var binding in Bindings.Buttons)
             heldNow[binding.Name] = AnyDown(device, binding.Keys) || AnyPadDown(device, binding.PadButtons)
                 || (named?.IsButtonHeld(binding.Name) ?? false);
-        if (named is not null)
+        if (named?.ButtonNames is IReadOnlyList<string> names)
+        {
+            for (int i = 0; i < names.Count; i++)
+                heldNow[names[i]] = heldNow.GetValueOrDefault(names[i]) || named.IsButtonHeld(names[i]);
+        }
+        else if (named is not null)
             foreach (var name in named.ButtonNames)
                 heldNow[name] = heldNow.GetValueOrDefault(name) || named.IsButtonHeld(name);
         foreach (var (name, list) in virtualButtons)

@@ -77,19 +77,26 @@ public sealed class ScriptedInputDevice : NullInputDevice, INamedInputSource
     /// <summary>Held and one-frame presses of one kind of control, as seen by the last sample.</summary>
     sealed class Latch<T> where T : notnull
     {
-        readonly HashSet<T> held = new(), taps = new(), down = new(), known = new();
+        readonly HashSet<T> held = new(), taps = new(), down = new();
+        readonly List<T> known = new();
 
-        public IEnumerable<T> Known => known;
-        public void Hold(T x) { held.Add(x); known.Add(x); }
+        /// <summary>A list, so the input system can walk it each frame without garbage.</summary>
+        public IReadOnlyList<T> Known => known;
+        public void Hold(T x) { held.Add(x); Know(x); }
         public void Release(T x) => held.Remove(x);
-        public void Press(T x) { taps.Add(x); known.Add(x); }
+        public void Press(T x) { taps.Add(x); Know(x); }
         public bool IsDown(T x) => down.Contains(x);
+
+        void Know(T x)
+        {
+            if (!known.Contains(x)) known.Add(x);
+        }
 
         public void Sample()
         {
             down.Clear();
-            down.UnionWith(held);
-            down.UnionWith(taps);
+            foreach (var x in held) down.Add(x);
+            foreach (var x in taps) down.Add(x);
             taps.Clear();
         }
     }

@@ -26,9 +26,23 @@ public sealed class NavPath
         for (int i = 1; i < corners.Count; i++) Length += Vector3.Distance(corners[i - 1], corners[i]);
     }
 
-    public NavPathStatus Status { get; }
+    /// <summary>A path an agent keeps and fills again at each new search, so following a moving target makes no garbage.</summary>
+    internal static NavPath Reusable() => new(NavPathStatus.Invalid, new List<Vector3>());
+
+    /// <summary>The corner list of a reusable path, to be filled before <see cref="Refill"/>.</summary>
+    internal List<Vector3> CornerBuffer => (List<Vector3>)Corners;
+
+    internal NavPath Refill(NavPathStatus status)
+    {
+        Status = status;
+        Length = 0;
+        for (int i = 1; i < Corners.Count; i++) Length += Vector3.Distance(Corners[i - 1], Corners[i]);
+        return this;
+    }
+
+    public NavPathStatus Status { get; private set; }
     public IReadOnlyList<Vector3> Corners { get; }
-    public float Length { get; }
+    public float Length { get; private set; }
     public bool IsValid => Status != NavPathStatus.Invalid;
     public Vector3 End => Corners.Count > 0 ? Corners[^1] : Vector3.Zero;
 }

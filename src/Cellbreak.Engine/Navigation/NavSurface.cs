@@ -18,6 +18,7 @@ public sealed class NavSurface : IFrameSystem
     static readonly FramePhase[] phases = { FramePhase.Navigation };
 
     readonly List<PathAgent> agents = new();
+    readonly List<PathAgent> stepping = new();
     readonly List<NavDoorway> doorways = new();
     readonly List<bool> shutNow = new();
     NavGrid? grid;
@@ -41,6 +42,9 @@ public sealed class NavSurface : IFrameSystem
     {
         grid = NavGridBuilder.Build(sources, settings ?? new NavBuildSettings());
         query = new SurfaceQuery(grid);
+        // One search now, while the level loads, so the first real one (an enemy's first path) is not the one
+        // that pays for setting the search up.
+        if (grid.NodeCount > 1) query.FindPath(grid.NodeCenter(0), grid.NodeCenter(grid.NodeCount - 1), NavAgentFlags.None, SnapReach);
         doorwaysDirty = true;
         Stamp++;
         foreach (var a in agents) a.OnSurfaceRebuilt();
@@ -64,6 +68,13 @@ public sealed class NavSurface : IFrameSystem
         return q is null ? NavPath.None : q.FindPath(from, to, flags, SnapReach);
     }
 
+    /// <summary>As <see cref="FindPath"/>, filling an agent's own path instead of making one.</summary>
+    internal NavPath FindPath(Vector3 from, Vector3 to, NavAgentFlags flags, NavPath into)
+    {
+        var q = Ready();
+        return q is null ? NavPath.None : q.FindPath(from, to, flags, SnapReach, into);
+    }
+
     /// <summary>The nearest point of the surface within maxDistance of a point; false when there is none.</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 nearest)
     {
@@ -76,8 +87,14 @@ public sealed class NavSurface : IFrameSystem
     {
         Ready();
         float dt = Runtime.Current.Clock.DeltaTime;
-        foreach (var a in agents.ToArray())
-            if (a.IsAlive() && a.IsActiveAndEnabled) a.Step(dt);
+        // An agent's step may add or remove agents; the ones here when the phase began take theirs.
+        stepping.AddRange(agents);
+        try
+        {
+            foreach (var a in stepping)
+                if (a.IsAlive() && a.IsActiveAndEnabled) a.Step(dt);
+        }
+        finally { stepping.Clear(); }
     }
 
     internal float FloorHeight(Vector3 p) => query?.FloorHeight(p.X, p.Z, p.Y) ?? p.Y;

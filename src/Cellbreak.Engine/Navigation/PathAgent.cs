@@ -24,6 +24,7 @@ public sealed class PathAgent : Component
 
     NavSurface? surface;
     NavPath path = NavPath.None;
+    readonly NavPath ownPath = NavPath.Reusable();
     int corner;
     int pathStamp;
     Vector3 pathDestination;
@@ -191,7 +192,7 @@ public sealed class PathAgent : Component
         if (path.IsValid && destination == pathDestination && pathStamp == surface!.Stamp) return;
         pathDestination = destination;
         pathStamp = surface!.Stamp;
-        path = surface.FindPath(Transform.Position, destination, Flags);
+        path = surface.FindPath(Transform.Position, destination, Flags, ownPath);
         // An agent standing off its path's start (in a doorway just shut to it) walks to the start first.
         corner = path.IsValid && Vector3.DistanceSquared(path.Corners[0], Transform.Position) > 1e-4f ? 0 : 1;
         if (!path.IsValid) Halt();

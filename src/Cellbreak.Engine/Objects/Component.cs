@@ -20,6 +20,8 @@ public abstract partial class Component : IDestroyable
     internal bool EnabledInEffect;
     internal bool Started;
     internal bool StartQueued;
+    /// <summary>How many of this component's sequences the scheduler still lists (stopped ones until it sweeps).</summary>
+    internal int SequencesListed;
     /// <summary>When the component joined its object: orders components of one object in the frame loop.</summary>
     internal long AttachIndex;
     static long nextAttachIndex;

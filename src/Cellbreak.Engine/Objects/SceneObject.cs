@@ -169,6 +169,14 @@ public sealed class SceneObject : IDestroyable
                 yield return d;
     }
 
+    /// <summary>Adds this object and everything below it to the list, in the order of <see cref="SelfAndDescendants"/>.</summary>
+    internal void CollectHierarchy(List<SceneObject> into)
+    {
+        into.Add(this);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Object.CollectHierarchy(into);
+    }
+
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
     public static void Destroy(SceneObject? obj)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cellbreak.Engine.Collections;
 using Cellbreak.Engine.Mathematics;
 
 namespace Cellbreak.Engine.Objects;
@@ -6,7 +7,7 @@ namespace Cellbreak.Engine.Objects;
 /// <summary>Placement of a scene object: local position, rotation and scale under an optional parent.</summary>
 public sealed class Transform
 {
-    readonly List<Transform> children = new();
+    readonly IndexedList<Transform> children = new();
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
@@ -124,8 +125,7 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        Parent.children.Insert(index, this);
     }
 
     public Transform? Find(string name)

@@ -1,3 +1,4 @@
+using Cellbreak.Engine.Collections;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Sequences;
 
@@ -10,7 +11,7 @@ public sealed class World
 {
     [ThreadStatic] static World? current;
 
-    readonly List<SceneObject> objects = new();
+    readonly IndexedList<SceneObject> objects = new();
     readonly List<Component> updaters = new();
     readonly List<Component> lateUpdaters = new();
     readonly List<Component> startQueue = new();
@@ -58,12 +59,47 @@ public sealed class World
     internal void AwakenHierarchy(SceneObject root)
     {
         if (!root.ActiveInHierarchy) return;
-        foreach (var o in root.SelfAndDescendants().ToList())
+        var all = RentObjects(root);
+        foreach (var o in all)
         {
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components.ToList())
+            var components = RentComponents(o);
+            foreach (var c in components)
                 if (!c.IsDestroyed && o.ActiveInHierarchy) Awaken(c);
+            Return(components);
         }
+        Return(all);
+    }
+
+    // Hooks can set objects active or destroy them while a hierarchy is walked, so each walk takes its own
+    // snapshot; the lists are kept for the next walk, so switching things on and off makes no garbage.
+    readonly Stack<List<SceneObject>> objectLists = new();
+    readonly Stack<List<Component>> componentLists = new();
+
+    List<SceneObject> RentObjects(SceneObject root)
+    {
+        var list = objectLists.Count > 0 ? objectLists.Pop() : new List<SceneObject>();
+        root.CollectHierarchy(list);
+        return list;
+    }
+
+    List<Component> RentComponents(SceneObject o)
+    {
+        var list = componentLists.Count > 0 ? componentLists.Pop() : new List<Component>();
+        list.AddRange(o.Components);
+        return list;
+    }
+
+    void Return(List<SceneObject> list)
+    {
+        list.Clear();
+        objectLists.Push(list);
+    }
+
+    void Return(List<Component> list)
+    {
+        list.Clear();
+        componentLists.Push(list);
     }
 
     void Awaken(Component c)
@@ -72,7 +108,7 @@ public sealed class World
         {
             c.Created = true;
             if (c.TypeInfo.HasUpdate || c.TypeInfo.HasLateUpdate) joining.Add(c);
-            Safe(c, c.OnCreate);
+            Safe(c, Hook.Create);
         }
         if (!c.IsDestroyed && c.Enabled && c.Object.ActiveInHierarchy && !c.EnabledInEffect)
             Enable(c);
@@ -81,7 +117,7 @@ public sealed class World
     void Enable(Component c)
     {
         c.EnabledInEffect = true;
-        Safe(c, c.OnEnable);
+        Safe(c, Hook.Enable);
         if (!c.Started && !c.StartQueued && c.EnabledInEffect)
         {
             c.StartQueued = true;
@@ -93,7 +129,7 @@ public sealed class World
     {
         c.EnabledInEffect = false;
         Sequences.StopAll(c);
-        Safe(c, c.OnDisable);
+        Safe(c, Hook.Disable);
     }
 
     internal void RefreshComponent(Component c)
@@ -105,22 +141,26 @@ public sealed class World
         else if (!want && c.EnabledInEffect)
         {
             c.EnabledInEffect = false;
-            Safe(c, c.OnDisable);
+            Safe(c, Hook.Disable);
         }
     }
 
     internal void ApplyActivity(SceneObject root, bool active)
     {
-        foreach (var o in root.SelfAndDescendants().ToList())
+        var all = RentObjects(root);
+        foreach (var o in all)
         {
             if (o.IsDestroyed) continue;
-            foreach (var c in o.Components.ToList())
+            var components = RentComponents(o);
+            foreach (var c in components)
             {
                 if (c.IsDestroyed) continue;
                 if (active && o.ActiveInHierarchy) Awaken(c);
                 else if (!active && c.EnabledInEffect) Disable(c);
             }
+            Return(components);
         }
+        Return(all);
     }
 
     internal void QueueDestroy(SceneObject o)
@@ -140,7 +180,7 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var c = updaters[i];
-            if (c.EnabledInEffect && c.Started && !c.IsDestroyed) Safe(c, c.OnUpdate);
+            if (c.EnabledInEffect && c.Started && !c.IsDestroyed) Safe(c, Hook.Update);
         }
     }
 
@@ -184,7 +224,7 @@ public sealed class World
             if (c.Object.DestroyPending) continue;
             if (!c.EnabledInEffect) continue; // picked up again when it is enabled
             c.Started = true;
-            Safe(c, c.OnFirstFrame);
+            Safe(c, Hook.FirstFrame);
         }
     }
 
@@ -194,7 +234,7 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var c = lateUpdaters[i];
-            if (c.EnabledInEffect && c.Started && !c.IsDestroyed) Safe(c, c.OnLateUpdate);
+            if (c.EnabledInEffect && c.Started && !c.IsDestroyed) Safe(c, Hook.LateUpdate);
         }
     }
 
@@ -214,7 +254,6 @@ public sealed class World
         if (needsCompaction)
         {
             needsCompaction = false;
-            objects.RemoveAll(o => o.IsDestroyed);
             updaters.RemoveAll(c => c.IsDestroyed);
             lateUpdaters.RemoveAll(c => c.IsDestroyed);
             joining.RemoveAll(c => c.IsDestroyed);
@@ -225,21 +264,29 @@ public sealed class World
     internal void DestroyNow(SceneObject root)
     {
         if (root.IsDestroyed) return;
-        var all = root.SelfAndDescendants().ToList();
-        foreach (var o in all)
-            foreach (var c in o.Components.ToList())
-                if (c.EnabledInEffect) Disable(c);
+        var all = RentObjects(root);
         foreach (var o in all)
         {
-            foreach (var c in o.Components.ToList())
+            var components = RentComponents(o);
+            foreach (var c in components)
+                if (c.EnabledInEffect) Disable(c);
+            Return(components);
+        }
+        foreach (var o in all)
+        {
+            var components = RentComponents(o);
+            foreach (var c in components)
             {
                 if (c.IsDestroyed) continue;
                 Sequences.StopAll(c);
-                if (c.Created) Safe(c, c.OnDestroyed);
+                if (c.Created) Safe(c, Hook.Destroyed);
                 c.IsDestroyed = true;
             }
+            Return(components);
             o.IsDestroyed = true;
+            objects.Remove(o);
         }
+        Return(all);
         if (root.Transform.Parent is null) root.Scene?.RemoveRoot(root);
         root.Transform.DetachForDestroy();
         needsCompaction = true;
@@ -250,7 +297,7 @@ public sealed class World
         if (c.IsDestroyed) return;
         if (c.EnabledInEffect) Disable(c);
         Sequences.StopAll(c);
-        if (c.Created) Safe(c, c.OnDestroyed);
+        if (c.Created) Safe(c, Hook.Destroyed);
         c.IsDestroyed = true;
         c.Object.RemoveComponentEntry(c);
         needsCompaction = true;
@@ -301,10 +348,29 @@ public sealed class World
         return list;
     }
 
-    /// <summary>A hook that throws must not stop the frame: it is logged, as the platform would.</summary>
-    internal static void Safe(Component c, Action hook)
+    internal enum Hook { Create, Enable, FirstFrame, Update, LateUpdate, Disable, Destroyed }
+
+    /// <summary>
+    /// A hook that throws must not stop the frame: it is logged, as the platform would. Called by name rather than
+    /// through a delegate, so the frame loop makes no garbage.
+    /// </summary>
+    internal static void Safe(Component c, Hook hook)
     {
-        try { hook(); }
-        catch (Exception e) { Log.Error($"{e.GetType().Name} in {c}: {e.Message}\n{e.StackTrace}"); }
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Create: c.OnCreate(); break;
+                case Hook.Enable: c.OnEnable(); break;
+                case Hook.FirstFrame: c.OnFirstFrame(); break;
+                case Hook.Update: c.OnUpdate(); break;
+                case Hook.LateUpdate: c.OnLateUpdate(); break;
+                case Hook.Disable: c.OnDisable(); break;
+                case Hook.Destroyed: c.OnDestroyed(); break;
+            }
+        }
+        catch (Exception e) { LogHookError(c, e); }
     }
+
+    internal static void LogHookError(Component c, Exception e) => Log.Error($"{e.GetType().Name} in {c}: {e.Message}\n{e.StackTrace}");
 }

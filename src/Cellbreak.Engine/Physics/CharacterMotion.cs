@@ -143,7 +143,7 @@ internal readonly ref struct CharacterMotion
     /// <summary>Pushes the capsule out of whatever solid it overlaps (it grew, or something moved into it).</summary>
     Vector3 Depenetrate(Vector3 c)
     {
-        var found = new List<(Vector3 Push, float Depth)>();
+        var found = mover.Pushes;
         for (int i = 0; i < MaxPushes; i++)
         {
             found.Clear();

@@ -14,6 +14,9 @@ namespace Cellbreak.Engine.Physics;
 /// </summary>
 public sealed class CharacterMover : Collider
 {
+    /// <summary>Reused by each move to collect what the capsule overlaps.</summary>
+    internal readonly List<(System.Numerics.Vector3 Push, float Depth)> Pushes = new();
+
     [Designer] float height = 2f;
     [Designer] float radius = 0.5f;
     [Designer] Vector3 center;
@@ -85,6 +88,31 @@ public sealed class CharacterMover : Collider
         return IsGrounded;
     }
 
-    internal override void BuildShapes(List<RigidBodyShape> into, in ShapePose pose) =>
-        into.Add(Place(CapsuleShapes.Make(MathF.Max(radius, 1e-4f), height), center, pose with { Scale = Vector3.One }));
+    // Crouching changes the height every frame for a while: the shapes are resized, not made anew each time.
+    CapsuleShape? capsuleShape;
+    SphereShape? sphereShape;
+
+    internal override void BuildShapes(List<RigidBodyShape> into, in ShapePose pose)
+    {
+        float r = MathF.Max(radius, 1e-4f);
+        float half = CapsuleShapes.HalfSegment(r, height);
+        RigidBodyShape shape;
+        if (half <= 1e-5f)
+        {
+            if (sphereShape is null) sphereShape = new SphereShape(r);
+            else if (sphereShape.Radius != r) sphereShape.Radius = r;
+            shape = sphereShape;
+        }
+        else
+        {
+            if (capsuleShape is null) capsuleShape = new CapsuleShape(r, 2f * half);
+            else
+            {
+                if (capsuleShape.Radius != r) capsuleShape.Radius = r;
+                if (capsuleShape.Length != 2f * half) capsuleShape.Length = 2f * half;
+            }
+            shape = capsuleShape;
+        }
+        into.Add(Place(shape, center, pose with { Scale = Vector3.One }));
+    }
 }

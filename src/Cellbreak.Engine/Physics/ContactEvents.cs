@@ -46,25 +46,39 @@ internal sealed class ContactEvents
     {
         var self = e.Self;
         if (self.Object is null || self.Object.IsDestroyed) return;
-        Raise(self.Object, e);
+        Raise(self.Object, in e);
         var bodyObject = self.AttachedBody?.Object;
-        if (bodyObject is not null && bodyObject != self.Object && !bodyObject.IsDestroyed) Raise(bodyObject, e);
+        if (bodyObject is not null && bodyObject != self.Object && !bodyObject.IsDestroyed) Raise(bodyObject, in e);
     }
 
-    static void Raise(SceneObject target, Pending e)
+    // A hook may add or remove components of its object; the ones there when the event began get it.
+    [ThreadStatic] static List<Component>? receivers;
+
+    static void Raise(SceneObject target, in Pending e)
     {
-        foreach (var c in target.Components.ToArray())
+        var list = receivers ??= new List<Component>();
+        int start = list.Count;
+        list.AddRange(target.Components);
+        try
         {
-            if (c.IsDestroyed || !c.EnabledInEffect) continue;
-            var other = e.Other;
-            switch (e.Kind)
+            for (int i = start; i < list.Count; i++)
             {
-                case ContactKind.TriggerEnter: World.Safe(c, () => c.OnTriggerEnter(other)); break;
-                case ContactKind.TriggerStay: World.Safe(c, () => c.OnTriggerStay(other)); break;
-                case ContactKind.TriggerExit: World.Safe(c, () => c.OnTriggerExit(other)); break;
-                case ContactKind.CollisionEnter: World.Safe(c, () => c.OnCollisionEnter(e.Collision!)); break;
+                var c = list[i];
+                if (c.IsDestroyed || !c.EnabledInEffect) continue;
+                try
+                {
+                    switch (e.Kind)
+                    {
+                        case ContactKind.TriggerEnter: c.OnTriggerEnter(e.Other); break;
+                        case ContactKind.TriggerStay: c.OnTriggerStay(e.Other); break;
+                        case ContactKind.TriggerExit: c.OnTriggerExit(e.Other); break;
+                        case ContactKind.CollisionEnter: c.OnCollisionEnter(e.Collision!); break;
+                    }
+                }
+                catch (Exception ex) { World.LogHookError(c, ex); }
             }
         }
+        finally { list.RemoveRange(start, list.Count - start); }
     }
 
     // ---- collisions, reported by the physics library while it steps

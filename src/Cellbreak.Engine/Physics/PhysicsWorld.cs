@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cellbreak.Engine.Collections;
 using Cellbreak.Engine.Hosting;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -19,7 +20,10 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     static readonly FramePhase[] phases = { FramePhase.Physics, FramePhase.Contacts };
 
     readonly Runtime runtime;
-    readonly List<Collider> colliders = new();
+    readonly IndexedList<Collider> colliders = new();
+    // The colliders that can move, worked out again only when colliders come, go or change body.
+    readonly List<Collider> movers = new();
+    bool moversStale = true;
     readonly List<Body> bodies = new();
     readonly Dictionary<ulong, (RigidBodyShape Shape, Collider Owner)> shapes = new();
     int nextId = 1;
@@ -80,7 +84,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             }
             WriteBackBodies();
         }
-        Triggers.Evaluate(colliders);
+        Triggers.Evaluate(Movers());
     }
 
     /// <summary>Brings every collider and body to where its transform says, skipping those that did not move.</summary>
@@ -116,6 +120,16 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
                 if (c.ShapeDirty || !pose.SameAs(c.BuiltPose)) Rebuild(c, rb, pose);
             }
         }
+    }
+
+    List<Collider> Movers()
+    {
+        if (!moversStale) return movers;
+        moversStale = false;
+        movers.Clear();
+        foreach (var c in colliders)
+            if (c.IsMover) movers.Add(c);
+        return movers;
     }
 
     void WriteBackBodies()
@@ -154,6 +168,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
     void Attach(Collider c)
     {
+        moversStale = true;
         var body = c is MeshCollider or CharacterMover ? null : NearestBody(c);
         c.AttachedBody = body;
         if (body is not null)
@@ -177,6 +192,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
     void Detach(Collider c)
     {
+        moversStale = true;
         var rb = c.AttachedBody?.Rigid ?? c.OwnRigid;
         if (rb is not null) RemoveShapes(c, rb);
         if (c.OwnRigid is not null) Jitter.Remove(c.OwnRigid);
@@ -319,6 +335,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         foreach (var c in colliders) { c.Registry = null; c.OwnRigid = null; c.AttachedBody = null; c.Shapes.Clear(); }
         foreach (var b in bodies) { b.Registry = null; b.Rigid = null; }
         colliders.Clear();
+        movers.Clear();
         bodies.Clear();
         shapes.Clear();
         if (!Jitter.IsDisposed) Jitter.Dispose();

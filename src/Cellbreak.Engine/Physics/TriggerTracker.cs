@@ -26,37 +26,58 @@ internal sealed class TriggerTracker
         this.events = events;
     }
 
-    public void Evaluate(IReadOnlyList<Collider> colliders)
+    /// <summary>
+    /// Finds this phase's overlaps from the moving side only (every pair has one), so trigger volumes that never
+    /// move cost nothing however many a level has. Events keep the order of the trigger, then the other collider.
+    /// </summary>
+    public void Evaluate(IReadOnlyList<Collider> movers)
     {
         next.Clear();
-        foreach (var t in colliders)
+        found.Clear();
+        seen.Clear();
+        for (int i = 0; i < movers.Count; i++)
         {
-            if (!t.IsTrigger || t is CharacterMover) continue;
-            foreach (var shape in t.Shapes)
+            var m = movers[i];
+            bool moverTriggers = TriggerSide(m);
+            foreach (var shape in m.Shapes)
             {
                 candidates.Clear();
-                var box = shape.WorldBoundingBox;
-                world.Jitter.DynamicTree.Query(candidates, box);
+                world.Jitter.DynamicTree.Query(candidates, shape.WorldBoundingBox);
                 foreach (var proxy in candidates)
                 {
-                    if (!world.TryOwner(proxy, out _, out var other) || other == t) continue;
-                    if (!t.IsMover && !other.IsMover) continue;
-                    if (t.AttachedBody is not null && t.AttachedBody == other.AttachedBody) continue;
-                    long key = Collider.PairKey(t, other);
-                    if (next.ContainsKey(key) || !Overlaps(t, other)) continue;
-                    next[key] = t.Id < other.Id ? (t, other) : (other, t);
+                    if (!world.TryOwner(proxy, out _, out var other) || other == m) continue;
+                    bool otherTriggers = TriggerSide(other);
+                    if (!moverTriggers && !otherTriggers) continue;
+                    if (m.AttachedBody is not null && m.AttachedBody == other.AttachedBody) continue;
+                    long key = Collider.PairKey(m, other);
+                    if (seen.Contains(key) || !Overlaps(m, other)) continue;
+                    seen.Add(key);
+                    // The trigger side that comes first, as a walk over the triggers would have met the pair.
+                    var trigger = moverTriggers && (!otherTriggers || m.Id < other.Id) ? m : other;
+                    found.Add(new Found(key, trigger.Id, trigger == m ? other.Id : m.Id, m.Id < other.Id ? m : other, m.Id < other.Id ? other : m));
                 }
             }
         }
-        foreach (var (key, pair) in next)
+        found.Sort(ByTriggerThenOther);
+        foreach (var f in found)
         {
-            var kind = current.ContainsKey(key) ? ContactKind.TriggerStay : ContactKind.TriggerEnter;
-            events.QueueBoth(kind, pair.A, pair.B);
+            next[f.Key] = (f.A, f.B);
+            events.QueueBoth(current.ContainsKey(f.Key) ? ContactKind.TriggerStay : ContactKind.TriggerEnter, f.A, f.B);
         }
         foreach (var (key, pair) in current)
             if (!next.ContainsKey(key)) events.QueueBoth(ContactKind.TriggerExit, pair.A, pair.B);
         (current, next) = (next, current);
     }
+
+    static bool TriggerSide(Collider c) => c.IsTrigger && c is not CharacterMover;
+
+    readonly record struct Found(long Key, int TriggerId, int OtherId, Collider A, Collider B);
+
+    static readonly Comparison<Found> ByTriggerThenOther = (a, b) =>
+        a.TriggerId != b.TriggerId ? a.TriggerId.CompareTo(b.TriggerId) : a.OtherId.CompareTo(b.OtherId);
+
+    readonly List<Found> found = new();
+    readonly HashSet<long> seen = new();
 
     public void Forget(Collider gone)
     {

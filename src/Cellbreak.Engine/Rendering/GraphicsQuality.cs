@@ -13,9 +13,11 @@ public sealed class GraphicsQuality
 {
     public const int DefaultIndex = 1;
 
+    // Low shades with as many lights as Medium: a piece only pays for the lights that reach it, and a level lit
+    // by fewer lamps than it was made with is harder to read. Low saves on sharpness and effects instead.
     public static readonly IReadOnlyList<QualityLevel> DefaultLevels = new[]
     {
-        new QualityLevel("Low", RenderScale: 0.6f, MaxLights: 2, LightBeams: false),
+        new QualityLevel("Low", RenderScale: 0.6f, MaxLights: 4, LightBeams: false),
         new QualityLevel("Medium", RenderScale: 0.85f, MaxLights: 4, LightBeams: true),
         new QualityLevel("High", RenderScale: 1f, MaxLights: 8, LightBeams: true),
     };

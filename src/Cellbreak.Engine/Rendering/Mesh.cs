@@ -51,4 +51,20 @@ public readonly record struct Bounds3(Vector3 Min, Vector3 Max)
     public bool Contains(Vector3 p) => p.X >= Min.X && p.Y >= Min.Y && p.Z >= Min.Z && p.X <= Max.X && p.Y <= Max.Y && p.Z <= Max.Z;
     public bool Intersects(Bounds3 o) => Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
     public Bounds3 Encapsulate(Bounds3 o) => new(Vector3.Min(Min, o.Min), Vector3.Max(Max, o.Max));
+
+    /// <summary>The box around this one after a transform (its eight corners moved).</summary>
+    public Bounds3 Transformed(in Matrix4x4 m)
+    {
+        var centre = Vector3.Transform(Center, m);
+        var half = Size * 0.5f;
+        // Each world axis gets the absolute sum of the matrix column contributions.
+        var extent = new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+        return new Bounds3(centre - extent, centre + extent);
+    }
+
+    /// <summary>Squared distance from a point to the box (0 inside).</summary>
+    public float DistanceSquared(Vector3 p) => Vector3.DistanceSquared(p, Vector3.Clamp(p, Min, Max));
 }

@@ -1,3 +1,4 @@
+using Cellbreak.Engine.Collections;
 using Cellbreak.Engine.Hosting;
 
 namespace Cellbreak.Engine.Rendering;
@@ -8,11 +9,12 @@ namespace Cellbreak.Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry
 {
-    readonly List<MeshRenderer> renderers = new();
-    readonly List<MeshRenderer> staticRenderers = new();
+    // Levels come and go with thousands of renderers: adding and removing one must not cost a walk of the list.
+    readonly IndexedList<MeshRenderer> renderers = new();
+    readonly IndexedList<MeshRenderer> staticRenderers = new();
     readonly List<Camera> cameras = new();
-    readonly List<LightSource> lights = new();
-    readonly List<LightBeam> beams = new();
+    readonly IndexedList<LightSource> lights = new();
+    readonly IndexedList<LightBeam> beams = new();
     readonly List<SceneLighting> lightings = new();
 
     public static RenderRegistry? CurrentOrNull => Runtime.CurrentOrNull?.Service<RenderRegistry>();
@@ -48,7 +50,7 @@ public sealed class RenderRegistry
     {
         switch (c)
         {
-            case MeshRenderer m when m.isStatic: staticRenderers.Add(m); StaticVersion++; break;
+            case MeshRenderer m when m.isStatic: if (staticRenderers.Add(m)) StaticVersion++; break;
             case MeshRenderer m: renderers.Add(m); break;
             case Camera cam: cameras.Add(cam); break;
             case LightSource l: lights.Add(l); break;

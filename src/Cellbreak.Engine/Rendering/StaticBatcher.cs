@@ -6,82 +6,123 @@ namespace Cellbreak.Engine.Rendering;
 public sealed record MeshBatch(Material Material, Mesh Mesh);
 
 /// <summary>
-/// Merges static renderers by material into world-space meshes, so a level draws in a few calls. A batch is
-/// cut before it passes <see cref="MaxBatchVertices"/> so that 16-bit indices can address it.
+/// Merges static renderers by material into world-space meshes, so a level draws in a few calls. Given an area
+/// size, geometry is also cut into square areas on the ground (each triangle goes with its centre), so that an
+/// area out of view costs nothing to skip. A batch is cut before it passes <see cref="MaxBatchVertices"/> so that
+/// 16-bit indices can address it.
 /// </summary>
 public static class StaticBatcher
 {
     public const int MaxBatchVertices = 65535;
 
-    public static List<MeshBatch> Merge(IEnumerable<MeshRenderer> renderers)
+    public static List<MeshBatch> Merge(IEnumerable<MeshRenderer> renderers) => Merge(renderers, float.PositiveInfinity);
+
+    public static List<MeshBatch> Merge(IEnumerable<MeshRenderer> renderers, float areaSize)
     {
-        var groups = new Dictionary<MaterialKey, List<(Mesh mesh, Matrix4x4 world)>>();
-        var firstMaterial = new Dictionary<MaterialKey, Material>();
+        bool areas = areaSize > 0f && float.IsFinite(areaSize);
+        var groups = new Dictionary<(MaterialKey, int, int), Accumulator>();
+        var order = new List<Accumulator>();
+        var world = new List<Vector3>();
+        var normals = new List<Vector3>();
+        int source = 0;
         foreach (var r in renderers)
         {
             var mesh = r.Mesh;
             if (mesh is null || mesh.TriangleCount == 0) continue;
-            var key = r.material.Key;
-            if (!groups.TryGetValue(key, out var list))
+            source++;
+            var m = r.Transform.LocalToWorld;
+            var normalMatrix = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
+            world.Clear();
+            normals.Clear();
+            for (int i = 0; i < mesh.Vertices.Length; i++)
             {
-                groups[key] = list = new();
-                firstMaterial[key] = r.material;
+                world.Add(Vector3.Transform(mesh.Vertices[i], m));
+                var n = mesh.Normals is { } ns ? Vector3.TransformNormal(ns[i], normalMatrix) : Vector3.UnitY;
+                normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
             }
-            list.Add((mesh, r.Transform.LocalToWorld));
+            // A mirroring transform turns faces inside out; swapping two corners turns them back.
+            bool mirrored = m.GetDeterminant() < 0;
+            var key = r.material.Key;
+            var idx = mesh.Indices;
+            for (int t = 0; t < idx.Length; t += 3)
+            {
+                int a = idx[t], b = mirrored ? idx[t + 2] : idx[t + 1], c = mirrored ? idx[t + 1] : idx[t + 2];
+                int cx = 0, cz = 0;
+                if (areas)
+                {
+                    var centre = (world[a] + world[b] + world[c]) / 3f;
+                    cx = (int)MathF.Floor(centre.X / areaSize);
+                    cz = (int)MathF.Floor(centre.Z / areaSize);
+                }
+                if (!groups.TryGetValue((key, cx, cz), out var acc))
+                {
+                    groups[(key, cx, cz)] = acc = new Accumulator(r.material);
+                    order.Add(acc);
+                }
+                acc.Triangle(source, !areas, a, b, c, world, normals, mesh.Uvs);
+            }
         }
 
         var batches = new List<MeshBatch>();
-        foreach (var (key, parts) in groups)
+        foreach (var acc in order)
         {
-            var acc = new Accumulator();
-            foreach (var (mesh, world) in parts)
-            {
-                if (acc.Vertices.Count > 0 && acc.Vertices.Count + mesh.Vertices.Length > MaxBatchVertices)
-                    batches.Add(new MeshBatch(firstMaterial[key], acc.Take()));
-                acc.Append(mesh, world);
-            }
-            if (acc.Vertices.Count > 0) batches.Add(new MeshBatch(firstMaterial[key], acc.Take()));
+            acc.Finish();
+            foreach (var mesh in acc.Done) batches.Add(new MeshBatch(acc.Material, mesh));
         }
         return batches;
     }
 
-    sealed class Accumulator
+    sealed class Accumulator(Material material)
     {
-        public readonly List<Vector3> Vertices = new();
+        public readonly Material Material = material;
+        public readonly List<Mesh> Done = new();
+        readonly List<Vector3> vertices = new();
         readonly List<Vector3> normals = new();
         readonly List<Vector2> uvs = new();
         readonly List<int> indices = new();
+        // Where each vertex of the renderer being merged went in this batch, so shared corners stay shared.
+        readonly Dictionary<int, int> remap = new();
+        int remapSource = -1;
 
-        public void Append(Mesh mesh, Matrix4x4 world)
+        /// <param name="whole">Take the renderer's vertices all at once, in their order (when nothing is cut by area).</param>
+        public void Triangle(int source, bool whole, int a, int b, int c, List<Vector3> world, List<Vector3> worldNormals, Vector2[]? sourceUvs)
         {
-            int offset = Vertices.Count;
-            var normalMatrix = Matrix4x4.Invert(world, out var inv) ? Matrix4x4.Transpose(inv) : world;
-            for (int i = 0; i < mesh.Vertices.Length; i++)
+            // A renderer starts a fresh batch rather than straddle the limit, as long as it fits in one.
+            bool newSource = source != remapSource;
+            if (vertices.Count > 0 && (vertices.Count + 3 > MaxBatchVertices || (newSource && vertices.Count + world.Count > MaxBatchVertices)))
+                Finish();
+            if (newSource || remap.Count == 0)
             {
-                Vertices.Add(Vector3.Transform(mesh.Vertices[i], world));
-                var n = mesh.Normals is { } ns ? Vector3.TransformNormal(ns[i], normalMatrix) : Vector3.UnitY;
-                normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-                uvs.Add(mesh.Uvs is { } us ? us[i] : Vector2.Zero);
+                remap.Clear();
+                remapSource = source;
+                if (whole && world.Count <= MaxBatchVertices)
+                    for (int i = 0; i < world.Count; i++) Vertex(i, world, worldNormals, sourceUvs);
             }
-            // A mirroring transform turns faces inside out; swapping two corners turns them back.
-            bool mirrored = world.GetDeterminant() < 0;
-            var src = mesh.Indices;
-            for (int i = 0; i < src.Length; i += 3)
-            {
-                indices.Add(offset + src[i]);
-                indices.Add(offset + (mirrored ? src[i + 2] : src[i + 1]));
-                indices.Add(offset + (mirrored ? src[i + 1] : src[i + 2]));
-            }
+            indices.Add(Vertex(a, world, worldNormals, sourceUvs));
+            indices.Add(Vertex(b, world, worldNormals, sourceUvs));
+            indices.Add(Vertex(c, world, worldNormals, sourceUvs));
         }
 
-        public Mesh Take()
+        int Vertex(int i, List<Vector3> world, List<Vector3> worldNormals, Vector2[]? sourceUvs)
         {
-            var mesh = new Mesh(Vertices.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray()) { Name = "Static batch" };
-            Vertices.Clear();
+            if (remap.TryGetValue(i, out int at)) return at;
+            at = vertices.Count;
+            vertices.Add(world[i]);
+            normals.Add(worldNormals[i]);
+            uvs.Add(sourceUvs is { } us ? us[i] : Vector2.Zero);
+            remap[i] = at;
+            return at;
+        }
+
+        public void Finish()
+        {
+            if (vertices.Count > 0)
+                Done.Add(new Mesh(vertices.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray()) { Name = "Static batch" });
+            vertices.Clear();
             normals.Clear();
             uvs.Clear();
             indices.Clear();
-            return mesh;
+            remap.Clear();
         }
     }
 }

@@ -35,12 +35,15 @@ public sealed class SequenceScheduler
             return seq;
         }
         w.Sequences.running.Add(seq);
+        host.SequencesListed++;
         w.Sequences.Step(seq);
         return seq;
     }
 
     public void StopAll(Component host)
     {
+        // Most components host no sequence: destroying thousands of them must not walk the list for each.
+        if (host.SequencesListed == 0) return;
         foreach (var s in running)
             if (s.Host == host) s.Stop();
     }
@@ -55,7 +58,14 @@ public sealed class SequenceScheduler
             if (!s.IsRunning || !SafeReady(s)) continue;
             Step(s);
         }
-        running.RemoveAll(s => !s.IsRunning);
+        int write = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var s = running[i];
+            if (s.IsRunning) running[write++] = s;
+            else s.Host.SequencesListed--;
+        }
+        running.RemoveRange(write, running.Count - write);
     }
 
     /// <summary>A wait condition that throws ends its sequence like an error in the sequence itself, not the frame.</summary>

@@ -26,8 +26,10 @@ public readonly record struct UiGroupState(float Alpha, bool Interactable, bool 
     public UiGroupState WithGroupsOf(SceneObject o)
     {
         var state = this;
-        foreach (var c in o.Components)
-            if (c is CanvasGroup g && g.Enabled && !g.IsDestroyed) state = state.With(g);
+        var components = o.Components;
+        // By index: walking the list through its interface would make garbage for every element drawn.
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup g && g.Enabled && !g.IsDestroyed) state = state.With(g);
         return state;
     }
 

@@ -46,12 +46,17 @@ public abstract class LayoutGroup : UiElement
         return child.Within(area);
     }
 
+    // Filled again at each placement (every frame while drawn), so it is kept rather than made each time.
+    readonly List<UiRect> placedBuffer = new();
+
     List<UiRect> PlacedChildren()
     {
-        var list = new List<UiRect>();
-        foreach (var t in Transform.Children)
-            if (t.Object.ActiveSelf && t.Object.GetComponent<UiRect>() is { } r) list.Add(r);
-        return list;
+        var placed = placedBuffer;
+        placed.Clear();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Object.ActiveSelf && children[i].Object.GetComponent<UiRect>() is { } r) placed.Add(r);
+        return placed;
     }
 }
 

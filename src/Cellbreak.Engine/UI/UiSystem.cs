@@ -19,6 +19,7 @@ public sealed class UiSystem
     readonly List<Canvas> canvases = new();
     readonly Dictionary<int, PointerState> pointers = new();
     readonly HashSet<int> seen = new();
+    readonly List<int> lifted = new();
     readonly InputSystem input;
     long registrations;
 
@@ -40,31 +41,45 @@ public sealed class UiSystem
 
     internal void Unregister(Canvas c) => canvases.Remove(c);
 
-    public List<Canvas> RootCanvases()
+    public List<Canvas> RootCanvases() => RootCanvases(new List<Canvas>());
+
+    /// <summary>The root canvases, back to front, into a list the caller keeps (drawing reuses one each frame).</summary>
+    public List<Canvas> RootCanvases(List<Canvas> into)
     {
-        var list = canvases.Where(c => c.IsAlive() && c.IsActiveAndEnabled && c.IsRoot).ToList();
-        list.Sort((a, b) => a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.RegistrationOrder.CompareTo(b.RegistrationOrder));
-        return list;
+        into.Clear();
+        foreach (var c in canvases)
+            if (c.IsAlive() && c.IsActiveAndEnabled && c.IsRoot) into.Add(c);
+        into.Sort(BackToFront);
+        return into;
     }
 
+    static readonly Comparison<Canvas> BackToFront = (a, b) =>
+        a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.RegistrationOrder.CompareTo(b.RegistrationOrder);
+
     /// <summary>Every active UI object, back to front.</summary>
-    public List<UiNode> DrawOrder()
+    public List<UiNode> DrawOrder() => DrawOrder(new List<UiNode>());
+
+    /// <summary>As <see cref="DrawOrder()"/>, into a list the caller keeps.</summary>
+    public List<UiNode> DrawOrder(List<UiNode> into)
     {
-        var list = new List<UiNode>();
-        foreach (var c in RootCanvases())
+        into.Clear();
+        foreach (var c in RootCanvases(roots))
         {
             var above = c.Transform.Parent is { } p ? UiGroupState.At(p.Object) : UiGroupState.None;
-            Collect(c.Object, c, above, list);
+            Collect(c.Object, c, above, into);
         }
-        return list;
+        return into;
     }
+
+    readonly List<Canvas> roots = new();
 
     static void Collect(SceneObject o, Canvas canvas, UiGroupState above, List<UiNode> list)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var state = above.WithGroupsOf(o);
         list.Add(new UiNode(o, canvas, state));
-        foreach (var child in o.Transform.Children) Collect(child.Object, canvas, state, list);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].Object, canvas, state, list);
     }
 
     /// <summary>The objects under a screen point that take pointers, topmost first.</summary>
@@ -100,14 +115,18 @@ public sealed class UiSystem
         seen.Clear();
         var device = input.Device;
         if (!device.CursorLocked) Track(PointerEvent.MouseId, device.MousePosition, device.IsMouseButtonDown(MouseButton.Left));
-        foreach (var t in device.Touches) Track(t.Id, t.Position, true);
+        var touches = device.Touches;
+        for (int i = 0; i < touches.Count; i++) Track(touches[i].Id, touches[i].Position, true);
 
-        foreach (var (id, p) in pointers.ToArray())
+        foreach (var (id, _) in pointers)
+            if (!seen.Contains(id)) lifted.Add(id);
+        foreach (var id in lifted)
         {
-            if (seen.Contains(id)) continue;
+            if (!pointers.TryGetValue(id, out var p)) continue;
             if (p.Down) Release(p, Vector2.Zero);
             pointers.Remove(id);
         }
+        lifted.Clear();
     }
 
     void Track(int id, Vector2 position, bool down)
@@ -117,8 +136,15 @@ public sealed class UiSystem
         var delta = position - p.Position;
         p.Position = position;
         if (down && !p.Down) Press(p, delta);
-        else if (down && delta != Vector2.Zero) Deliver<IDragHandler>(p.DragTarget, h => h.OnDrag(EventOf(p, delta)));
+        else if (down && delta != Vector2.Zero) Drag(p, delta);
         else if (!down && p.Down) Release(p, delta);
+    }
+
+    // Apart from Track, so that a still pointer does not make the closure each frame.
+    static void Drag(PointerState p, Vector2 delta)
+    {
+        var e = EventOf(p, delta);
+        Deliver<IDragHandler>(p.DragTarget, h => h.OnDrag(e));
     }
 
     void Press(PointerState p, Vector2 delta)

@@ -98,6 +98,30 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void Destroying_many_siblings_and_roots_keeps_the_order_of_the_rest()
+    {
+        var parent = new SceneObject("Parent");
+        var children = Enumerable.Range(0, 40).Select(i => new SceneObject("C" + i)).ToList();
+        foreach (var c in children) c.Transform.SetParent(parent.Transform);
+        var roots = Enumerable.Range(0, 40).Select(i => new SceneObject("R" + i)).ToList();
+
+        for (int i = 0; i < 40; i += 3)
+        {
+            SceneObject.Destroy(children[i]);
+            SceneObject.Destroy(roots[i]);
+        }
+        host.StepFrames();
+
+        var keptChildren = children.Where((_, i) => i % 3 != 0).ToList();
+        Assert.Equal(keptChildren.Select(c => c.Transform), parent.Transform.Children);
+        Assert.Equal(keptChildren.Count, parent.Transform.ChildCount);
+        Assert.Equal(4, keptChildren[4].Transform.SiblingIndex);
+        var scene = host.Runtime.World.ActiveScene.RootObjects;
+        Assert.Equal(roots.Where((_, i) => i % 3 != 0), scene.Where(o => o.Name.StartsWith('R')));
+        Assert.DoesNotContain(roots[3], host.Runtime.World.Objects);
+    }
+
+    [Fact]
     public void Only_parentless_objects_are_roots_of_their_scene()
     {
         var (parent, child) = Pair();

@@ -122,6 +122,25 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Overlapping_triggers_report_in_the_order_they_were_made_and_a_moving_trigger_finds_static_ones()
+    {
+        using var z = new Zone();
+        var second = z.F.Box(new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 4f), trigger: true, name: "Second");
+        // A trigger volume carried by a body, so it moves: it sets off the static zone it sits in.
+        var carried = z.F.Box(new Vector3(-6f, 1f, 0f), new Vector3(0.5f, 0.5f, 0.5f), trigger: true, name: "Carried");
+        carried.Object.AddComponent<Body>().IsKinematic = true;
+        z.F.Host.StepFrames();
+
+        z.Player.Transform.Position = new Vector3(3f, 1f, 0f);
+        carried.Transform.Position = new Vector3(3f, 1.5f, 1.5f);
+        z.F.Host.StepFrames();
+
+        Assert.Equal(new[] { "enter Zone", "enter Second" }, z.PlayerLog.Lines.Where(l => l.StartsWith("enter")).ToArray());
+        Assert.Contains("enter Carried", z.ZoneLog.Lines);
+        Assert.DoesNotContain(z.ZoneLog.Lines, l => l.Contains("Second"));
+    }
+
+    [Fact]
     public void Hooks_reach_the_object_that_owns_the_body_of_a_child_collider()
     {
         using var f = new PhysicsFixture();

@@ -8,9 +8,13 @@ namespace Cellbreak.Engine.Navigation.Queries;
 /// </summary>
 internal static class PathStraightener
 {
-    public static List<Vector3> Straighten(NavGrid grid, in NodeFilter filter, List<int> route, Vector3 start, Vector3 end)
+    [ThreadStatic] static List<int>? turnBuffer;
+
+    /// <summary>Fills corners (cleared first) and returns it.</summary>
+    public static List<Vector3> Straighten(NavGrid grid, in NodeFilter filter, List<int> route, Vector3 start, Vector3 end, List<Vector3> corners)
     {
-        var corners = new List<Vector3> { start };
+        corners.Clear();
+        corners.Add(start);
         if (route.Count <= 1)
         {
             corners.Add(end);
@@ -18,7 +22,8 @@ internal static class PathStraightener
         }
 
         // Between two turns the route is a straight run of cells, so only the turns are candidates.
-        var turns = new List<int>();
+        var turns = turnBuffer ??= new List<int>();
+        turns.Clear();
         for (int i = 1; i < route.Count - 1; i++)
             if (Direction(grid, route[i - 1], route[i]) != Direction(grid, route[i], route[i + 1])) turns.Add(i);
         turns.Add(route.Count - 1);

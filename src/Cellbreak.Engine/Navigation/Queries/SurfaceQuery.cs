@@ -34,7 +34,8 @@ internal sealed class SurfaceQuery
     public int Nearest(Vector3 p, float maxDistance, out Vector3 nearest) =>
         NearestNodeSearch.Find(grid, Doorways, Filter(NavAgentFlags.None), NearestNodeSearch.Scope.Surface, p, maxDistance, out nearest);
 
-    public NavPath FindPath(Vector3 from, Vector3 to, NavAgentFlags flags, float startReach)
+    /// <param name="into">A reusable path to fill, or null for a new one.</param>
+    public NavPath FindPath(Vector3 from, Vector3 to, NavAgentFlags flags, float startReach, NavPath? into = null)
     {
         var filter = Filter(flags);
         int start = NearestNodeSearch.Find(grid, Doorways, filter, NearestNodeSearch.Scope.Filtered, from, startReach, out var startPoint);
@@ -55,7 +56,9 @@ internal sealed class SurfaceQuery
         }
         landmarks ??= Landmarks.Choose(grid, Filter(NavAgentFlags.None));
         if (!search.Search(grid, filter, landmarks, start, goal, route)) return NavPath.None;
-        return new NavPath(status, PathStraightener.Straighten(grid, filter, route, startPoint, endPoint));
+        if (into is null) return new NavPath(status, PathStraightener.Straighten(grid, filter, route, startPoint, endPoint, new List<Vector3>()));
+        PathStraightener.Straighten(grid, filter, route, startPoint, endPoint, into.CornerBuffer);
+        return into.Refill(status);
     }
 
     int ClosestReachable(Reachability pieces, int piece, Vector3 target, out Vector3 point)

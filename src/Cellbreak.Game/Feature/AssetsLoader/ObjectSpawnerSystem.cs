@@ -43,6 +43,7 @@ public sealed class ObjectSpawnerSystem : Component, Initializable
             _prefabLoader = new PrefabLoader();
             _databaseService = new PrefabDatabaseService(database);
             _spawnedObjects = new List<SceneObject>();
+            BuildTemplates(database);
             Log.Info("ObjectSpawner initialized.");
             _isInitialized = true;
         }
@@ -76,6 +77,22 @@ public sealed class ObjectSpawnerSystem : Component, Initializable
         {
             Log.Error("Failed to spawn object with key '" + key + "': " + e.Message);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Reads every template of the database now, while start-up shows its screen, so that the first frames of a
+    /// level spawn from ready templates instead of stalling to read files and sounds. A template that does not
+    /// read is left for its spawn to report.
+    /// </summary>
+    static void BuildTemplates(PrefabDatabase database)
+    {
+        var catalog = Runtime.Current.Service<ContentCatalog>();
+        foreach (var entry in database.entries)
+        {
+            if (entry.prefab is not { RuntimeKeyIsValid: true } reference) continue;
+            try { catalog.LoadTemplateNow(reference.Key, null); }
+            catch (ContentException) { }
         }
     }
 
