@@ -138,9 +138,10 @@ def main_menu():
         spacer(10),
         label("menu.difficulty", 22, TITLE, r=rect((BUTTON_W, 30))),
         dropdown("difficulty"),
-        label(None, 20, BODY, r=rect((BUTTON_W, 64)), name="Description", oid="description"),
+        # three lines: the longest descriptions (Russian) need them
+        label(None, 20, BODY, r=rect((BUTTON_W, 72)), name="Description", oid="description"),
     ]
-    side = panel(480, 440, [column(column_items, r={"type": "UiRect", "fields": {
+    side = panel(480, 462, [column(column_items, r={"type": "UiRect", "fields": {
         "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-40, -36]}})],
         pos=(90, -63), anchor=(0, 0.5), pivot=(0, 0.5),
         extra=[{"type": "ComplexityView", "fields": {"complexityDropdown": {"ref": "difficulty"},
@@ -165,8 +166,9 @@ def settings():
     ]
     fields = refs(closeButton="close")
     win = window("SettingsWindow", "SettingsWindow", fields,
-                 [panel(600, 660, [column(rows, spacing=10, r={"type": "UiRect", "fields": {
-                     "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-40, -50]}})]), hint()])
+                 # raised a little, so the key hint below stays clear of the frame
+                 [panel(600, 590, [column(rows, spacing=10, r={"type": "UiRect", "fields": {
+                     "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-40, -34]}})], pos=(0, 22)), hint()])
     win["object"]["components"] += [
         {"type": "SensivitySettingsView", "fields": refs(sensitivitySlider="sensitivity")},
         {"type": "VolumeSettingsView", "fields": refs(volumeSlider="volume")},
