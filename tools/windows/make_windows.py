@@ -36,7 +36,7 @@ def label(key, size, color=BODY, bold=False, align="MiddleCenter", r=None, name=
         {"type": "UiText", "fields": {"fontSize": size, "bold": bold, "color": color, "alignment": align}},
     ]}
     if key:  # a label without a key is written by code
-        o["components"].append({"type": "MenuLabel", "fields": {"label": {"table": "Menu", "entry": key}}})
+        o["components"].append({"type": "Translater", "fields": {"localizedString": {"table": "Menu", "entry": key}}})
     if oid:
         o["id"] = oid
     return o
@@ -101,6 +101,21 @@ def dropdown(oid):
     ]}
 
 
+def language_choice():
+    """The language choice of the LanguageDropDown template (its rows, each language in its own name, and its
+    TranslatorDropDown), laid out and coloured as the other dropdowns. Templates cannot hold templates, so it is
+    copied in."""
+    with open(os.path.join(OUT, "LanguageDropDown.json"), encoding="utf-8") as f:
+        template = json.load(f)["object"]
+    d = dropdown("language")
+    for c in template["components"]:
+        if c["type"] == "UiDropdown":
+            d["components"][1]["fields"]["options"] = c["fields"]["options"]
+        elif c["type"] != "UiRect":
+            d["components"].append(c)
+    return d
+
+
 def hint():
     return label("hint.keys", 18, "#7D786C", r=rect((1100, 30), (0, 28), (0.5, 0), pivot=(0.5, 0)), name="Hint")
 
@@ -123,9 +138,10 @@ def main_menu():
         spacer(10),
         label("menu.difficulty", 22, TITLE, r=rect((BUTTON_W, 30))),
         dropdown("difficulty"),
-        label(None, 20, BODY, r=rect((BUTTON_W, 64)), name="Description", oid="description"),
+        # three lines: the longest descriptions (Russian) need them
+        label(None, 20, BODY, r=rect((BUTTON_W, 72)), name="Description", oid="description"),
     ]
-    side = panel(480, 440, [column(column_items, r={"type": "UiRect", "fields": {
+    side = panel(480, 462, [column(column_items, r={"type": "UiRect", "fields": {
         "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-40, -36]}})],
         pos=(90, -63), anchor=(0, 0.5), pivot=(0, 0.5),
         extra=[{"type": "ComplexityView", "fields": {"complexityDropdown": {"ref": "difficulty"},
@@ -144,13 +160,15 @@ def settings():
         title("settings.title"), spacer(6),
         label("settings.sensitivity", 22, TITLE, r=rect((BUTTON_W, 30))), slider("sensitivity", 1, 100, whole=True), spacer(8),
         label("settings.volume", 22, TITLE, r=rect((BUTTON_W, 30))), slider("volume", 0, 1), spacer(8),
-        label("settings.quality", 22, TITLE, r=rect((BUTTON_W, 30))), dropdown("quality"), spacer(10),
+        label("settings.quality", 22, TITLE, r=rect((BUTTON_W, 30))), dropdown("quality"), spacer(8),
+        label("settings.language", 22, TITLE, r=rect((BUTTON_W, 30))), language_choice(), spacer(10),
         button("close", "settings.back"),
     ]
     fields = refs(closeButton="close")
     win = window("SettingsWindow", "SettingsWindow", fields,
-                 [panel(600, 560, [column(rows, spacing=10, r={"type": "UiRect", "fields": {
-                     "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-40, -50]}})]), hint()])
+                 # raised a little, so the key hint below stays clear of the frame
+                 [panel(600, 590, [column(rows, spacing=10, r={"type": "UiRect", "fields": {
+                     "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-40, -34]}})], pos=(0, 22)), hint()])
     win["object"]["components"] += [
         {"type": "SensivitySettingsView", "fields": refs(sensitivitySlider="sensitivity")},
         {"type": "VolumeSettingsView", "fields": refs(volumeSlider="volume")},

@@ -13,7 +13,7 @@ public sealed class LinkButton : Component
     {
         if (_image is not null) _image.sprite = storeLink.sprite;
         // Read once: a later language change leaves the caption as it is.
-        if (_localization is not null && !storeLink.localization.IsEmpty) _localization.text = MenuTexts.Get(storeLink.localization);
+        if (_localization is not null && !storeLink.localization.IsEmpty) _localization.text = Initer.Instance?.LanguageSystem?.GetTranscription(storeLink.localization) ?? "";
         var address = storeLink.link;
         _button?.onClick.AddListener(() => StoreLinks.Open(address));
     }

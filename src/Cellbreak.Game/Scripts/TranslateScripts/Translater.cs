@@ -11,9 +11,11 @@ public sealed class Translater : Component
 
     LanguageSystem? subscribedTo;
 
+    // A window's labels are drawn in the frame it opens, before their first frame comes: written here too.
+    protected override void OnEnable() => SetText();
+
     protected override void OnFirstFrame()
     {
-        text ??= GetComponent<UiText>();
         SetText();
         subscribedTo = Initer.Instance?.LanguageSystem;
         subscribedTo?.onSetLang.Add(SetText);
@@ -27,6 +29,7 @@ public sealed class Translater : Component
 
     public void SetText()
     {
+        text ??= GetComponent<UiText>();
         if (text is null || !this.IsAlive()) return;
         if (Initer.Instance?.LanguageSystem is { } language) text.text = language.GetTranscription(localizedString);
     }

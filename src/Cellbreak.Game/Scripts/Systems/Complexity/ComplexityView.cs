@@ -34,7 +34,7 @@ public sealed class ComplexityView : Component
     public void FillOptions()
     {
         if (complexityDropdown is null) return;
-        complexityDropdown.options = complexities.Select(c => MenuTexts.Get(c.complexityName)).ToList();
+        complexityDropdown.options = complexities.Select(c => Text(c.complexityName)).ToList();
         if (complexities.Count == 0) return;
         currentIndex = Math.Clamp(currentIndex, 0, complexities.Count - 1);
         complexityDropdown.SetValueWithoutNotify(currentIndex);
@@ -47,8 +47,10 @@ public sealed class ComplexityView : Component
         currentIndex = Math.Clamp(optionIndex, 0, complexities.Count - 1);
         var chosen = complexities[currentIndex];
         complexitySystem?.SetComplexity(chosen);
-        if (complexityDescriptionText is not null) complexityDescriptionText.text = MenuTexts.Get(chosen.complexityDescription);
+        if (complexityDescriptionText is not null) complexityDescriptionText.text = Text(chosen.complexityDescription);
     }
+
+    string Text(Cellbreak.Engine.Localization.LocalizedString entry) => languageSystem?.GetTranscription(entry) ?? "";
 
     protected override void OnDestroyed() => languageSystem?.onSetLang.Remove(FillOptions);
 }
