@@ -175,13 +175,12 @@ public sealed class WindowLanguageTests : IDisposable
         settings.closeButton!.Submit();
         Assert.Equal("Продолжить", pause.closeButton!.Object.GetComponentInChildren<UiText>()!.text);
 
-        // The advertisement countdown's title, written in the level's own older form, follows as well.
+        // The level's own labels, such as the advertisement countdown's title, follow as well.
         var title = game.Host.Runtime.World.Find("AdTimer")!.GetComponentsInChildren<UiText>(includeInactive: true)
             .First(t => t.Object.Name == "Title");
         title.Object.Transform.Parent!.Object.SetActive(true);
         game.Step();
         Assert.Equal(Texts.GetString(new LocalizedString("Ads", "timer.title")), title.text);
-        Assert.Null(title.GetComponent<MenuLabel>());
         Assert.NotNull(title.GetComponent<Translater>());
         game = null; // the run disposes it
     }
