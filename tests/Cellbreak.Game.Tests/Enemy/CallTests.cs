@@ -88,21 +88,12 @@ public sealed class CallTests
         cup.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.1f, 0.1f);
         cup.AddComponent<Body>();
         cup.AddComponent<EnemyCall>();
-        cup.AddComponent<ImpactCall>();
+        cup.AddComponent<CollideEvent>();
 
         Assert.True(arena.StepUntil(() => arena.Enemy.LastCallPoint != Vector3.Zero, 3), "the impact called no one");
         Assert.True(arena.FlatDistance(arena.Enemy.LastCallPoint, Cell(11, 5)) < 0.3f);
         Assert.True(arena.StepUntil(() => arena.Patrol.searchState == 1, 10));
         Assert.True(arena.FlatDistance(arena.Enemy.Transform.Position, Cell(11, 5)) <= 0.6f);
-    }
-
-    /// <summary>What an item's collide event is wired to in a level: a hard impact calls the enemy here.</summary>
-    public sealed class ImpactCall : Component
-    {
-        protected override void OnCollisionEnter(Collision collision)
-        {
-            if (collision.RelativeSpeed > 2f) GetComponent<EnemyCall>()!.CallEnemy();
-        }
     }
 
     static (EnemyArena Arena, DogCallListener Listener, DogCall Call) DogLevel(float speedTime = 4f)
