@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cellbreak.Engine.Input;
 using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Physics;
@@ -16,14 +17,14 @@ public sealed class BananaTests
         public BotDropIniter Trap = null!;
     }
 
-    static Lure Build(EnemyArena arena)
+    static Lure Build(EnemyArena arena, Vector3? near = null, Vector3? far = null)
     {
         var lure = new Lure();
         var manager = new SceneObject("Bananas");
         lure.Manager = manager.AddComponent<BananaManager>();
         manager.AddComponent<EnemyCall>();
-        lure.Near = Spot(Cell(11, 5));
-        lure.Far = Spot(Cell(11, 1));
+        lure.Near = Spot(near ?? Cell(11, 5));
+        lure.Far = Spot(far ?? Cell(11, 1));
         lure.Manager.dropPoints = new List<DropPoint> { lure.Near, lure.Far };
 
         var trap = new SceneObject("Trap");
@@ -41,15 +42,23 @@ public sealed class BananaTests
         return lure;
     }
 
+    /// <summary>A spot on the floor that takes the banana with a lock, as the levels wire it: its opening puts the banana down.</summary>
     static DropPoint Spot(Vector3 floor)
     {
-        var o = new SceneObject("Drop spot");
+        var o = new SceneObject("Drop spot") { Tag = "Interact" };
         o.Transform.Position = floor;
         var spot = o.AddComponent<DropPoint>();
-        spot.collider = o.AddComponent<BoxCollider>();
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.6f, 0.1f, 0.6f);
+        box.Center = new Vector3(0, 0.05f, 0);
+        spot.collider = box;
         spot.mark = Child(o, "Mark", floor + Vector3.UnitY * 0.05f);
         spot.preReadyBanana = Child(o, "Preview", floor);
         spot.readyBanana = Child(o, "Banana", floor + Vector3.UnitY * 0.05f);
+        var takes = o.AddComponent<Lock>();
+        takes.needItem = Inventory.BananaId;
+        takes.removeAfterOpen = true;
+        takes.OnUnlockEvent.AddListener(() => spot.Activate(spot.readyBanana!.Transform));
         return spot;
     }
 
@@ -129,5 +138,45 @@ public sealed class BananaTests
         Assert.True(lure.Far.readyBanana!.ActiveSelf);
         arena.StepSeconds(30.5f);
         Assert.Equal(1, arena.Host.Log.Count("EnemyCall"));
+    }
+
+    [Fact]
+    public void A_banana_from_the_inventory_put_on_a_drop_spot_lures_the_enemy_into_the_trap()
+    {
+        // The shipped player at (3, 4) looking up the rows, the spot just ahead; he faces the east wall.
+        using var arena = new EnemyArena(Cell(11, 2), 90f, Cell(3, 4), realPlayer: true);
+        var lure = Build(arena, near: Cell(3, 3));
+        var (manager, spot, hands) = (lure.Manager, lure.Near, arena.AnyPlayer.inventory!);
+        arena.Step();
+        var banana = arena.ItemAhead("ItemBanana");
+        arena.Step();
+        arena.Press(InputNames.Interact);
+        Assert.Equal(Inventory.BananaId, hands.CurrentItemID);
+        Assert.True(spot.mark!.ActiveSelf, "a banana in the hand offers the spots");
+
+        arena.Press(InputNames.Slot1); // put away
+        Assert.False(spot.mark.ActiveSelf);
+        arena.Step();
+        arena.Press(InputNames.Slot1); // and taken from the slot again
+        Assert.True(spot.mark.ActiveSelf);
+        Assert.False(banana.Object.ActiveSelf);
+
+        // Look down at the spot: the preview shows where the banana would lie.
+        arena.Input.SetAxis(InputNames.MouseY, -2f);
+        Assert.True(arena.StepUntil(() => spot.preReadyBanana!.ActiveSelf, 3), "the spot was never aimed at");
+        arena.Input.ClearAxis(InputNames.MouseY);
+        arena.Press(InputNames.Interact);
+
+        Assert.Equal(Inventory.NoItem, hands.CurrentItemID);
+        Assert.Equal(0, hands.GetCountOfItem(Inventory.BananaId));
+        Assert.Same(spot, manager.currentActivatedDropPoint);
+        Assert.True(spot.readyBanana!.ActiveSelf);
+        Assert.False(spot.mark.ActiveSelf || spot.preReadyBanana!.ActiveSelf);
+        Assert.Equal(spot.readyBanana.Transform.Position, arena.Enemy.LastCallPoint);
+
+        arena.PutPlayer(Cell(1, 7)); // out of his sight while he comes
+        Assert.True(arena.StepUntil(() => arena.Enemy.IsStunned, 15), "the trap never sprang");
+        Assert.True(arena.FlatDistance(arena.Enemy.Transform.Position, spot.readyBanana.Transform.Position) < 1f);
+        Assert.Equal("slipped", arena.Lines.said[0]);
     }
 }

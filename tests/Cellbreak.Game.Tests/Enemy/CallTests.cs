@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellbreak.Engine.Audio;
+using Cellbreak.Engine.Input;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Physics;
 using static Cellbreak.Game.Tests.Enemies.EnemyArena;
@@ -88,21 +89,12 @@ public sealed class CallTests
         cup.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.1f, 0.1f);
         cup.AddComponent<Body>();
         cup.AddComponent<EnemyCall>();
-        cup.AddComponent<ImpactCall>();
+        cup.AddComponent<CollideEvent>();
 
         Assert.True(arena.StepUntil(() => arena.Enemy.LastCallPoint != Vector3.Zero, 3), "the impact called no one");
         Assert.True(arena.FlatDistance(arena.Enemy.LastCallPoint, Cell(11, 5)) < 0.3f);
         Assert.True(arena.StepUntil(() => arena.Patrol.searchState == 1, 10));
         Assert.True(arena.FlatDistance(arena.Enemy.Transform.Position, Cell(11, 5)) <= 0.6f);
-    }
-
-    /// <summary>What an item's collide event is wired to in a level: a hard impact calls the enemy here.</summary>
-    public sealed class ImpactCall : Component
-    {
-        protected override void OnCollisionEnter(Collision collision)
-        {
-            if (collision.RelativeSpeed > 2f) GetComponent<EnemyCall>()!.CallEnemy();
-        }
     }
 
     static (EnemyArena Arena, DogCallListener Listener, DogCall Call) DogLevel(float speedTime = 4f)
@@ -189,5 +181,33 @@ public sealed class CallTests
         call.CallDog();
         Assert.True(listener.isCalled);
         Assert.Equal(Cell(4, 5), arena.Enemy.LastCallPoint);
+    }
+
+    [Fact]
+    public void The_whistle_blows_only_while_held_and_calls_the_dog_to_the_player()
+    {
+        // The shipped player at (3, 4) looking up the rows; the dog at (11, 2) faces the east wall.
+        using var arena = new EnemyArena(Cell(11, 2), 90f, Cell(3, 4), enemyTemplate: "EnemyDog", realPlayer: true);
+        var hands = arena.AnyPlayer.inventory!;
+        var listener = arena.Enemy.GetComponent<DogCallListener>()!;
+        arena.Step();
+        arena.ItemAhead("ItemWhistle");
+        arena.Step();
+        arena.Press(InputNames.Interact);
+        Assert.Equal(Inventory.WhistleId, hands.CurrentItemID);
+        Assert.True(hands.whistleButton!.Object.ActiveSelf);
+
+        arena.Press(InputNames.Slot1); // put away: "Whistle" does nothing
+        Assert.False(hands.whistleButton!.Object.ActiveSelf);
+        arena.Press(InputNames.Whistle);
+        Assert.False(listener.isCalled);
+
+        arena.Press(InputNames.Slot1);
+        arena.Press(InputNames.Whistle);
+        Assert.True(listener.isCalled);
+        Assert.True(arena.FlatDistance(arena.Enemy.LastCallPoint, arena.AnyPlayer.Transform.Position) < 1f, "the dog was called elsewhere");
+        Assert.Equal(6f, arena.Enemy.Agent!.Speed);
+        Assert.True(arena.StepUntil(() => arena.FlatDistance(arena.Enemy.Transform.Position, arena.AnyPlayer.Transform.Position) < 3f, 5),
+            "the dog never came");
     }
 }

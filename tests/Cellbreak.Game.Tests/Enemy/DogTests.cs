@@ -1,5 +1,8 @@
 using System.Numerics;
+using Cellbreak.Engine.Mathematics;
+using Cellbreak.Engine.Navigation;
 using Cellbreak.Engine.Randomness;
+using Cellbreak.Game.Tests.Interaction;
 using static Cellbreak.Game.Tests.Enemies.EnemyArena;
 
 namespace Cellbreak.Game.Tests.Enemies;
@@ -99,5 +102,36 @@ public sealed class DogTests
         Assert.Null(arena.Dog.waitPatrolTimeCor);
         Assert.True(arena.StepUntil(() => arena.Dog.searchState == 1, 10));
         Assert.True(arena.FlatDistance(arena.Enemy.Transform.Position, Cell(4, 5)) <= 0.6f);
+    }
+
+    /// <summary>Two rooms joined by one doorway at (5, 2), and the sealed closet below for the player.</summary>
+    static readonly string[] TwoRooms =
+    {
+        "###########",
+        "#....#....#",
+        "#.........#",
+        "#....#....#",
+        "###########",
+        "#..#",
+        "####",
+    };
+
+    [Fact]
+    public void The_dog_never_opens_a_door_and_waits_at_a_closed_one_until_it_is_opened()
+    {
+        using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(1, 5), rows: TwoRooms, enemyTemplate: "EnemyDog");
+        var door = TestDoors.Make(Cell(5, 2));
+        door.Transform.Rotation = Angles.FromEuler(0, 90, 0);
+        door.Object.AddComponent<NavDoorway>();
+        arena.Step();
+
+        arena.Enemy.CallEnemy(Cell(8, 2)); // the far room, behind the door
+        arena.StepSeconds(8f);
+        Assert.Equal(0, door.state);
+        Assert.True(arena.Enemy.Transform.Position.X < 5f, "the dog passed the closed door");
+        Assert.True(arena.FlatDistance(arena.Enemy.Transform.Position, Cell(5, 2)) < 1.5f, "the dog never came to the door");
+
+        door.InteractDoor(0); // the player opens it
+        Assert.True(arena.StepUntil(() => arena.Enemy.Transform.Position.X > 6f, 8), "the dog stayed at the open door");
     }
 }

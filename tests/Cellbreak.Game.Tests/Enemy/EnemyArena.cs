@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Input;
 using Cellbreak.Engine.Mathematics;
 using Cellbreak.Engine.Navigation;
 using Cellbreak.Engine.Objects;
@@ -14,7 +15,8 @@ namespace Cellbreak.Game.Tests.Enemies;
 /// <summary>
 /// A small walkable level built in code on a headless host: one text character a metre ('#' wall, anything
 /// else floor; short rows are walled to the end), walls that block both the walkable surface and sight rays, the shipped policeman, a player
-/// that only records what is done to it, and a level controller that records its fades.
+/// that only records what is done to it (or the shipped player on scripted input), and a level controller that
+/// records its fades.
 /// </summary>
 internal sealed class EnemyArena : IDisposable
 {
@@ -38,16 +40,24 @@ internal sealed class EnemyArena : IDisposable
 
     public EnemyArena(Vector3 enemyAt, float enemyYaw, Vector3 playerAt, BehaviorType start = BehaviorType.Patrol,
         IEnumerable<Vector3>? wayPoints = null, string[]? rows = null, Action<BotPoint>? routePoint = null,
-        IEnumerable<Vector3>? moreRoutePoints = null, string enemyTemplate = "EnemyPoliceMan", Action<GameSceneContext>? beforeInit = null)
+        IEnumerable<Vector3>? moreRoutePoints = null, string enemyTemplate = "EnemyPoliceMan", Action<GameSceneContext>? beforeInit = null,
+        bool realPlayer = false)
     {
         Initer.ResetForTests();
         GameControl.ResetForTests();
         Support.HunterEvents.Reset();
+        InventoryButton.ResetForTests();
+        Inventory.ResetForTests();
         Host = new HeadlessHost();
         var runtime = Host.Runtime;
-        GameBoot.Install(runtime, ContentLocator.Find());
+        if (realPlayer)
+        {
+            runtime.SetService<IInputDevice>(Input);
+            runtime.Service<InputSystem>(); // sampling from the first frame on, as in the game
+        }
+        var catalog = GameBoot.Install(runtime, ContentLocator.Find());
         TypeDirectory.Register(typeof(EnemyArena).Assembly);
-        BuildLevel(rows ?? Hall, runtime.Service<NavSurface>());
+        BuildLevel(rows ?? Hall, runtime.Service<NavSurface>(), floorCollider: realPlayer);
 
         Context = new SceneObject("Context").AddComponent<GameSceneContext>();
         Context.botStartBehaviorType = start;
@@ -72,28 +82,61 @@ internal sealed class EnemyArena : IDisposable
             Context.enemyWayPoints.Add(w.Transform);
         }
 
-        Player = new SceneObject("Player").AddComponent<RecordingPlayer>();
-        Player.Transform.Position = playerAt + Vector3.UnitY * PlayerHeight;
-        var capsule = Player.Object.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        capsule.Height = 1.8f;
-        var camera = new SceneObject("Camera");
-        camera.Transform.SetParent(Player.Transform, false);
-        camera.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
-        Player.cameraTransform = camera.Transform;
-        Player.canBeCatchen = true;
-
         Control = new SceneObject("GameControl").AddComponent<RecordingControl>();
         Control.Setup(Context);
-        Control.player = Player;
-        Player.gameControl = Control;
+        AnyPlayer = realPlayer ? ShippedPlayer(catalog, playerAt) : RecordingPlayerAt(playerAt);
+        Control.player = AnyPlayer;
+        AnyPlayer.gameControl = Control;
 
-        var template = ((ContentCatalog)runtime.Service<ContentCatalog>()).LoadTemplateNow(enemyTemplate, null);
+        var template = catalog.LoadTemplateNow(enemyTemplate, null);
         Enemy = SceneObject.Instantiate(template, enemyAt, Angles.FromEuler(0, enemyYaw, 0)).GetComponent<Enemy>()!;
         Control.enemy = Enemy;
         Lines = Enemy.Object.AddComponent<RecordingSpeaker>();
         Enemy.EnemyAudioController!.dialogueClient = Lines;
         Enemy.Init(Control);
+    }
+
+    static RecordingPlayer RecordingPlayerAt(Vector3 floor)
+    {
+        var player = new SceneObject("Player").AddComponent<RecordingPlayer>();
+        player.Transform.Position = floor + Vector3.UnitY * PlayerHeight;
+        var capsule = player.Object.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.8f;
+        var camera = new SceneObject("Camera");
+        camera.Transform.SetParent(player.Transform, false);
+        camera.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
+        player.cameraTransform = camera.Transform;
+        player.canBeCatchen = true;
+        return player;
+    }
+
+    /// <summary>The "Player" template, facing along +Z (up the rows), with its HUD and the game's item records.</summary>
+    PlayerController ShippedPlayer(ContentCatalog catalog, Vector3 floor)
+    {
+        Support.PlayerHud.Fit(Control, catalog);
+        var prototype = catalog.LoadTemplateNow("Player", null);
+        var player = SceneObject.Instantiate(prototype, floor + Vector3.UnitY * 0.91f, Quaternion.Identity).GetComponent<PlayerController>()!;
+        player.Init(Control);
+        return player;
+    }
+
+    /// <summary>The scripted keyboard and mouse of an arena with the shipped player.</summary>
+    public ScriptedInputDevice Input { get; } = new();
+
+    /// <summary>A world item from its own template, at eye height just ahead of the shipped player.</summary>
+    public Item ItemAhead(string template)
+    {
+        var proto = ((ContentCatalog)Host.Runtime.Service<ContentCatalog>()).LoadTemplateNow(template, null);
+        var eyes = AnyPlayer.cameraTransform!.Position;
+        return SceneObject.Instantiate(proto, eyes + new Vector3(0, -0.03f, 0.8f), Quaternion.Identity).GetComponent<Item>()!;
+    }
+
+    /// <summary>Presses a named button for the next frame and runs that frame.</summary>
+    public void Press(string button)
+    {
+        Input.PressButton(button);
+        Step();
     }
 
     /// <summary>Every line the enemy says, in order.</summary>
@@ -105,7 +148,9 @@ internal sealed class EnemyArena : IDisposable
 
     public HeadlessHost Host { get; }
     public GameSceneContext Context { get; }
-    public RecordingPlayer Player { get; }
+    /// <summary>The arena's player, recording or shipped.</summary>
+    public PlayerController AnyPlayer { get; }
+    public RecordingPlayer Player => (RecordingPlayer)AnyPlayer;
     public RecordingControl Control { get; }
     public Enemy Enemy { get; }
     public PatrolBehavior Patrol => (PatrolBehavior)Enemy.behaviors[1];
@@ -115,7 +160,7 @@ internal sealed class EnemyArena : IDisposable
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
     public bool StepUntil(Func<bool> condition, float maxSeconds) => Host.StepUntil(condition, (int)(maxSeconds * 60));
 
-    public void PutPlayer(Vector3 floor) => Player.Transform.Position = floor + Vector3.UnitY * PlayerHeight;
+    public void PutPlayer(Vector3 floor) => AnyPlayer.Transform.Position = floor + Vector3.UnitY * PlayerHeight;
 
     public float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
 
@@ -152,10 +197,16 @@ internal sealed class EnemyArena : IDisposable
         place.ExitHidePlace();
     }
 
-    /// <summary>One floor under the whole grid and a metre box per wall, for the walkable surface and for rays alike.</summary>
-    static void BuildLevel(string[] rows, NavSurface surface)
+    /// <summary>One floor under the whole grid and a metre box per wall, for the walkable surface and for rays alike; a walking player also gets a floor to stand on.</summary>
+    static void BuildLevel(string[] rows, NavSurface surface, bool floorCollider)
     {
         int width = rows.Max(r => r.Length);
+        if (floorCollider)
+        {
+            var floor = new SceneObject("Floor");
+            floor.Transform.Position = new Vector3(width / 2f, -0.5f, -rows.Length / 2f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(width, 1, rows.Length);
+        }
         var sources = new List<NavGeometrySource>
         {
             new(Primitives.Plane(new Vector2(width, rows.Length)), Matrix4x4.CreateTranslation(width / 2f, 0, -rows.Length / 2f)),

@@ -103,18 +103,17 @@ public class EventHelperTests
     [Theory]
     [InlineData(0.05f, 0)] // lands at about 1 m/s
     [InlineData(1.0f, 1)]  // about 4.4 m/s
-    public void A_hard_landing_raises_the_collide_list_and_a_soft_one_does_not(float height, int expected)
+    public void A_hard_landing_calls_the_enemy_and_a_soft_one_does_not(float height, int expected)
     {
         using var rig = new PlayerRig();
         var o = new SceneObject("Crate");
         o.Transform.Position = new Vector3(3, 0.1f + height, 3);
         o.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
         o.AddComponent<Body>();
-        var collide = o.AddComponent<CollideEvent>();
-        int n = 0;
-        collide.onCollide.AddListener(() => n++);
+        o.AddComponent<CollideEvent>();
+        o.AddComponent<EnemyCall>();
         rig.StepSeconds(2f);
-        Assert.Equal(expected, n);
+        Assert.Equal(expected, rig.Host.Log.Count("EnemyCall"));
     }
 
     [Fact]

@@ -100,4 +100,31 @@ public sealed class InteractionRayTests : IDisposable
         rig.Step();
         Assert.False(glow.ActiveSelf);
     }
+
+    [Fact]
+    public void Aiming_at_a_drop_spot_previews_the_banana_there_and_only_on_the_spot_aimed_at()
+    {
+        DropPoint Spot(string name, float x)
+        {
+            var spot = rig.Usable<DropPoint>(name);
+            spot.Transform.Position = new Vector3(x, 1.65f, 1.5f);
+            spot.preReadyBanana = new SceneObject(name + "Preview");
+            return spot;
+        }
+        var a = Spot("A", 0);
+        var b = Spot("B", 10);
+        rig.Step(2);
+        Assert.True(a.preReadyBanana!.ActiveSelf);
+        Assert.False(b.preReadyBanana!.ActiveSelf);
+
+        (a.Transform.Position, b.Transform.Position) = (b.Transform.Position, a.Transform.Position);
+        rig.Step();
+        Assert.False(a.preReadyBanana.ActiveSelf);
+        Assert.True(b.preReadyBanana.ActiveSelf);
+
+        b.Transform.Position = new Vector3(20, 1.65f, 1.5f);
+        rig.Step(3);
+        Assert.False(b.preReadyBanana.ActiveSelf);
+        Assert.Equal(4, rig.Host.Log.Count("MARK")); // a on, a off, b on, b off: not every frame
+    }
 }

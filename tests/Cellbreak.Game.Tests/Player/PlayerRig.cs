@@ -30,16 +30,7 @@ public sealed class PlayerRig : IDisposable
         Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
 
         Control = new SceneObject("GameControl").AddComponent<RecordingControl>();
-        Control.standImage = Image("Stand");
-        Control.crouchImage = Image("Crouch");
-        Control.hidePlaceExitImage = Image("HideExit");
-        Control.interactPlaceExitImage = Image("InteractExit");
-        Control.interactImage = Image("InteractButton");
-        Control.inventoryButtonContainer = new SceneObject("Slots").Transform;
-        Control.dropButtonImage = Image("Drop");
-        Control.whistleButtonImage = Image("Whistle");
-        // The game's own item records, read from the level controller's template.
-        Control.database = catalog.LoadTemplateNow("GameControl", null).GetComponent<ItemsDatabase>();
+        Support.PlayerHud.Fit(Control, catalog);
         Control.inventory = Control.Object.AddComponent<RecordingInventory>();
 
         var prototype = catalog.LoadTemplateNow("Player", null);
@@ -87,8 +78,6 @@ public sealed class PlayerRig : IDisposable
     public static bool Shown(UiImage? image) => image!.Object.ActiveInHierarchy;
 
     public static float SignedPitch(Transform t) => Angles.DeltaAngle(0f, t.EulerAngles.X);
-
-    static UiImage Image(string name) => new SceneObject(name).AddComponent<UiImage>();
 
     public void Dispose()
     {

@@ -137,7 +137,7 @@ public class PrisonInteractionTests
     }
 
     [Fact]
-    public void A_dropped_cup_falls_to_the_floor_and_raises_its_collide_event_once_for_the_hard_landing()
+    public void A_dropped_cup_falls_to_the_floor_and_its_hard_landing_calls_the_enemy_once()
     {
         using var run = new PrisonRun();
         run.Enemy.locked = true;
@@ -145,13 +145,13 @@ public class PrisonInteractionTests
         run.Game.Step(5);
         Find<Item>(run, "Cup").Interact(run.Player);
         var copy = Inventory(run).CurrentItem!;
-        int impacts = 0;
-        copy.GetComponent<CollideEvent>()!.onCollide.AddListener(() => impacts++);
+        int callsBefore = run.Game.Log.Count("EnemyCall");
 
         Press(run, "Drop");
         Assert.Null(Inventory(run).CurrentItem);
         run.Game.StepSeconds(3f);
-        Assert.Equal(1, impacts);
+        Assert.Equal(callsBefore + 1, run.Game.Log.Count("EnemyCall"));
+        Assert.True(Vector3.Distance(run.Enemy.LastCallPoint, copy.Transform.Position) < 0.5f, "the enemy was called elsewhere");
         Assert.True(copy.Transform.Position.Y < 0.2f, $"the cup stopped at {copy.Transform.Position.Y:0.00} m");
         Assert.True(copy.GetComponent<Item>()!.Object.ActiveInHierarchy);
     }

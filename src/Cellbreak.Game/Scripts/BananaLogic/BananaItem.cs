@@ -8,6 +8,10 @@ public class BananaItem : Component
 
     internal static void ResetForTests() => onTakeBanana = onHideBanana = null;
 
-    public void BananaInHand() => onTakeBanana?.Invoke();
-    public void HideBanana() => onHideBanana?.Invoke();
+    /// <summary>Raised by the inventory, which holds the banana without a component of its own to call.</summary>
+    internal static void AnnounceTaken() => onTakeBanana?.Invoke();
+    internal static void AnnounceHidden() => onHideBanana?.Invoke();
+
+    public void BananaInHand() => AnnounceTaken();
+    public void HideBanana() => AnnounceHidden();
 }

@@ -4,8 +4,9 @@ using Cellbreak.Engine.Physics;
 using Cellbreak.Engine.UI;
 
 /// <summary>
-/// The interaction ray from the player's camera: lights the interact button over a usable object, lights a
-/// highlighter when the right item is held, and uses the object when "Interact" is pressed.
+/// The interaction ray from the player's camera: lights the interact button over a usable object, previews the
+/// banana on a drop spot aimed at, lights a highlighter when the right item is held, and uses the object when
+/// "Interact" is pressed.
 /// </summary>
 public class Interact : Component
 {
@@ -18,6 +19,7 @@ public class Interact : Component
     [RuntimeOnly] public UiText? interactPrompt;
 
     PlayerController? _player;
+    DropPoint? _lastDropPoint;
     ObjectHighLighter? _lastObjectHighLighter;
     InteractPrompt _shownPrompt = InteractPrompt.None;
 
@@ -45,6 +47,7 @@ public class Interact : Component
         {
             ShowButton(false);
             ShowPrompt(InteractPrompt.None);
+            UnmarkDropPoint();
             PutOutHighlighter();
             return;
         }
@@ -52,6 +55,17 @@ public class Interact : Component
         ShowButton(true);
         var usable = hit.GetComponent<IInteractable>();
         ShowPrompt(usable is IInteractPrompt says ? says.Prompt(_player) : usable is null ? InteractPrompt.None : InteractPrompt.Use);
+        var dropPoint = hit.GetComponent<DropPoint>();
+        if (dropPoint != _lastDropPoint)
+        {
+            // Straight from one spot to the next, the first one's preview goes too.
+            UnmarkDropPoint();
+            if (dropPoint is not null)
+            {
+                dropPoint.MarkDropPlace(true);
+                _lastDropPoint = dropPoint;
+            }
+        }
         var highLighter = hit.GetComponent<ObjectHighLighter>();
         if (highLighter != _lastObjectHighLighter)
         {
@@ -74,6 +88,12 @@ public class Interact : Component
         var hit = Physics.Raycast(Transform.Position, Transform.Forward, rayDistance, interactLayers);
         if (hit is not { } h) return null;
         return h.Object.Tag == interactTag ? h.Object : null;
+    }
+
+    void UnmarkDropPoint()
+    {
+        if (_lastDropPoint.IsAlive()) _lastDropPoint!.MarkDropPlace(false);
+        _lastDropPoint = null;
     }
 
     void PutOutHighlighter()

@@ -1,5 +1,4 @@
 using Cellbreak.Engine.Animation;
-using Cellbreak.Engine.Animation.Playback;
 using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Events;
@@ -12,7 +11,8 @@ using Cellbreak.Engine.UI;
 /// <summary>
 /// The player's five HUD slots and the held item. Picking up a slot item files it in the first free slot and puts
 /// a fresh copy into the hand; a slot tapped again puts it away; "Drop" throws the held object into the world.
-/// The flashlight (7) works once two batteries (8) are used on it; the whistle (15) blows with "Whistle".
+/// The flashlight (7) works once two batteries (8) are used on it; the whistle (15) blows with "Whistle"; the
+/// banana (17) tells the banana lure when it comes into the hand and when it leaves it.
 /// </summary>
 public partial class Inventory : Component
 {
@@ -184,6 +184,7 @@ public partial class Inventory : Component
             RemoveItem();
             UnMarkAll();
             currentButton = null;
+            if (button.ID == BananaId) BananaItem.AnnounceHidden();
             return;
         }
         if (isHoldInHand) DropItem();
@@ -196,6 +197,7 @@ public partial class Inventory : Component
             AddItem(button.ID, copy);
         }
         if (button.ID == FlashlightId) onCheckFlash?.Invoke();
+        if (button.ID == BananaId) BananaItem.AnnounceTaken();
     }
 
     /// <summary>A fresh copy of the item's template for the hand, or none (logged) when its record has none.</summary>
@@ -301,7 +303,11 @@ public partial class Inventory : Component
             currentButton?.Clear();
             currentButton = null;
             UnMarkAll();
-            if (CurrentItemID == BananaId) onDropBanana?.Invoke();
+            if (CurrentItemID == BananaId)
+            {
+                BananaItem.AnnounceHidden();
+                onDropBanana?.Invoke();
+            }
             // A hand-only object never had an entry: a slot item of the same id keeps its own.
             if (slotItem) currentItems.Remove(CurrentItemID);
             CurrentItemID = NoItem;
@@ -346,7 +352,7 @@ public partial class Inventory : Component
     public void Step()
     {
         if (CurrentItemID == WhistleId && CurrentItem.IsAlive() && GameInput.GetButtonDown(InputNames.Whistle))
-            EventSender.Send(CurrentItem!, "PlayWhistle", null, "the whistle");
+            CurrentItem!.GetComponent<Whistle>()?.PlayWhistle();
         SlotKeys();
     }
 

@@ -4,6 +4,9 @@ using Cellbreak.Engine.Objects;
 /// <summary>Announces a dog call (a point and a speed) to the dog's listener; reached from scene event lists.</summary>
 public class DogCall : Component
 {
+    /// <summary>How far below a call its floor is looked for: a whistle is blown at the mouth, 1.6 m up.</summary>
+    const float FloorWithin = 2.5f;
+
     public static event Action<Vector3, float>? onCallDogFast;
     internal static void ResetForTests() => onCallDogFast = null;
 
@@ -11,5 +14,10 @@ public class DogCall : Component
     /// <summary>Metres per second the called dog runs at.</summary>
     public float callSpeed = 5f;
 
-    public void CallDog() => onCallDogFast?.Invoke((checkPoint.IsAlive() ? checkPoint! : Transform).Position, callSpeed);
+    /// <summary>The dog is sent to the floor under the call: a point in the air is one it could never reach.</summary>
+    public void CallDog()
+    {
+        var point = (checkPoint.IsAlive() ? checkPoint! : Transform).Position;
+        onCallDogFast?.Invoke(WalkableSurface.Nearest(point, FloorWithin) ?? point, callSpeed);
+    }
 }

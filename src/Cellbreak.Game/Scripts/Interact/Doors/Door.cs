@@ -2,12 +2,15 @@ using Cellbreak.Engine.Animation;
 using Cellbreak.Engine.Audio;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Events;
+using Cellbreak.Engine.Navigation;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Physics;
 
 /// <summary>
 /// A door that opens away from the side it is used from, can be locked (a key item, a switch or the enemy unlocks
 /// it) and can be held shut by separate locks that must all open first. Its clip player is its busy flag.
+/// A doorway on the door's own object is shut while the door is closed, so a hunter that cannot open doors
+/// (the dog) stays on its side.
 /// </summary>
 public class Door : Component
 {
@@ -38,6 +41,8 @@ public class Door : Component
 
     protected override void OnCreate() => state = 0;
 
+    protected override void OnFirstFrame() => SyncDoorway();
+
     public virtual void InteractDoor(int sideID)
     {
         if (!animationDoor.IsAlive())
@@ -64,11 +69,13 @@ public class Door : Component
             Play(closeSound);
             clips.Restart(state == 1 ? closeNameA : closeNameB);
             state = 0;
+            SyncDoorway();
             return;
         }
         Play(openSound);
         clips.Restart(sideID == 0 ? openNameA : openNameB);
         state = sideID == 0 ? 1 : 2;
+        SyncDoorway();
         onOpenEvent.Invoke();
     }
 
@@ -87,6 +94,7 @@ public class Door : Component
     {
         if (locksCount > 0 || GetComponent<Body>() is not { } body) return;
         body.IsKinematic = false;
+        SyncDoorway();
         OnUnlockEvent.Invoke();
     }
 
@@ -99,6 +107,14 @@ public class Door : Component
             else if (state == 2) animationDoor!.Restart(openNameB);
         }
         if (locksCount <= 0 && GetComponent<Body>() is { } body) body.IsKinematic = false;
+        SyncDoorway();
+    }
+
+    /// <summary>A closed door blocks its doorway; one opened, or left to physics once its locks are gone, does not.</summary>
+    void SyncDoorway()
+    {
+        if (GetComponent<NavDoorway>() is { } doorway)
+            doorway.Shut = state == 0 && GetComponent<Body>() is not { IsKinematic: false };
     }
 
     void Play(SoundClip? clip) => SoundSource.PlayAtPoint(clip, Transform.Position);
