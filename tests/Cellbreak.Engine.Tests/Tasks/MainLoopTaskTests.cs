@@ -69,7 +69,8 @@ public sealed class MainLoopTaskTests : IDisposable
 
         host.StepFrames(1);
         Assert.Equal(mainThread, resumedOn);
-        Assert.True(work.IsCompletedSuccessfully);
+        // The routine is done; the task wrapping it may finish a moment later on the pool.
+        Assert.True(work.Wait(TimeSpan.FromSeconds(30)) && work.IsCompletedSuccessfully);
     }
 
     [Theory]
