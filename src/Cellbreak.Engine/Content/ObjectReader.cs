@@ -14,7 +14,7 @@ internal sealed class ObjectReader
     readonly ReadContext ctx;
     readonly World? world;
     readonly List<(object Target, JsonElement Fields, string Path)> pending = new();
-    readonly List<(Component Target, JsonElement Lists, string Path)> pendingAdds = new();
+    readonly List<(object Target, JsonElement Lists, string Path)> pendingAdds = new();
     readonly Dictionary<SceneObject, string> paths = new();
 
     /// <summary>The JSON path each object was read from, for content checks that name the object.</summary>
@@ -73,29 +73,25 @@ internal sealed class ObjectReader
         if (OptionalString(e, "name") is { } name) obj.Name = name;
         ReadPlacement(e, obj);
         ReadComponents(e, obj); // a placed template may carry components of its own, after the template's
-        if (e.TryGetProperty("set", out var sets))
-        {
-            if (sets.ValueKind != JsonValueKind.Object) throw ctx.At("set", () => ctx.Fail("expected {\"ComponentType\": {fields}}"));
-            foreach (var p in sets.EnumerateObject())
-            {
-                var type = ctx.At($"set.{p.Name}", () => TypeDirectory.FindComponent(p.Name, out var problem) ?? throw ctx.Fail(problem!));
-                var target = obj.GetComponent(type) ?? throw ctx.At($"set.{p.Name}", () => ctx.Fail($"template '{key}' has no {p.Name}"));
-                pending.Add((target, p.Value, $"{ctx.Path}.set.{p.Name}"));
-            }
-        }
+        ReadTemplateOverrides(e, "set", "{\"ComponentType\": {fields}}", obj, key, pending);
         // "add" appends calls to a template's event lists, so a placed copy can also reach objects of the scene
         // while keeping the calls the template makes inside itself.
-        if (e.TryGetProperty("add", out var adds))
-        {
-            if (adds.ValueKind != JsonValueKind.Object) throw ctx.At("add", () => ctx.Fail("expected {\"ComponentType\": {eventList: [calls]}}"));
-            foreach (var p in adds.EnumerateObject())
-            {
-                var type = ctx.At($"add.{p.Name}", () => TypeDirectory.FindComponent(p.Name, out var problem) ?? throw ctx.Fail(problem!));
-                var target = obj.GetComponent(type) ?? throw ctx.At($"add.{p.Name}", () => ctx.Fail($"template '{key}' has no {p.Name}"));
-                pendingAdds.Add((target, p.Value, $"{ctx.Path}.add.{p.Name}"));
-            }
-        }
+        ReadTemplateOverrides(e, "add", "{\"ComponentType\": {eventList: [calls]}}", obj, key, pendingAdds);
         return obj;
+    }
+
+    /// <summary>Finds, for each component type named under the property, the placed copy's component of that type.</summary>
+    void ReadTemplateOverrides(JsonElement e, string property, string expected, SceneObject obj, string key,
+        List<(object Target, JsonElement Value, string Path)> into)
+    {
+        if (!e.TryGetProperty(property, out var entries)) return;
+        if (entries.ValueKind != JsonValueKind.Object) throw ctx.At(property, () => ctx.Fail($"expected {expected}"));
+        foreach (var p in entries.EnumerateObject())
+        {
+            var type = ctx.At($"{property}.{p.Name}", () => TypeDirectory.FindComponent(p.Name, out var problem) ?? throw ctx.Fail(problem!));
+            var target = obj.GetComponent(type) ?? throw ctx.At($"{property}.{p.Name}", () => ctx.Fail($"template '{key}' has no {p.Name}"));
+            into.Add((target, p.Value, $"{ctx.Path}.{property}.{p.Name}"));
+        }
     }
 
     void ReadPlacement(JsonElement e, SceneObject obj)
