@@ -96,7 +96,7 @@ public class PrisonInteractionTests
 
         screws[0].Interact(run.Player); // bare hands
         Assert.Equal(4, grille.locksCount);
-        Find<Item>(run, "Screwdriver").Interact(run.Player);
+        run.RevealScrewdriver().Interact(run.Player);
         Assert.Equal(Screwdriver, Inventory(run).CurrentItemID);
 
         LookAt(run, 22, 3, screws[0].Transform.Position);
@@ -160,6 +160,7 @@ public class PrisonInteractionTests
     public void A_sixth_item_is_refused_with_its_line_on_the_hud()
     {
         using var run = new PrisonRun();
+        run.RevealScrewdriver();
         foreach (var name in new[] { "Cup", "Screwdriver", "OfficeKey", "Flashlight", "Battery" }) Find<Item>(run, name).Interact(run.Player);
         Assert.Equal(5, Inventory(run).currentItems.Count);
         var line = run.Control.Object.GetComponentInChildren<InformationFeed>()!.infoText!;
