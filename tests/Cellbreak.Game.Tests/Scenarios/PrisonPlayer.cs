@@ -95,7 +95,7 @@ public sealed class PrisonPlayer : IDisposable
     /// <summary>Turns the view onto a point with one move of the mouse, then lets the view settle on it.</summary>
     public void LookAt(Vector3 point)
     {
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 2; i++)
         {
             var to = Vector3.Normalize(point - Eye.Position);
             float yawError = Wrap(Yaw(to) - Player.LookYaw);
@@ -105,7 +105,7 @@ public sealed class PrisonPlayer : IDisposable
             Step();
             Input.ClearAxis("Mouse X");
             Input.ClearAxis("Mouse Y");
-            Step(45);
+            Step(i == 0 ? 30 : 15);
         }
     }
 

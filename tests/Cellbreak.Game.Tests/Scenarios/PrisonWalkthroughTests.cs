@@ -83,15 +83,9 @@ public class PrisonWalkthroughTests
         QuestFinished(p, 4);
         p.Wait(2f);
 
-        // In the bunk until his second look into the cell is over.
-        QuestStarted(p, 5);
-        p.WalkTo(21, 4);
-        var bunk = p.Find<HidePlace>("Cell3Bunk");
-        p.Use(bunk, bunk.Transform.Position + new Vector3(0, 0.5f, 0));
-        Assert.Same(bunk, p.Player.hidePlace);
-        p.Note("in the bunk");
-        p.WaitUntil(() => p.Enemy.currentPointIndex == 7, 300, "his second look to be over");
-        p.Press("Unhide");
+        // Out through the duct once his first look is over and he has gone west to the washroom.
+        p.WaitUntil(() => p.Enemy.currentPointIndex == 4, 120, "him to leave for the washroom");
+        p.Note("out for the key");
 
         // 5: crouched through the duct to the laundry.
         p.Press("Crouch");
@@ -99,14 +93,27 @@ public class PrisonWalkthroughTests
         p.WalkCells((22, 3), (22, 2), (22, 1), (33, 1), (33, 2), (33, 3));
         QuestFinished(p, 5);
         p.WalkCells((33, 4));
-        p.Press("Crouch");
 
-        // 6: the office key on the laundry shelf.
+        // 6: the office key on the laundry shelf, then back through the duct before he comes round to look again.
         QuestStarted(p, 6);
         var key = p.Find<Item>("OfficeKey");
         p.Use(key, key.Transform.Position + new Vector3(0, 0.02f, 0));
         Assert.Equal(3, inventory.CurrentItemID);
         QuestFinished(p, 6);
+        p.WalkCells((33, 3), (33, 2), (33, 1), (22, 1), (22, 2), (22, 3), (21, 4));
+        p.Press("Crouch");
+        Assert.False(p.Player.crouch);
+
+        // In the bunk while he looks in a second time; out again once he is on his way to the yard door.
+        var bunk = p.Find<HidePlace>("Cell3Bunk");
+        p.Use(bunk, bunk.Transform.Position + new Vector3(0, 0.5f, 0));
+        Assert.Same(bunk, p.Player.hidePlace);
+        p.Note("in the bunk");
+        p.WaitUntil(() => p.Enemy.currentPointIndex == 7, 240, "his second look to be over");
+        p.Press("Unhide");
+        p.Press("Crouch");
+        p.WalkCells((22, 4), (22, 3), (22, 2), (22, 1), (33, 1), (33, 2), (33, 3), (33, 4));
+        p.Press("Crouch");
 
         // 7: the office, by the block door and the south hall while he stands at the yard door; the key once to
         // unlock, again to open.
@@ -130,18 +137,12 @@ public class PrisonWalkthroughTests
         QuestFinished(p, 8);
         Assert.False(p.Find<Door>("BasementGate").locked);
 
-        // In the locker until he is in the infirmary, then along the hall to the gate behind his back.
-        p.WalkTo(30, 19);
-        var locker = p.Find<HidePlace>("OfficeLocker");
-        p.Use(locker, locker.Transform.Position + new Vector3(0, 1.2f, 0));
-        Assert.Same(locker, p.Player.hidePlace);
-        p.Note("in the locker");
-        p.WaitUntil(() => p.Enemy.currentPointIndex == 8 && p.Enemy.Transform.Position.Z < -13.6f, 300, "him to go into the infirmary");
-        p.Press("Unhide");
+        // Inside the office door until he is in the infirmary, then along the hall to the gate behind his back.
+        p.WalkTo(31, 14);
+        p.WaitUntil(() => p.Enemy.currentPointIndex == 8 && p.Enemy.Transform.Position.Z < -13.6f, 120, "him to go into the infirmary");
 
         // 9: the gate at the west end of the hall, then the stairs down to the way out.
         QuestStarted(p, 9);
-        p.WalkTo(31, 12);
         p.WalkTo(4, 12);
         var gate = p.Find<Door>("BasementGate");
         p.Use(gate, gate.Transform.Position + new Vector3(0.45f, 1.4f, 0));
