@@ -137,7 +137,7 @@ public class PrisonInteractionTests
     }
 
     [Fact]
-    public void A_dropped_cup_falls_to_the_floor_and_raises_its_collide_event_once_for_the_hard_landing()
+    public void A_dropped_cup_falls_to_the_floor_and_its_hard_landing_calls_the_sergeant_once()
     {
         using var run = new PrisonRun();
         run.Enemy.locked = true;
@@ -153,6 +153,9 @@ public class PrisonInteractionTests
         run.Game.StepSeconds(3f);
         Assert.Equal(1, impacts);
         Assert.True(copy.Transform.Position.Y < 0.2f, $"the cup stopped at {copy.Transform.Position.Y:0.00} m");
+        // The clatter calls the sergeant to where it landed.
+        Assert.Equal(StateType.Call, ((CheckBehavior)run.Enemy.behaviors[0]).ActiveState);
+        Assert.True(Vector3.Distance(copy.Transform.Position, run.Enemy.LastCallPoint) < 0.5f);
         Assert.True(copy.GetComponent<Item>()!.Object.ActiveInHierarchy);
     }
 
