@@ -214,6 +214,10 @@ taps() { # PITCH TAP GAP COUNTS...: groups of taps
 make tap3142a $(taps 700 0.07 0.45 3 1 4 2) reverb 25 50 40
 make tap3142b $(taps 560 0.09 0.6 3 1 4 2) reverb 40 60 50
 
+# The cell block's failing fluorescent tube, a 2 s loop: a mains buzz with its harmonics, fluttering. Every part
+# makes whole cycles in 2 s, so the loop needs no cross-fade.
+make tube-buzz       synth 2.0 sawtooth 100 sine 200 sine 300 remix - lowpass 2400 highpass 80 tremolo 25 35
+
 # The loose bricks: a gritty push in, and the scrape of sliding back out.
 make brick-push      synth 0.3 brownnoise lowpass 900 highpass 120 fade 0.01 0.3 0.2 : synth 0.08 sine 90 fade 0 0.08 0.07
 make brick-reset     synth 0.45 brownnoise lowpass 1400 highpass 200 tremolo 14 50 fade 0.02 0.45 0.25

@@ -96,7 +96,7 @@ public class PrisonInteractionTests
 
         screws[0].Interact(run.Player); // bare hands
         Assert.Equal(4, grille.locksCount);
-        Find<Item>(run, "Screwdriver").Interact(run.Player);
+        run.RevealScrewdriver().Interact(run.Player);
         Assert.Equal(Screwdriver, Inventory(run).CurrentItemID);
 
         LookAt(run, 22, 3, screws[0].Transform.Position);
@@ -153,6 +153,9 @@ public class PrisonInteractionTests
         Assert.Equal(callsBefore + 1, run.Game.Log.Count("EnemyCall"));
         Assert.True(Vector3.Distance(run.Enemy.LastCallPoint, copy.Transform.Position) < 0.5f, "the enemy was called elsewhere");
         Assert.True(copy.Transform.Position.Y < 0.2f, $"the cup stopped at {copy.Transform.Position.Y:0.00} m");
+        // The clatter calls the sergeant to where it landed.
+        Assert.Equal(StateType.Call, ((CheckBehavior)run.Enemy.behaviors[0]).ActiveState);
+        Assert.True(Vector3.Distance(copy.Transform.Position, run.Enemy.LastCallPoint) < 0.5f);
         Assert.True(copy.GetComponent<Item>()!.Object.ActiveInHierarchy);
     }
 
@@ -160,6 +163,7 @@ public class PrisonInteractionTests
     public void A_sixth_item_is_refused_with_its_line_on_the_hud()
     {
         using var run = new PrisonRun();
+        run.RevealScrewdriver();
         foreach (var name in new[] { "Cup", "Screwdriver", "OfficeKey", "Flashlight", "Battery" }) Find<Item>(run, name).Interact(run.Player);
         Assert.Equal(5, Inventory(run).currentItems.Count);
         var line = run.Control.Object.GetComponentInChildren<InformationFeed>()!.infoText!;

@@ -74,9 +74,12 @@ public sealed class PrisonKnockAndBricksTests : IDisposable
         puzzle.onComplete.AddListener(() => completed++);
         puzzle.onFail.AddListener(() => failed++);
         var bricks = puzzle.brics.Select(b => b!).OrderBy(b => b.id).ToList();
-        Assert.All(bricks, b => Assert.False(b.isCanInteract));
+        // The bricks are armed a second after the start: the knock only tells the order.
+        Assert.All(bricks, b => Assert.True(b.isCanInteract));
+        Assert.Null(run.Game.Host.Runtime.World.Find("Screwdriver"));
 
         // Bare knuckles first, then the tin cup from the table.
+        var pockets = run.Player.inventory!;
         var hands = run.Player.Object.AddComponent<TestHands>();
         run.Player.inventory = hands;
         run.Teleport(run.PlayerAt(21, 5), -90);
@@ -111,5 +114,18 @@ public sealed class PrisonKnockAndBricksTests : IDisposable
         run.Game.StepSeconds(1f);
         var panel = puzzle.Object.Transform.Children.First(c => c.Object.Name == "Panel");
         Assert.True(panel.LocalPosition.Y < 0.1f, "the loose panel did not fall out");
+
+        // Behind it, in the hollow, lies the screwdriver; taking it finishes quest 3.
+        run.Game.StepSeconds(3f);
+        var screwdriver = run.Game.Host.Runtime.World.Find("Screwdriver")!.GetComponent<Item>()!;
+        run.Player.inventory = pockets;
+        Use(screwdriver);
+        Assert.Equal(2, pockets.CurrentItemID);
+        Assert.Equal(QuestState.finish, chain.quests[3].state);
+        // Pushed before quest 2's turn came, the bricks left that quest to start again with nothing to finish it:
+        // the screwdriver moves the chain on to the grille.
+        run.Game.StepSeconds(2.1f);
+        Assert.Same(chain.quests[4], chain.currentQuest);
+        Assert.Equal(QuestState.started, chain.quests[4].state);
     }
 }

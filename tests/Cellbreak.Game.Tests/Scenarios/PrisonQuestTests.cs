@@ -99,6 +99,30 @@ public class PrisonQuestTests
         Assert.NotEqual(stopped, run.Enemy.Transform.Position);
     }
 
+    [Theory]
+    [InlineData("screw", "Screws. I need a screwdriver.")]
+    [InlineData("office door", "Locked. He must keep a key somewhere.")]
+    [InlineData("basement gate", "Locked from somewhere else. A lever?")]
+    [InlineData("guard", "Keys at the block door. He's coming through.")]
+    public void A_written_hint_shows_on_the_information_line_when_its_place_is_tried(string what, string line)
+    {
+        using var run = new PrisonRun();
+        run.Enemy.locked = true;
+        var info = run.Control.Object.GetComponentInChildren<InformationFeed>()!.infoText!;
+        switch (what)
+        {
+            case "screw": Find<Door>(run, "Cell3Grille").Object.GetComponentsInChildren<Lock>()[0].Interact(run.Player); break;
+            case "office door": Find<Door>(run, "OfficeDoor").InteractDoor(0); break;
+            case "basement gate": Find<Door>(run, "BasementGate").InteractDoor(0); break;
+            // He steps through the block door into the south hall.
+            case "guard": Assert.True(run.Enemy.Agent!.Warp(run.Level.CellCenter(17, 11))); break;
+        }
+        run.Game.Step(3);
+        Assert.Equal(line, info.text);
+        run.Game.StepSeconds(4.1f);
+        Assert.Equal("", info.text);
+    }
+
     /// <summary>Turns the player's view onto a point with the mouse, as a person would.</summary>
     static void LookAt(PrisonRun run, Vector3 point)
     {

@@ -22,7 +22,6 @@ public sealed class PrisonRun : IDisposable
             beforeStart?.Invoke();
         });
         Assert.True(Game.StepUntil(() => !Player.locked, 400), "the first respawn never came");
-        new SceneObject("Cell 3 zone").AddComponent<CellThreeZone>().run = this;
     }
 
     public GameHarness Game { get; }
@@ -64,26 +63,12 @@ public sealed class PrisonRun : IDisposable
         throw new InvalidOperationException("no clear spot in front of the enemy");
     }
 
-    public void Dispose() => Game.Dispose();
-}
-
-/// <summary>
-/// Stands in for the level's safe zone over cell 3's floor (columns 20 to 24, rows 3 to 6): tells the player
-/// when it steps in or out, as the zone's trigger does.
-/// </summary>
-public sealed class CellThreeZone : Component
-{
-    [RuntimeOnly] public PrisonRun? run;
-    bool inside = true;
-
-    protected override void OnUpdate()
+    /// <summary>Shows the screwdriver in the hollow behind the bricks, as the fallen panel does.</summary>
+    public Item RevealScrewdriver()
     {
-        if (run is null) return;
-        var p = run.Player.Transform.Position;
-        int col = (int)MathF.Floor(p.X), row = (int)MathF.Floor(-p.Z);
-        bool now = col is >= 20 and <= 24 && row is >= 3 and <= 6;
-        if (now == inside) return;
-        inside = now;
-        run.Player.ChangeInsideStatus(now);
+        Game.Host.Runtime.World.Find("Cell3Bricks")!.GetComponent<FlashLighter>()!.LightOn();
+        return Game.Host.Runtime.World.Find("Screwdriver")!.GetComponent<Item>()!;
     }
+
+    public void Dispose() => Game.Dispose();
 }

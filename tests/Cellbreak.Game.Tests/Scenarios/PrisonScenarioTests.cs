@@ -58,27 +58,30 @@ public class PrisonScenarioTests
     }
 
     [Fact]
-    public void Tarvik_turns_to_look_through_the_vent_at_the_player_talking_there_and_looks_away_after()
+    public void Stepping_up_to_the_vent_makes_Tarvik_say_the_order_and_look_through_it_and_stepping_away_ends_his_look()
     {
         using var run = new PrisonRun();
-        run.Teleport(run.PlayerAt(20, 4));
+        run.Enemy.locked = true;
+        var said = new List<string>();
+        run.Game.Holder.DialogueSystem!.onSay += (text, _) => said.Add(text);
         var tarvik = run.Game.Host.Runtime.World.Find("Tarvik")!;
         var looker = tarvik.GetComponent<IKLooker>()!;
         var head = tarvik.Transform.Find("Body")!.Find("Head")!;
-        float Off() => Cellbreak.Engine.Mathematics.Angles.Angle(head.Forward, run.Player.Transform.Position - head.Position);
         run.Game.Step(2);
-        float before = Off();
+        var rest = head.Forward;
 
-        looker.SetTargetPlayer();
-        looker.Activate();
+        run.Teleport(run.PlayerAt(20, 4));
         run.Game.Step(12);
+        var toPlayer = run.Player.Transform.Position - head.Position;
         Assert.Equal(1f, looker.weight);
-        Assert.True(Off() < before - 10f, $"his gaze moved from {before:0} to {Off():0} degrees off the player");
+        float off = Cellbreak.Engine.Mathematics.Angles.Angle(head.Forward, toPlayer), atRest = Cellbreak.Engine.Mathematics.Angles.Angle(rest, toPlayer);
+        Assert.True(off < atRest - 10f, $"his gaze moved from {atRest:0} to {off:0} degrees off the player");
+        Assert.Contains(said, line => line.Contains("three, one, four, two", StringComparison.OrdinalIgnoreCase));
 
-        looker.DeActivate();
+        run.Teleport(run.PlayerAt(22, 5));
         run.Game.Step(25);
         Assert.Equal(0f, looker.weight);
-        Assert.InRange(Off(), before - 2f, before + 2f);
+        Assert.True(Cellbreak.Engine.Mathematics.Angles.Angle(head.Forward, rest) < 2f, "he kept looking after the player left");
     }
 
     [Fact]

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Input;
+using Cellbreak.Engine.Navigation;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Physics;
+using Cellbreak.Game.Levels;
+using Cellbreak.Game.Tests.Support;
+
+namespace Cellbreak.Game.Tests.Scenarios;
+
+/// <summary>
+/// The real Prison at a chosen difficulty, played with the inputs a person has: walk towards a point, turn the
+/// view onto an object, press a named button, wait. Nothing is teleported or called directly.
+/// </summary>
+public sealed class PrisonPlayer : IDisposable
+{
+    // One frame of mouse: the axis times the default sensitivity times the frame's length gives degrees.
+    const float DegreesPerAxisUnit = 25f / 60f;
+    const float BodyAboveFloor = 0.92f;
+
+    public PrisonPlayer(EnemyDifficaltyType difficulty)
+    {
+        Input = new ScriptedInputDevice();
+        Game = new GameHarness(level: Scenes.Prison, beforeStart: _ =>
+        {
+            Runtime.Current.SetService<IInputDevice>(Input);
+            ExitToAnotherLevel.onTryExit += scene => ExitAsked = scene;
+        });
+        // The menu's difficulty choice, made before the level starts.
+        if (!Game.StepUntil(() => Initer.Instance?.ComplexitySystem is not null, 600)) throw new InvalidOperationException("no start-up");
+        var list = (ComplexityList)Game.Catalog.LoadAssetNow("Complexities", null);
+        Initer.Instance!.ComplexitySystem!.SetComplexity(list.complexities.Single(c => c.enemySettings!.difficaltyType == difficulty));
+        if (!Game.StepUntil(() => Game.ActiveScene == nameof(Scenes.Prison) && SceneIniter.Instance?.GameControl is { IsInitialized: true }, 2000))
+            throw new InvalidOperationException("the Prison did not start: " + string.Join(" | ", Game.Log.Errors.Select(e => e.Text)));
+        if (!Game.StepUntil(() => !Player.locked, 400)) throw new InvalidOperationException("the first respawn never came");
+        Chain = World.FindObjectOfType<QuestManager>()!;
+    }
+
+    public GameHarness Game { get; }
+    public ScriptedInputDevice Input { get; }
+    public QuestManager Chain { get; }
+    public Scenes? ExitAsked { get; private set; }
+    public int Catches { get; private set; }
+    public float Seconds { get; private set; }
+    public World World => Game.Host.Runtime.World;
+    public GameControl Control => SceneIniter.Instance!.GameControl!;
+    public PlayerController Player => Control.player!;
+    public Enemy Enemy => Control.enemy!;
+    public LevelSource Level => World.FindObjectOfType<LevelBuilder>()!.Level!;
+    public Transform Eye => Player.GetComponentInChildren<Interact>()!.Transform;
+    public bool Hunting => Enemy.activeBehavior is not CheckBehavior;
+
+    /// <summary>What the player's look has been doing, for a failure message.</summary>
+    public readonly List<string> Diary = new();
+
+    public T Find<T>(string name) where T : class =>
+        World.Find(name)?.GetComponentInChildren<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{name}'");
+
+    public Quest Quest(int id) => Chain.quests.Single(q => q.id == id);
+
+    public Vector3 Floor(int col, int row) => Level.CellCenter(col, row);
+
+    public void Note(string what) => Diary.Add($"{Seconds,6:0.0}s {what} (enemy at point {Enemy.currentPointIndex}, {(Hunting ? "hunting" : "on his round")}, lives {Game.Holder.LifeCounterSystem!.lifes})");
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            int lives = Game.Holder.LifeCounterSystem!.lifes;
+            Game.Step();
+            Seconds += 1f / 60f;
+            if (Game.Holder.LifeCounterSystem!.lifes < lives) { Catches++; Note("caught"); }
+        }
+    }
+
+    public void Wait(float seconds) => Step((int)MathF.Ceiling(seconds * 60f));
+
+    public void WaitUntil(Func<bool> condition, float maxSeconds, string what)
+    {
+        for (int i = 0; i < maxSeconds * 60f; i++)
+        {
+            if (condition()) return;
+            Step();
+        }
+        throw Fail($"waited {maxSeconds} s for {what}");
+    }
+
+    public void Press(string button)
+    {
+        Input.PressButton(button);
+        Step(3);
+    }
+
+    /// <summary>Turns the view onto a point with one move of the mouse, then lets the view settle on it.</summary>
+    public void LookAt(Vector3 point)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            var to = Vector3.Normalize(point - Eye.Position);
+            float yawError = Wrap(Yaw(to) - Player.LookYaw);
+            float pitchError = Pitch(to) - Player.LookPitch;
+            Input.SetAxis("Mouse X", yawError / DegreesPerAxisUnit);
+            Input.SetAxis("Mouse Y", -pitchError / DegreesPerAxisUnit);
+            Step();
+            Input.ClearAxis("Mouse X");
+            Input.ClearAxis("Mouse Y");
+            Step(i == 0 ? 30 : 15);
+        }
+    }
+
+    static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+    static float Pitch(Vector3 d) => -MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) * 180f / MathF.PI;
+
+    /// <summary>Looks at an object and uses it, after making sure the interaction ray lies on it.</summary>
+    public void Use(Component target, Vector3? point = null, string button = "Interact")
+    {
+        LookAt(point ?? target.Transform.Position);
+        var hit = Physics.Raycast(Eye.Position, Eye.Forward, 2.5f, Player.GetComponentInChildren<Interact>()!.interactLayers);
+        if (hit?.Object.Transform.IsChildOf(target.Transform) != true && hit?.Object != target.Object)
+            throw Fail($"looking at {hit?.Object.Transform.Parent?.Object.Name}/{hit?.Object.Name ?? "nothing"} at {hit?.Point} instead of {target.Name}, eye {Eye.Position} forward {Eye.Forward}, wanted {Vector3.Normalize((point ?? target.Transform.Position) - Eye.Position)} yaw {Player.LookYaw} pitch {Player.LookPitch}");
+        Press(button);
+    }
+
+    /// <summary>Walks along the walkable surface to a floor point, following the path a person would take.</summary>
+    public void WalkTo(Vector3 floor)
+    {
+        var from = Player.Transform.Position - new Vector3(0, BodyAboveFloor, 0);
+        var path = NavSurface.Current.FindPath(from, floor);
+        if (path.Status != NavPathStatus.Complete) throw Fail($"no walkable path from {from} to {floor}");
+        foreach (var corner in path.Corners.Skip(1)) WalkStraight(corner);
+        WalkStraight(floor);
+    }
+
+    public void WalkTo(int col, int row) => WalkTo(Floor(col, row));
+
+    /// <summary>Walks through cell centres in a straight line each (the duct, the stairs: off the enemy's paths).</summary>
+    public void WalkCells(params (int Col, int Row)[] cells)
+    {
+        foreach (var (col, row) in cells) WalkStraight(Floor(col, row));
+    }
+
+    /// <summary>Holds forward, steering with the mouse towards the point, until the body stands over it.</summary>
+    public void WalkStraight(Vector3 point, float within = 0.2f, Func<bool>? until = null)
+    {
+        Input.ClearAxis("Mouse Y");
+        for (int frame = 0; frame < 60 * 30; frame++)
+        {
+            var p = Player.Transform.Position;
+            var flat = new Vector2(point.X - p.X, point.Z - p.Z);
+            if (flat.Length() < within || until?.Invoke() == true) break;
+            if (Player.locked) throw Fail("caught on the way");
+            float wanted = MathF.Atan2(flat.X, flat.Y) * 180f / MathF.PI;
+            Input.SetAxis("Mouse X", Wrap(wanted - Player.LookYaw) / DegreesPerAxisUnit);
+            // A sharp turn is made standing, so the body does not swing wide into a wall.
+            if (MathF.Abs(Wrap(wanted - Yaw(Player.Transform.Forward))) < 20f) Input.SetAxis("Vertical", Math.Clamp(flat.Length() * 2f, 0.35f, 1f));
+            else Input.ClearAxis("Vertical");
+            Step();
+            if (frame == 60 * 30 - 1)
+            {
+                var ahead = Enumerable.Range(-9, 19).Select(h => Physics.Raycast(Player.Transform.Position + new Vector3(0, h * 0.1f, 0), new Vector3(flat.X, 0, flat.Y), 1f)).FirstOrDefault(r => r is not null);
+                throw Fail($"stuck walking to {point}, in the way {ahead?.Object.Transform.Parent?.Object.Name}/{ahead?.Object.Name} at {ahead?.Point}");
+            }
+        }
+        Input.ClearAxis("Vertical");
+        Input.ClearAxis("Mouse X");
+        Step();
+        Note($"at ({point.X:0.0}, {-point.Z:0.0})");
+    }
+
+    static float Wrap(float degrees) => degrees - 360f * MathF.Round(degrees / 360f);
+
+    public Exception Fail(string what)
+    {
+        Note(what);
+        var p = Player.Transform.Position;
+        return new Xunit.Sdk.XunitException($"{what} at ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00})\n" + string.Join("\n", Diary.TakeLast(40)));
+    }
+
+    public void Dispose() => Game.Dispose();
+}
