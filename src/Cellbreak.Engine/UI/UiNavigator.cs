@@ -33,13 +33,16 @@ public sealed class UiNavigator : IFrameSystem
 
     public IReadOnlyList<FramePhase> Phases => phases;
 
+    // Asked every frame: the drawing order is gathered into one list kept for it.
+    readonly List<UiNode> nodes = new();
+
     public UiSelectable? Focused => focused.IsAlive() && focused!.IsInteractable ? focused : null;
 
     /// <summary>The scope that takes keys now: the last active one in drawing order.</summary>
     public UiFocusScope? ActiveScope()
     {
         UiFocusScope? top = null;
-        foreach (var node in ui.DrawOrder())
+        foreach (var node in ui.DrawOrder(nodes))
             if (node.Object.GetComponent<UiFocusScope>() is { Enabled: true } s) top = s;
         return top;
     }

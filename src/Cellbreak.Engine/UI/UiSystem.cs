@@ -89,19 +89,25 @@ public sealed class UiSystem
         var hits = new List<SceneObject>();
         for (int i = order.Count - 1; i >= 0; i--)
         {
-            var node = order[i];
-            if (node.Groups.BlocksRaycasts && BlocksPointer(node.Object) && UiLayout.Place(node.Object) is var p
-                && p.Space.ToScreen(p.Rect).Contains(screen))
-                hits.Add(node.Object);
+            if (Takes(order[i], screen)) hits.Add(order[i].Object);
         }
         return hits;
     }
 
     public SceneObject? HitTest(Vector2 screen)
     {
-        var all = HitTestAll(screen);
-        return all.Count > 0 ? all[0] : null;
+        var order = DrawOrder(hitOrder);
+        for (int i = order.Count - 1; i >= 0; i--)
+            if (Takes(order[i], screen)) return order[i].Object;
+        return null;
     }
+
+    // The topmost hit is asked for whenever the mouse moves: its search keeps one list.
+    readonly List<UiNode> hitOrder = new();
+
+    static bool Takes(UiNode node, Vector2 screen) =>
+        node.Groups.BlocksRaycasts && BlocksPointer(node.Object) && UiLayout.Place(node.Object) is var p
+        && p.Space.ToScreen(p.Rect).Contains(screen);
 
     static bool BlocksPointer(SceneObject o)
     {
