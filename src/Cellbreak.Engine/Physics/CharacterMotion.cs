@@ -30,7 +30,7 @@ internal readonly ref struct CharacterMotion
         float half = CapsuleShapes.HalfSegment(r, mover.Height);
         capsule = SupportPrimitives.CreateCapsule(r, half);
         halfHeight = half + r;
-        solids = new QueryFilter(Physics.AllLayers, HitTriggers: false, IgnoreBelow: mover.Transform);
+        solids = new QueryFilter(Physics.AllLayers & ~(1 << Physics.WalkThroughLayer), HitTriggers: false, IgnoreBelow: mover.Transform);
         skin = mover.SkinWidth;
         minGroundY = MathF.Cos(mover.SlopeLimit * MathF.PI / 180f) - 1e-4f;
     }

@@ -10,6 +10,11 @@ public static class Physics
     public const int AllLayers = -1;
     /// <summary>The layer of objects that rays pass through unless a mask names it.</summary>
     public const int IgnoreRaysLayer = 2;
+    /// <summary>
+    /// Loose things a walking character passes through instead of being stopped by (a fallen vent grille): wherever
+    /// physics lets them come to rest, they never wall a way off.
+    /// </summary>
+    public const int WalkThroughLayer = 10;
     /// <summary>Every layer except <see cref="IgnoreRaysLayer"/>.</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaysLayer);
 

@@ -64,6 +64,21 @@ public class CharacterMoverTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(Physics.WalkThroughLayer, true)]
+    public void Walks_through_loose_things_on_their_layer_and_is_stopped_by_the_rest(int layer, bool passes)
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        f.Box(new Vector3(2f, 0.6f, 0f), new Vector3(0.2f, 1.2f, 4f), layer, name: "Grille");
+        var m = f.Mover(Vector3.Zero, height: 1.8f, radius: 0.3f);
+
+        f.Walk(m, new Vector3(2f, 0f, 0f), 120);
+
+        Assert.Equal(passes, m.Transform.Position.X > 3f);
+    }
+
+    [Theory]
     [InlineData(25f, true)]
     [InlineData(60f, false)]
     public void Climbs_slopes_up_to_its_slope_limit(float degrees, bool climbs)

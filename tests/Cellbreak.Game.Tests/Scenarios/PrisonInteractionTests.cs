@@ -108,6 +108,9 @@ public class PrisonInteractionTests
         screws[1].Interact(run.Player);
         screws[2].Interact(run.Player);
         Assert.True(grille.GetComponent<Body>()!.IsKinematic);
+        // Standing clear, as one does when the last screw comes out: a body under the grille would hold it up.
+        run.Teleport(run.PlayerAt(22, 5), 180);
+        run.Game.Step(2);
         screws[3].Interact(run.Player);
         Assert.Equal((0, 1), (grille.locksCount, freed));
         Assert.Equal(Screwdriver, Inventory(run).CurrentItemID); // the screwdriver is kept
