@@ -1,3 +1,4 @@
+using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Input;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Physics;
@@ -30,6 +31,7 @@ public class Interact : Component
         interactButton = player.gameControl?.interactImage;
         interactPrompt = player.gameControl?.interactPromptText;
         ShowPrompt(InteractPrompt.None);
+        if (interactPrompt.IsAlive()) FitPromptBox();
     }
 
     protected override void OnUpdate()
@@ -108,6 +110,19 @@ public class Interact : Component
         if (prompt == _shownPrompt || !interactPrompt.IsAlive()) return;
         _shownPrompt = prompt;
         interactPrompt!.text = prompt.Text();
+        FitPromptBox();
+    }
+
+    /// <summary>The dark box behind the prompt hugs its text, and is not shown with no text at all.</summary>
+    void FitPromptBox()
+    {
+        var text = interactPrompt!;
+        if (text.Transform.Parent?.Object is not { } box || box.GetComponent<UiRect>() is not { } boxRect) return;
+        box.SetActive(text.text.Length > 0);
+        var measure = Runtime.Current.TryService<ITextMeasure>();
+        if (measure is null || text.GetComponent<UiRect>() is not { } textRect) return; // no window: the laid-out width stays
+        float width = measure.Width(text.text, text.fontSize, text.bold);
+        if (width > 0) boxRect.sizeDelta = new System.Numerics.Vector2(MathF.Ceiling(width) - textRect.sizeDelta.X + 4f, boxRect.sizeDelta.Y);
     }
 
     void ShowButton(bool visible)
