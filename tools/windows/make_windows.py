@@ -97,7 +97,7 @@ def dropdown(oid):
     return {"id": oid, "name": oid, "components": [
         rect((BUTTON_W, 50)),
         {"type": "UiDropdown", "fields": {"fontSize": 24, "textColor": BUTTON_TEXT, "backgroundColor": BUTTON,
-                                         "listColor": "#141816F8", "highlightColor": "#3A2420"}},
+                                         "listColor": "#141816FF", "highlightColor": "#3A2420"}},
     ]}
 
 

@@ -29,4 +29,16 @@ public class HudLayoutTests
         Assert.False(Overlap(bar, OnScreen(hud, "InformationLine")));
         Assert.False(Overlap(bar, OnScreen(hud, "Inventory")));
     }
+
+    [Theory]
+    [InlineData("MainMenuWindow")]
+    [InlineData("SettingsWindow")]
+    public void An_open_dropdown_list_hides_the_buttons_under_it(string window)
+    {
+        using var host = new HeadlessHost();
+        var catalog = GameBoot.Install(host.Runtime, ContentLocator.Find());
+        var lists = catalog.LoadTemplateNow(window, null).GetComponentsInChildren<UiDropdown>(true);
+        Assert.NotEmpty(lists);
+        Assert.All(lists, d => Assert.Equal(1f, d.listColor.A));
+    }
 }
