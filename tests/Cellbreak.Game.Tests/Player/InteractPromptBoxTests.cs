@@ -57,6 +57,19 @@ public sealed class InteractPromptBoxTests : IDisposable
         Assert.Equal(340f, box.sizeDelta.X);
     }
 
+    [Fact]
+    public void A_new_language_reaches_the_prompt_being_shown()
+    {
+        TestDoorsAhead(locked: true);
+        rig.Step();
+        Assert.Equal("Locked", text.text);
+
+        var strings = rig.Host.Runtime.Service<Cellbreak.Engine.Localization.LocalizationService>();
+        strings.SelectedLocale = Cellbreak.Engine.Localization.Locales.Find("de")!;
+        rig.Step();
+        Assert.Equal("Verschlossen", text.text);
+    }
+
     Door TestDoorsAhead(bool locked)
     {
         // The door's side A faces the player 1.5 m ahead, at eye height.

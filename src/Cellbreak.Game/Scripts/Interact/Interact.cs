@@ -1,5 +1,6 @@
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Input;
+using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Physics;
 using Cellbreak.Engine.UI;
@@ -23,6 +24,7 @@ public class Interact : Component
     DropPoint? _lastDropPoint;
     ObjectHighLighter? _lastObjectHighLighter;
     InteractPrompt _shownPrompt = InteractPrompt.None;
+    Locale? _shownLocale;
 
     public virtual void Init(PlayerController player)
     {
@@ -104,11 +106,13 @@ public class Interact : Component
         _lastObjectHighLighter = null;
     }
 
-    /// <summary>Writes the prompt only when it changes: its text is looked up, not rebuilt every frame.</summary>
+    /// <summary>Writes the prompt only when it or the language changes: its text is looked up, not rebuilt every frame.</summary>
     void ShowPrompt(InteractPrompt prompt)
     {
-        if (prompt == _shownPrompt || !interactPrompt.IsAlive()) return;
+        var locale = Runtime.Current.TryService<LocalizationService>()?.SelectedLocale;
+        if ((prompt == _shownPrompt && locale == _shownLocale) || !interactPrompt.IsAlive()) return;
         _shownPrompt = prompt;
+        _shownLocale = locale;
         interactPrompt!.text = prompt.Text();
         FitPromptBox();
     }
