@@ -97,7 +97,7 @@ def dropdown(oid):
     return {"id": oid, "name": oid, "components": [
         rect((BUTTON_W, 50)),
         {"type": "UiDropdown", "fields": {"fontSize": 24, "textColor": BUTTON_TEXT, "backgroundColor": BUTTON,
-                                         "listColor": "#141816F8", "highlightColor": "#3A2420"}},
+                                         "listColor": "#141816FF", "highlightColor": "#3A2420"}},
     ]}
 
 
@@ -116,8 +116,9 @@ def language_choice():
     return d
 
 
-def hint():
-    return label("hint.keys", 18, "#7D786C", r=rect((1100, 30), (0, 28), (0.5, 0), pivot=(0.5, 0)), name="Hint")
+def hint(back=True):
+    # Only a window that Escape closes offers it.
+    return label("hint.keys" if back else "hint.keysChoose", 18, "#7D786C", r=rect((1100, 30), (0, 28), (0.5, 0), pivot=(0.5, 0)), name="Hint")
 
 
 def window(name, component, fields, children, background=None):
@@ -152,7 +153,7 @@ def main_menu():
         label("menu.tagline", 24, BODY, align="MiddleLeft", r=rect((900, 36), (100, -150), (0, 1), pivot=(0, 1))),
     ]
     return window("MainMenuWindow", "MainMenuWindow", refs(startGameButton="start", settingsButton="settings", quitButton="quit"),
-                  heading + [side, hint()])
+                  heading + [side, hint(back=False)])
 
 
 def settings():
@@ -177,7 +178,7 @@ def settings():
     return win
 
 
-def small(name, component, fields, title_key, body_key, buttons, height=None, background=None, extra_children=None):
+def small(name, component, fields, title_key, body_key, buttons, height=None, background=None, extra_children=None, back=True):
     rows = [title(title_key)]
     if body_key:
         rows.append(body(body_key))
@@ -187,7 +188,7 @@ def small(name, component, fields, title_key, body_key, buttons, height=None, ba
     h = height or (44 + 60 + 14 + (64 + 14 if body_key else 0) + 20 + len(buttons) * (BUTTON_H + 14))
     return window(name, component, fields,
                   [panel(560, h, [column(rows, r={"type": "UiRect", "fields": {
-                      "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-40, -44]}})])] + (extra_children or []) + [hint()],
+                      "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-40, -44]}})])] + (extra_children or []) + [hint(back)],
                   background=background)
 
 
@@ -203,7 +204,7 @@ def sure_exit():
 
 def win():
     return small("WinWindow", "WinWindow", refs(restartButton="restart", mainMenuButton="menu"),
-                 "win.title", "win.body", [button("restart", "win.restart"), button("menu", "pause.mainmenu")])
+                 "win.title", "win.body", [button("restart", "win.restart"), button("menu", "pause.mainmenu")], back=False)
 
 
 def escape():
@@ -233,7 +234,7 @@ def game_over():
     fields = refs(getLifeByAdsButton="extraLife", mainMenuButton="menu", restartButton="restart",
                   gameOverObject="gameOver", gameOverGroup="gameOver")
     fields["delayTime"] = 3
-    return window("GameOverWindow", "GameOverWindow", fields, [face, life, hint()], background=DIM)
+    return window("GameOverWindow", "GameOverWindow", fields, [face, life, hint(back=False)], background=DIM)
 
 
 def developer_menu():

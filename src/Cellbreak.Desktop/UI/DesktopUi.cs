@@ -19,7 +19,9 @@ public static class DesktopUi
         runtime.SetService(new DesktopScreenSync(runtime)); // first in the input phase: pointers are hit-tested at this frame's size
         runtime.SetService<IInputDevice>(new DesktopInputDevice());
         runtime.Service<UiSystem>();
-        runtime.SetService(new UiDrawer(runtime, contentDir ?? FindContent()));
+        var drawer = new UiDrawer(runtime, contentDir ?? FindContent());
+        runtime.SetService(drawer);
+        runtime.SetService<ITextMeasure>(new DrawnTextMeasure(drawer));
     }
 
     static string FindContent()
@@ -30,5 +32,11 @@ public static class DesktopUi
             Log.Error($"{e.Message} UI fonts and textures will be missing.");
             return "";
         }
+    }
+
+    // The drawer is installed once (it draws and is disposed as a service); this only lends its measure.
+    sealed class DrawnTextMeasure(UiDrawer drawer) : ITextMeasure
+    {
+        public float Width(string text, float size, bool bold) => drawer.Width(text, size, bold);
     }
 }

@@ -144,6 +144,10 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
     // A no-break space keeps words together when wrapping but has no width in the font atlas: it is drawn as a space.
     static string Drawn(string s) => s.Replace('\u00A0', ' ');
 
+    /// <summary>How wide one line is drawn, in the units of its size (0 before a window exists).</summary>
+    public float Width(string text, float size, bool bold) =>
+        string.IsNullOrEmpty(text) || !Raylib.IsWindowReady() ? 0f : Raylib.MeasureTextEx(bold ? fonts.Bold : fonts.Regular, Drawn(text), size, 0f).X;
+
     (List<string> Lines, float[] Widths) Layout(string text, Font font, float size, bool bold, float wrapWidth)
     {
         var key = (text, size, bold, wrapWidth);

@@ -44,6 +44,23 @@ public class DoorTests
         Assert.True(door.animationDoor!.IsPlayingClip("Rattle"));
     }
 
+    [Theory]
+    [InlineData(false, 0, false, 0, "prompt.open")]
+    [InlineData(false, 0, false, 1, "prompt.close")]
+    [InlineData(true, 0, false, 0, "prompt.locked")]  // the cell door: locked, no key opens it
+    [InlineData(true, 0, false, 1, "prompt.locked")]  // locked while open: it only rattles
+    [InlineData(false, 2, false, 0, "prompt.locked")] // screws left on it
+    [InlineData(true, 0, true, 0, "prompt.unlock")]   // the key in hand
+    public void The_prompt_tells_what_using_the_door_will_do(bool locked, int locks, bool holdKey, int state, string entry)
+    {
+        using var rig = new PlayerRig();
+        var door = TestDoors.Make(new Vector3(0, 0, 3), locked: locked, locks: locks, keyID: OfficeKey);
+        door.state = state;
+        if (holdKey) rig.Inventory.TakeItem(OfficeKey);
+
+        Assert.Equal(entry, TestDoors.SideOf(door, 0).Prompt(rig.Player).Entry);
+    }
+
     [Fact]
     public void A_busy_door_ignores_use_and_closes_the_way_it_was_opened_and_a_door_locked_open_rattles()
     {

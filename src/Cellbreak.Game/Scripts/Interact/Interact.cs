@@ -1,4 +1,6 @@
+using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Input;
+using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Physics;
 using Cellbreak.Engine.UI;
@@ -22,6 +24,7 @@ public class Interact : Component
     DropPoint? _lastDropPoint;
     ObjectHighLighter? _lastObjectHighLighter;
     InteractPrompt _shownPrompt = InteractPrompt.None;
+    Locale? _shownLocale;
 
     public virtual void Init(PlayerController player)
     {
@@ -30,6 +33,7 @@ public class Interact : Component
         interactButton = player.gameControl?.interactImage;
         interactPrompt = player.gameControl?.interactPromptText;
         ShowPrompt(InteractPrompt.None);
+        if (interactPrompt.IsAlive()) FitPromptBox();
     }
 
     protected override void OnUpdate()
@@ -102,12 +106,27 @@ public class Interact : Component
         _lastObjectHighLighter = null;
     }
 
-    /// <summary>Writes the prompt only when it changes: its text is looked up, not rebuilt every frame.</summary>
+    /// <summary>Writes the prompt only when it or the language changes: its text is looked up, not rebuilt every frame.</summary>
     void ShowPrompt(InteractPrompt prompt)
     {
-        if (prompt == _shownPrompt || !interactPrompt.IsAlive()) return;
+        var locale = Runtime.Current.TryService<LocalizationService>()?.SelectedLocale;
+        if ((prompt == _shownPrompt && locale == _shownLocale) || !interactPrompt.IsAlive()) return;
         _shownPrompt = prompt;
+        _shownLocale = locale;
         interactPrompt!.text = prompt.Text();
+        FitPromptBox();
+    }
+
+    /// <summary>The dark box behind the prompt hugs its text, and is not shown with no text at all.</summary>
+    void FitPromptBox()
+    {
+        var text = interactPrompt!;
+        if (text.Transform.Parent?.Object is not { } box || box.GetComponent<UiRect>() is not { } boxRect) return;
+        box.SetActive(text.text.Length > 0);
+        var measure = Runtime.Current.TryService<ITextMeasure>();
+        if (measure is null || text.GetComponent<UiRect>() is not { } textRect) return; // no window: the laid-out width stays
+        float width = measure.Width(text.text, text.fontSize, text.bold);
+        if (width > 0) boxRect.sizeDelta = new System.Numerics.Vector2(MathF.Ceiling(width) - textRect.sizeDelta.X + 4f, boxRect.sizeDelta.Y);
     }
 
     void ShowButton(bool visible)

@@ -11,6 +11,7 @@ public readonly record struct InteractPrompt(string Entry, LocalizedString Item 
     public static readonly InteractPrompt Open = new("prompt.open");
     public static readonly InteractPrompt Close = new("prompt.close");
     public static readonly InteractPrompt Unlock = new("prompt.unlock");
+    public static readonly InteractPrompt Locked = new("prompt.locked");
     public static readonly InteractPrompt Hide = new("prompt.hide");
 
     public static InteractPrompt Take(LocalizedString item) => new("prompt.take", item);

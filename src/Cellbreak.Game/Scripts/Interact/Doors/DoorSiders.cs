@@ -45,7 +45,9 @@ public class DoorSiders : Component, IInteractable, IInteractPrompt
         if (!genDoor.IsAlive()) return InteractPrompt.None;
         var door = genDoor!;
         if (door.locked && door.isUseKey && player.inventory?.CurrentItemID == door.keyID) return InteractPrompt.Unlock;
-        return door.state == 0 || door.IsShut ? InteractPrompt.Open : InteractPrompt.Close;
+        // A shut door only rattles, whichever way it stands: the prompt must not offer to open or close it.
+        if (door.IsShut) return InteractPrompt.Locked;
+        return door.state == 0 ? InteractPrompt.Open : InteractPrompt.Close;
     }
 
     public void InteractWithDoor()
