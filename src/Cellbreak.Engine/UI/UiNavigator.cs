@@ -21,6 +21,7 @@ public sealed class UiNavigator : IFrameSystem
     readonly UiSystem ui;
     readonly HashSet<Key> keysBefore = new();
     readonly HashSet<GamepadButton> padBefore = new();
+    readonly List<UiNode> order = new();
     int stickBefore;
     Vector2 mouseBefore;
     UiSelectable? focused;
@@ -39,7 +40,7 @@ public sealed class UiNavigator : IFrameSystem
     public UiFocusScope? ActiveScope()
     {
         UiFocusScope? top = null;
-        foreach (var node in ui.DrawOrder())
+        foreach (var node in ui.DrawOrder(order))
             if (node.Object.GetComponent<UiFocusScope>() is { Enabled: true } s) top = s;
         return top;
     }
