@@ -22,6 +22,7 @@ public sealed class UiNavigator : IFrameSystem
     readonly HashSet<Key> keysBefore = new();
     readonly HashSet<GamepadButton> padBefore = new();
     readonly List<UiNode> order = new();
+    readonly List<UiSelectable> selectables = new();
     int stickBefore;
     Vector2 mouseBefore;
     UiSelectable? focused;
@@ -55,7 +56,7 @@ public sealed class UiNavigator : IFrameSystem
             Focus(null);
             return;
         }
-        var items = scope.Selectables();
+        var items = scope.Selectables(selectables);
         if (Focused is not { } current || !items.Contains(current)) Focus(items.Count > 0 ? items[0] : null);
         FollowMouse(items);
 
