@@ -2,6 +2,7 @@ using System.Numerics;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Input;
 using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Scenes;
 using Cellbreak.Engine.UI;
 using Raylib_cs;
 using Color = Cellbreak.Engine.Mathematics.Color;
@@ -31,6 +32,20 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
         input = runtime.Service<InputSystem>();
         fonts = new UiFonts(contentDir);
         textures = new UiTextures(contentDir);
+        runtime.Service<SceneManager>().SceneLoaded += _ => LoadAhead(runtime.World);
+    }
+
+    /// <summary>
+    /// Reads a freshly loaded scene's fonts and pictures, hidden windows too, in its load frame, so its first
+    /// frames and the first opening of each window do not stop to read them.
+    /// </summary>
+    void LoadAhead(World world)
+    {
+        if (!Raylib.IsWindowReady()) return;
+        _ = fonts.Regular;
+        _ = fonts.Bold;
+        foreach (var image in world.FindObjectsOfType<UiImage>(includeInactive: true))
+            if (image.HasSprite) textures.Get(image.sprite);
     }
 
     public IReadOnlyList<FramePhase> Phases => phases;

@@ -31,7 +31,13 @@ public sealed class ClipPlayer : Component, IAnimated
 
     public float Speed { get => speed; set => speed = float.IsFinite(value) ? MathF.Max(0, value) : 0; }
 
-    public MotionClip? GetClip(string name) => clips.FirstOrDefault(c => c?.Name == name);
+    public MotionClip? GetClip(string name)
+    {
+        // A loop, not a query: clips are looked up each time one is played.
+        for (int i = 0; i < clips.Count; i++)
+            if (clips[i]?.Name == name) return clips[i];
+        return null;
+    }
     public bool HasClip(string name) => GetClip(name) is not null;
 
     /// <summary>Seconds of a clip at speed 1; 0 for a clip the player does not hold.</summary>

@@ -22,6 +22,8 @@ public sealed class SoundSource : Component
 
     Voice? main;
     readonly List<Voice> oneShots = new();
+    // Footsteps and clicks play many short sounds: their voices are used again, so playing makes no garbage.
+    readonly Stack<Voice> spare = new();
     bool paused;
     Mixer? mixer;
 
@@ -33,7 +35,7 @@ public sealed class SoundSource : Component
         {
             if (ReferenceEquals(clip, value)) return;
             clip = value;
-            main = null;
+            Retire(ref main);
             LeaveMixerIfSilent();
         }
     }
@@ -67,7 +69,8 @@ public sealed class SoundSource : Component
     public void Play()
     {
         if (clip is null || !CanSound()) return;
-        main = new Voice(clip, 1f);
+        Retire(ref main);
+        main = Fresh(clip, 1f);
         paused = false;
         JoinMixer();
     }
@@ -76,7 +79,7 @@ public sealed class SoundSource : Component
     public void PlayOneShot(SoundClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot is null || !CanSound()) return;
-        oneShots.Add(new Voice(oneShot, MathF.Max(0f, volumeScale)));
+        oneShots.Add(Fresh(oneShot, MathF.Max(0f, volumeScale)));
         JoinMixer();
     }
 
@@ -90,7 +93,8 @@ public sealed class SoundSource : Component
     /// <summary>Silences the clip and every one-shot.</summary>
     public void Stop()
     {
-        main = null;
+        Retire(ref main);
+        foreach (var v in oneShots) spare.Push(v);
         oneShots.Clear();
         paused = false;
         LeaveMixerIfSilent();
@@ -156,14 +160,31 @@ public sealed class SoundSource : Component
     {
         if (paused) return true;
         bool audible = mix && (LeftGain > 0f || RightGain > 0f || TargetLeft > 0f || TargetRight > 0f);
-        if (main is not null && !Step(main, stereo, frames, audible, loop)) main = null;
+        if (main is not null && !Step(main, stereo, frames, audible, loop)) Retire(ref main);
         for (int i = oneShots.Count - 1; i >= 0; i--)
-            if (!Step(oneShots[i], stereo, frames, audible, false)) oneShots.RemoveAt(i);
+            if (!Step(oneShots[i], stereo, frames, audible, false))
+            {
+                spare.Push(oneShots[i]);
+                oneShots.RemoveAt(i);
+            }
         LeftGain = TargetLeft;
         RightGain = TargetRight;
         bool goesOn = main is not null || oneShots.Count > 0;
         if (!goesOn) mixer = null;
         return goesOn;
+    }
+
+    Voice Fresh(SoundClip clip, float volumeScale)
+    {
+        if (!spare.TryPop(out var voice)) return new Voice(clip, volumeScale);
+        voice.Restart(clip, volumeScale);
+        return voice;
+    }
+
+    void Retire(ref Voice? voice)
+    {
+        if (voice is not null) spare.Push(voice);
+        voice = null;
     }
 
     bool Step(Voice voice, Span<float> stereo, int frames, bool audible, bool looping) =>

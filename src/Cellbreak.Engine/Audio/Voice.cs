@@ -2,23 +2,27 @@ namespace Cellbreak.Engine.Audio;
 
 /// <summary>
 /// One clip playing on a source. The read position is kept in clip frames times the output rate, so that
-/// resampling never drifts and a loop wraps exactly.
+/// resampling never drifts and a loop wraps exactly. A source keeps its ended voices to play the next sounds on.
 /// </summary>
 sealed class Voice
 {
-    readonly long step;
-    readonly long end;
+    long step;
+    long end;
 
-    public Voice(SoundClip clip, float volumeScale)
+    public Voice(SoundClip clip, float volumeScale) => Restart(clip, volumeScale);
+
+    /// <summary>Makes this the start of a clip, as a new voice would be.</summary>
+    public void Restart(SoundClip clip, float volumeScale)
     {
         Clip = clip;
         VolumeScale = volumeScale;
         step = clip.SampleRate;
         end = (long)clip.FrameCount * Mixer.SampleRate;
+        cursor = 0;
     }
 
-    public SoundClip Clip { get; }
-    public float VolumeScale { get; }
+    public SoundClip Clip { get; private set; } = null!;
+    public float VolumeScale { get; private set; }
     long cursor;
 
     public float Time

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Objects;
@@ -17,7 +18,13 @@ public sealed class DesignerCall
         Method = method;
         Argument = argument;
         PassesDynamicArgument = passesDynamicArgument;
+        takesArgument = method.GetParameters().Length > 0;
+        fixedArguments = new[] { argument };
     }
+
+    // Worked out once: asking the method for its parameters makes a new array every time.
+    readonly bool takesArgument;
+    readonly object?[] fixedArguments;
 
     public SceneObject? Target { get; }
     public Type ComponentType { get; }
@@ -38,9 +45,9 @@ public sealed class DesignerCall
             Log.Warning($"Event call {ComponentType.Name}.{Method.Name}: no {ComponentType.Name} on '{Target.Name}'.");
             return;
         }
-        var args = Method.GetParameters().Length == 0 ? Array.Empty<object?>()
+        var args = !takesArgument ? Array.Empty<object?>()
             : PassesDynamicArgument ? dynamicArgs
-            : new[] { Argument };
+            : fixedArguments;
         try { Method.Invoke(component, args); }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
@@ -63,6 +70,26 @@ public abstract class EventListBase : ICopyWithRemap
 
     public abstract object CopyWithRemap(Func<object?, object?> remap);
 
+    /// <summary>
+    /// A copy of a list to walk while the calls it makes add or remove entries, in a rented array, so raising an
+    /// event makes no garbage; hand it back with <see cref="Release{T}"/>.
+    /// </summary>
+    protected static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        if (count == 0) return Array.Empty<T>();
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        return copy;
+    }
+
+    protected static void Release<T>(T[] copy, int count)
+    {
+        if (count == 0) return;
+        Array.Clear(copy, 0, count); // a rented array must not keep the listeners alive
+        ArrayPool<T>.Shared.Return(copy);
+    }
+
     protected void CopyCallsTo(EventListBase other, Func<object?, object?> remap)
     {
         foreach (var c in calls) other.calls.Add(c.Remap(remap));
@@ -84,8 +111,18 @@ public sealed class EventList : EventListBase
 
     public void Invoke()
     {
-        foreach (var c in calls.ToArray()) c.Invoke(Array.Empty<object?>());
-        foreach (var l in listeners.ToArray()) l();
+        var designed = Snapshot(calls, out int n);
+        var coded = Snapshot(listeners, out int m);
+        try
+        {
+            for (int i = 0; i < n; i++) designed[i].Invoke(Array.Empty<object?>());
+            for (int i = 0; i < m; i++) coded[i]();
+        }
+        finally
+        {
+            Release(designed, n);
+            Release(coded, m);
+        }
     }
 
     public override object CopyWithRemap(Func<object?, object?> remap)
@@ -110,9 +147,19 @@ public sealed class EventList<T> : EventListBase
 
     public void Invoke(T value)
     {
-        var args = new object?[] { value };
-        foreach (var c in calls.ToArray()) c.Invoke(args);
-        foreach (var l in listeners.ToArray()) l(value);
+        var designed = Snapshot(calls, out int n);
+        var coded = Snapshot(listeners, out int m);
+        try
+        {
+            var args = n > 0 ? new object?[] { value } : Array.Empty<object?>();
+            for (int i = 0; i < n; i++) designed[i].Invoke(args);
+            for (int i = 0; i < m; i++) coded[i](value);
+        }
+        finally
+        {
+            Release(designed, n);
+            Release(coded, m);
+        }
     }
 
     public override object CopyWithRemap(Func<object?, object?> remap)

@@ -91,6 +91,7 @@ public sealed class CharacterMover : Collider
     // Crouching changes the height every frame for a while: the shapes are resized, not made anew each time.
     CapsuleShape? capsuleShape;
     SphereShape? sphereShape;
+    TransformedShape? placed;
 
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapePose pose)
     {
@@ -113,6 +114,6 @@ public sealed class CharacterMover : Collider
             }
             shape = capsuleShape;
         }
-        into.Add(Place(shape, center, pose with { Scale = Vector3.One }));
+        into.Add(Place(shape, center, pose with { Scale = Vector3.One }, ref placed));
     }
 }

@@ -76,6 +76,18 @@ public abstract class Collider : Component
         return new TransformedShape(shape, offset.ToJ(), pose.Rotation.ToMatrix());
     }
 
+    /// <summary>As <see cref="Place"/>, moving the placement kept from last time instead of making a new one.</summary>
+    internal static RigidBodyShape Place(RigidBodyShape shape, Vector3 center, in ShapePose pose, ref TransformedShape? kept)
+    {
+        var offset = pose.Offset + Vector3.Transform(center * pose.Scale, pose.Rotation);
+        bool rotated = MathF.Abs(pose.Rotation.W) < 0.99999f;
+        if (!rotated && offset.LengthSquared() < 1e-12f) return shape;
+        if (kept is null || kept.OriginalShape != shape) return kept = new TransformedShape(shape, offset.ToJ(), pose.Rotation.ToMatrix());
+        kept.Translation = offset.ToJ();
+        kept.Transformation = pose.Rotation.ToMatrix();
+        return kept;
+    }
+
     /// <summary>One number for an unordered pair of colliders.</summary>
     internal static long PairKey(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;

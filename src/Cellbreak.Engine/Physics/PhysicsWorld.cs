@@ -205,18 +205,39 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         c.AttachedBody = null;
     }
 
+    readonly List<RigidBodyShape> built = new();
+
     void Rebuild(Collider c, RigidBody rb, in ShapePose pose)
     {
-        RemoveShapes(c, rb);
-        c.BuildShapes(c.Shapes, pose);
-        foreach (var s in c.Shapes)
+        built.Clear();
+        c.BuildShapes(built, pose);
+        if (SameShapes(c.Shapes, built))
         {
-            rb.AddShape(s, MassInertiaUpdateMode.Preserve);
-            shapes[s.ShapeId] = (s, c);
+            // Resized or moved in place (a crouching capsule): the body keeps its shapes, only their boxes move.
+            rb.Position = rb.Position;
         }
+        else
+        {
+            RemoveShapes(c, rb);
+            c.Shapes.AddRange(built);
+            foreach (var s in c.Shapes)
+            {
+                rb.AddShape(s, MassInertiaUpdateMode.Preserve);
+                shapes[s.ShapeId] = (s, c);
+            }
+        }
+        built.Clear();
         c.BuiltPose = pose;
         c.ShapeDirty = false;
         if (c.AttachedBody is { } body) RefreshMass(body);
+    }
+
+    static bool SameShapes(List<RigidBodyShape> had, List<RigidBodyShape> now)
+    {
+        if (had.Count != now.Count || had.Count == 0) return false;
+        for (int i = 0; i < had.Count; i++)
+            if (had[i] != now[i] || now[i].RigidBody is null) return false;
+        return true;
     }
 
     void RemoveShapes(Collider c, RigidBody rb)
@@ -242,8 +263,11 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     Body? NearestBody(Collider c)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
-            foreach (var comp in t.Object.Components)
-                if (comp is Body b && b.Registry == this) return b;
+        {
+            var components = t.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Body b && b.Registry == this) return b;
+        }
         return null;
     }
 

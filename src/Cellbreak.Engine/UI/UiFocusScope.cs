@@ -11,11 +11,16 @@ public sealed class UiFocusScope : UiElement
     public EventList onCancel = new();
 
     /// <summary>Its interactable widgets in drawing order, which is the order the focus moves in.</summary>
-    public List<UiSelectable> Selectables()
+    public List<UiSelectable> Selectables() => Selectables(new List<UiSelectable>());
+
+    /// <summary>As <see cref="Selectables()"/>, into a list the caller keeps (the navigator asks every frame).</summary>
+    public List<UiSelectable> Selectables(List<UiSelectable> into)
     {
-        var list = new List<UiSelectable>();
-        foreach (var s in Object.GetComponentsInChildren<UiSelectable>())
-            if (s.IsInteractable && s.GetComponentInParent<UiFocusScope>() == this) list.Add(s);
-        return list;
+        Object.GetComponentsInChildren(into);
+        int kept = 0;
+        for (int i = 0; i < into.Count; i++)
+            if (into[i].IsInteractable && into[i].GetComponentInParent<UiFocusScope>() == this) into[kept++] = into[i];
+        into.RemoveRange(kept, into.Count - kept);
+        return into;
     }
 }

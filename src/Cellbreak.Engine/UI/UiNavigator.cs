@@ -21,6 +21,8 @@ public sealed class UiNavigator : IFrameSystem
     readonly UiSystem ui;
     readonly HashSet<Key> keysBefore = new();
     readonly HashSet<GamepadButton> padBefore = new();
+    readonly List<UiNode> order = new();
+    readonly List<UiSelectable> selectables = new();
     int stickBefore;
     Vector2 mouseBefore;
     UiSelectable? focused;
@@ -33,16 +35,13 @@ public sealed class UiNavigator : IFrameSystem
 
     public IReadOnlyList<FramePhase> Phases => phases;
 
-    // Asked every frame: the drawing order is gathered into one list kept for it.
-    readonly List<UiNode> nodes = new();
-
     public UiSelectable? Focused => focused.IsAlive() && focused!.IsInteractable ? focused : null;
 
     /// <summary>The scope that takes keys now: the last active one in drawing order.</summary>
     public UiFocusScope? ActiveScope()
     {
         UiFocusScope? top = null;
-        foreach (var node in ui.DrawOrder(nodes))
+        foreach (var node in ui.DrawOrder(order))
             if (node.Object.GetComponent<UiFocusScope>() is { Enabled: true } s) top = s;
         return top;
     }
@@ -57,7 +56,7 @@ public sealed class UiNavigator : IFrameSystem
             Focus(null);
             return;
         }
-        var items = scope.Selectables();
+        var items = scope.Selectables(selectables);
         if (Focused is not { } current || !items.Contains(current)) Focus(items.Count > 0 ? items[0] : null);
         FollowMouse(items);
 

@@ -89,30 +89,31 @@ public sealed class UiSystem
         var hits = new List<SceneObject>();
         for (int i = order.Count - 1; i >= 0; i--)
         {
-            if (Takes(order[i], screen)) hits.Add(order[i].Object);
+            if (Hits(order[i], screen)) hits.Add(order[i].Object);
         }
         return hits;
     }
 
+    /// <summary>The topmost object under a screen point that takes pointers, or none; asked every frame, so it keeps its list.</summary>
     public SceneObject? HitTest(Vector2 screen)
     {
         var order = DrawOrder(hitOrder);
         for (int i = order.Count - 1; i >= 0; i--)
-            if (Takes(order[i], screen)) return order[i].Object;
+            if (Hits(order[i], screen)) return order[i].Object;
         return null;
     }
 
-    // The topmost hit is asked for whenever the mouse moves: its search keeps one list.
     readonly List<UiNode> hitOrder = new();
 
-    static bool Takes(UiNode node, Vector2 screen) =>
+    static bool Hits(in UiNode node, Vector2 screen) =>
         node.Groups.BlocksRaycasts && BlocksPointer(node.Object) && UiLayout.Place(node.Object) is var p
         && p.Space.ToScreen(p.Rect).Contains(screen);
 
     static bool BlocksPointer(SceneObject o)
     {
-        foreach (var c in o.Components)
-            if (c is UiElement e && e.Enabled && !e.IsDestroyed && e.BlocksPointer) return true;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiElement e && e.Enabled && !e.IsDestroyed && e.BlocksPointer) return true;
         return false;
     }
 
@@ -189,8 +190,11 @@ public sealed class UiSystem
     static SceneObject? Target<T>(SceneObject? hit) where T : class
     {
         for (var t = hit?.Transform; t != null; t = t.Parent)
-            foreach (var c in t.Object.Components)
-                if (c is T && Takes(c)) return t.Object;
+        {
+            var components = t.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T && Takes(components[i])) return t.Object;
+        }
         return null;
     }
 

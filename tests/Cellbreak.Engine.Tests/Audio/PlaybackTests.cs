@@ -74,6 +74,27 @@ public class PlaybackTests
     }
 
     [Fact]
+    public void A_sound_played_after_another_ended_lasts_its_own_length()
+    {
+        using var scene = new AudioScene(capture: false);
+        var source = scene.Source(TestSounds.Constant(1f));
+        source.PlayOneShot(TestSounds.Constant(1f));
+        scene.Step(70);
+        Assert.False(source.IsPlaying);
+
+        // The ended sound's place is used again: the next one starts at its own beginning, not the old one's end.
+        source.PlayOneShot(TestSounds.Constant(0.25f));
+        scene.Step(12);
+        Assert.True(source.IsPlaying);
+        scene.Step(6);
+        Assert.False(source.IsPlaying);
+
+        source.Play();
+        scene.Step(30);
+        Assert.Equal(0.5f, source.Time, 2);
+    }
+
+    [Fact]
     public void Play_restarts_the_clip_time_seeks_it_and_one_shots_end_on_their_own()
     {
         using var scene = new AudioScene(capture: false);

@@ -210,6 +210,31 @@ public class CharacterMoverTests
     }
 
     [Fact]
+    public void A_capsule_resized_in_place_is_met_by_rays_at_its_new_size()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var m = f.Mover(Vector3.Zero, height: 2f);
+        f.Walk(m, Vector3.Zero, 2);
+        // A ray across at 1.6 m: through a standing capsule, over a crouching one.
+        bool Blocked() => Physics.Raycast(new Vector3(-3f, 1.6f, 0f), Vector3.UnitX, 6f) is { } hit && hit.Collider == m;
+        Assert.True(Blocked());
+
+        for (float h = 1.9f; h >= 1f; h -= 0.1f)
+        {
+            m.Height = h;
+            m.Center = new Vector3(0f, (h - 2f) / 2f, 0f);
+            f.Walk(m, Vector3.Zero, 1);
+        }
+        Assert.False(Blocked());
+
+        m.Height = 2f;
+        m.Center = Vector3.Zero;
+        f.Walk(m, Vector3.Zero, 1);
+        Assert.True(Blocked());
+    }
+
+    [Fact]
     public void Slides_along_a_wall_it_walks_into_at_an_angle()
     {
         using var f = new PhysicsFixture();

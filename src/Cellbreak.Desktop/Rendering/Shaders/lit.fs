@@ -43,21 +43,21 @@ void main()
     vec3 lit = albedo * ambient;
     for (int i = 0; i < lightCount; i++)
     {
+        // No early outs: the software renderer shades pixels in groups that take every branch anyway, and a light
+        // beyond its range or outside its cone comes out at exactly zero from the falloff and the cone below.
         vec3 toLight = lightPosRange[i].xyz - fragPosition;
-        float d = length(toLight);
-        float range = lightPosRange[i].w;
-        // Beyond its range or outside its cone a light adds exactly nothing: skip the rest of the work.
-        if (d >= range) continue;
-        vec3 l = toLight / max(d, 0.0001);
-        float cosAngle = dot(-l, lightDirCone[i].xyz);
-        if (cosAngle <= lightDirCone[i].w) continue;
-        // Falls off with distance and reaches exactly zero at the range, so far lights can be skipped.
-        float edge = clamp(1.0 - pow(d / range, 4.0), 0.0, 1.0);
-        float attenuation = edge * edge / (1.0 + 0.04 * d * d);
-        float cone = smoothstep(lightDirCone[i].w, lightColorInner[i].w, cosAngle);
-        float diffuse = max(dot(n, l), 0.0);
-        float specular = pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.25 * step(0.0, diffuse);
-        lit += lightColorInner[i].rgb * (albedo * diffuse + specular) * attenuation * cone;
+        float d2 = dot(toLight, toLight);
+        float invRange2 = 1.0 / (lightPosRange[i].w * lightPosRange[i].w);
+        vec3 l = toLight * inversesqrt(max(d2, 1e-8));
+        float r2 = d2 * invRange2;
+        // Powers by multiplying: pow's exp and log per light are dear without a graphics card.
+        float edge = clamp(1.0 - r2 * r2, 0.0, 1.0);
+        float cone = smoothstep(lightDirCone[i].w, lightColorInner[i].w, dot(-l, lightDirCone[i].xyz));
+        float diffuse = dot(n, l);
+        float s = max(dot(n, normalize(l + v)), 0.0);
+        float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4;
+        float specular = diffuse > 0.0 ? s8 * s8 * s8 * 0.25 : 0.0;
+        lit += lightColorInner[i].rgb * (albedo * max(diffuse, 0.0) + specular) * (edge * edge * cone / (1.0 + 0.04 * d2));
     }
     lit = shoulder(lit) + emission;
     vec3 color = mix(lit, fogColor, fogAmount(viewDist));

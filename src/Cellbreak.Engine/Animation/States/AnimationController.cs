@@ -36,7 +36,13 @@ public sealed class AnimationController
     public static AnimationController Load(string path) => DataFile.Load<AnimationController>(path).Checked(path, "$");
     public static AnimationController Load(Stream stream, string source) => DataFile.Load<AnimationController>(stream, source).Checked(source, "$");
 
-    public StateDefinition? FindState(string name) => States.FirstOrDefault(s => s.Name == name);
+    /// <summary>The state of that name, or none; asked at every change of state, so it walks the list without a closure.</summary>
+    public StateDefinition? FindState(string name)
+    {
+        for (int i = 0; i < States.Count; i++)
+            if (States[i].Name == name) return States[i];
+        return null;
+    }
     public ParameterDefinition? FindParameter(string name) => Parameters.FirstOrDefault(p => p.Name == name);
 
     internal AnimationController Checked(string source, string path)

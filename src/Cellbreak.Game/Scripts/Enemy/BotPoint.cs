@@ -23,4 +23,10 @@ public class BotPoint : Component
 
     /// <summary>A random line for leaving the point, or none when the point has no lines.</summary>
     public LocalizedString? GoToPointKey => goToPointKeys.Count == 0 ? null : goToPointKeys[GameRandom.Range(0, goToPointKeys.Count)];
+
+    // The enemy says them as he leaves: decoded while the level loads instead of on his first round.
+    protected override void OnCreate()
+    {
+        if (goToPointKeys.Count > 0) Initer.Instance?.LanguageSystem?.PreloadVoices(goToPointKeys);
+    }
 }

@@ -26,6 +26,16 @@ public class EnemyAudioController : Component
 
     public void Construct(PlayerController player) => this.player = player;
 
+    // Said while the hunt runs: decoded while the level loads instead of at the first sighting.
+    protected override void OnCreate()
+    {
+        var lines = new List<LocalizedString>(stayPatrolKeys.Count + seePlayerKeys.Count + lostPlayerKeys.Count + 1) { catchKey };
+        lines.AddRange(stayPatrolKeys);
+        lines.AddRange(seePlayerKeys);
+        lines.AddRange(lostPlayerKeys);
+        Initer.Instance?.LanguageSystem?.PreloadVoices(lines);
+    }
+
     /// <summary>Animation event of the walk: one footstep drawn from every clip of the list; none with an empty list.</summary>
     public void FootStepPlay()
     {

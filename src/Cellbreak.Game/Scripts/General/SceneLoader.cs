@@ -75,6 +75,8 @@ public sealed class SceneLoader : Component
                 Cellbreak.Game.Boot.StartFailure.Raise("Failed to load loading scene: the scene loader names none.");
                 yield break;
             }
+            // The seconds of the loading screen compile what the level will run, instead of its first frames.
+            CodeWarmUp.Begin("Cellbreak", "Jitter2");
             loadingSceneHandle = scenesService.LoadSceneAsync(loadingScene.Key);
             var handle = loadingSceneHandle;
             yield return Wait.Until(() => handle.IsDone);

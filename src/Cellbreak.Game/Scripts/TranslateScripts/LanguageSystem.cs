@@ -129,25 +129,54 @@ public sealed class LanguageSystem : Initializable
     public SoundClip? GetAudioClip(LocalizedString reference)
     {
         var locale = Localization.SelectedLocale.Code;
-        var path = Localization.GetVoicePath(reference);
-        if (path is null)
-        {
-            ReportClip(reference, locale, "no voice clip");
-            return null;
-        }
-        var root = Runtime.Current.TryService<ContentCatalog>()?.Root ?? Localization.ContentRoot;
-        var full = root is null ? null : ContentPaths.Inside(root, path);
-        if (full is null)
-        {
-            ReportClip(reference, locale, $"voice clip '{path}' is outside the content folder");
-            return null;
-        }
+        if (VoiceFile(reference, locale) is not { } full) return null;
         try { return SoundClip.Load(full); }
         catch (SoundClipException e)
         {
             ReportClip(reference, locale, e.Message);
             return null;
         }
+    }
+
+    // Where each line's voice lies, per locale: a line said again finds its clip without building paths anew.
+    readonly Dictionary<(LocalizedString Line, string Locale), string?> voiceFiles = new();
+
+    string? VoiceFile(LocalizedString reference, string locale)
+    {
+        if (voiceFiles.TryGetValue((reference, locale), out var known)) return known;
+        string? full = null;
+        var path = Localization.GetVoicePath(reference);
+        if (path is null) ReportClip(reference, locale, "no voice clip");
+        else
+        {
+            var root = Runtime.Current.TryService<ContentCatalog>()?.Root ?? Localization.ContentRoot;
+            full = root is null ? null : ContentPaths.Inside(root, path);
+            if (full is null) ReportClip(reference, locale, $"voice clip '{path}' is outside the content folder");
+        }
+        voiceFiles[(reference, locale)] = full;
+        return full;
+    }
+
+    /// <summary>
+    /// Decodes the voices of lines a level may say, in the current locale, away from the main loop, so the first
+    /// time each is said costs no more than the next. A clip that fails is reported when the line is said.
+    /// </summary>
+    public void PreloadVoices(IEnumerable<LocalizedString> lines)
+    {
+        if (Runtime.CurrentOrNull?.TryService<LocalizationService>() is null) return;
+        var locale = Localization.SelectedLocale.Code;
+        var files = new List<string>();
+        foreach (var line in lines)
+            if (!line.IsEmpty && Localization.GetVoicePath(line) is not null && VoiceFile(line, locale) is { } full) files.Add(full);
+        if (files.Count == 0) return;
+        Task.Run(() =>
+        {
+            foreach (var file in files)
+            {
+                try { SoundClip.Load(file); }
+                catch (SoundClipException) { }
+            }
+        });
     }
 
     public (string, SoundClip?) GetTranscriptionAndAudioClip(LocalizedString reference) =>

@@ -1,0 +1,62 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Cellbreak.Engine.Hosting;
+
+/// <summary>
+/// Compiles the game's own code on a background thread while a loading screen is up, so that the first frames
+/// of a level do not stop to compile each method the first time it runs. Once per process; the main loop never
+/// waits for it, and a method it has not reached yet is simply compiled when first called, as before.
+/// </summary>
+public static class CodeWarmUp
+{
+    static int started;
+
+    /// <summary>The warm-up of the named assemblies' code (those loaded whose names start so), or the one already running.</summary>
+    public static Task Begin(params string[] assemblyPrefixes)
+    {
+        lock (gate)
+        {
+            if (Interlocked.Exchange(ref started, 1) == 1) return running!;
+            var assemblies = AppDomain.CurrentDomain.GetAssemblies()
+                .Where(a => assemblyPrefixes.Any(p => a.GetName().Name?.StartsWith(p, StringComparison.Ordinal) == true))
+                .ToArray();
+            var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            var thread = new Thread(() =>
+            {
+                foreach (var a in assemblies) Compile(a);
+                done.SetResult();
+            })
+            { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
+            thread.Start();
+            return running = done.Task;
+        }
+    }
+
+    static readonly object gate = new();
+    static Task? running;
+
+    const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static
+        | BindingFlags.Public | BindingFlags.NonPublic;
+
+    static void Compile(Assembly assembly)
+    {
+        Type?[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { types = e.Types; }
+        foreach (var type in types)
+        {
+            if (type is null || type.ContainsGenericParameters) continue;
+            foreach (var method in type.GetMethods(Declared)) Prepare(method);
+            foreach (var constructor in type.GetConstructors(Declared)) Prepare(constructor);
+        }
+    }
+
+    static void Prepare(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters) return;
+        // Compiling is only a head start: whatever cannot be compiled ahead is compiled when it is first called.
+        try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+        catch (Exception) { }
+    }
+}
