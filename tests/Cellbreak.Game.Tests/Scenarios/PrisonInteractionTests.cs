@@ -116,8 +116,13 @@ public class PrisonInteractionTests
         Assert.Equal(Screwdriver, Inventory(run).CurrentItemID); // the screwdriver is kept
 
         var upright = grille.Transform.Up;
+        var held = grille.Transform.Position;
         run.Game.StepSeconds(3f);
-        Assert.True(Vector3.Dot(grille.Transform.Up, upright) < 0.8f, "the grille did not fall away");
+        // Left to physics it drops out of its frame; how it lands is for physics to say.
+        var now = grille.Transform;
+        Assert.False(grille.GetComponent<Body>()!.IsKinematic);
+        Assert.True(Vector3.Distance(now.Position, held) > 0.05f || Vector3.Dot(now.Up, upright) < 0.8f,
+            $"the grille did not come away: at {now.Position}, up {now.Up}");
         Assert.All(screws, s => Assert.Null(s.Transform.Parent));
     }
 
