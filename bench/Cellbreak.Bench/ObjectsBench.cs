@@ -29,6 +29,8 @@ public static class ObjectsBench
     public static int Run(string[] args)
     {
         var content = ContentLocator.Find();
+        // The level is unloaded by loading the menu scene, whose components are the game's.
+        TypeDirectory.Register(typeof(Cellbreak.Game.Boot.GameBoot).Assembly);
         Measure(content, Small); // warm-up, so the first timings are not the compiler's
         var small = Measure(content, Small);
         var large = Measure(content, Large);
