@@ -14,13 +14,15 @@ public sealed class GraphicsQuality
     public const int DefaultIndex = 1;
 
     // Low shades with as many lights as Medium: a piece only pays for the lights that reach it, and a level lit
-    // by fewer lamps than it was made with is harder to read. Low saves on sharpness and effects instead.
-    // Without a graphics card every pixel pays for every light of its piece, so lights times pixels is what a
-    // level costs: High adds two lights to Medium's four, not four, and draws a little under full size, which
-    // keeps it within half again the cost of Low while it stays the sharper, more fully lit picture.
+    // by fewer lamps than it was made with is harder to read. Low saves on sharpness and effects instead, but not
+    // so much sharpness that bars and faces blur: without a graphics card a frame has a fixed cost (the upscale,
+    // the interface, the hand-over to the screen) that no level removes, so a softer picture buys little speed.
+    // Every pixel pays for every light of its piece, so lights times pixels is what a level adds on top: High
+    // adds two lights to Medium's four, not four, and draws a little under full size, which keeps it within half
+    // again the cost of Low while it stays the sharper, more fully lit picture.
     public static readonly IReadOnlyList<QualityLevel> DefaultLevels = new[]
     {
-        new QualityLevel("Low", RenderScale: 0.6f, MaxLights: 4, LightBeams: false),
+        new QualityLevel("Low", RenderScale: 0.7f, MaxLights: 4, LightBeams: false),
         new QualityLevel("Medium", RenderScale: 0.85f, MaxLights: 4, LightBeams: true),
         new QualityLevel("High", RenderScale: 0.92f, MaxLights: 6, LightBeams: true),
     };
