@@ -79,6 +79,8 @@ public sealed class ClipPlayer : Component, IAnimated
         clips.Add(clip);
     }
 
+    protected internal override void OnCreate() => EventSender.Prepare(Object, clips.Where(c => c is not null).SelectMany(c => c.Events));
+
     protected internal override void OnEnable() => AnimationSystem.Current?.Add(this);
     protected internal override void OnDisable() => AnimationSystem.Current?.Remove(this);
     protected internal override void OnDestroyed() => AnimationSystem.Current?.Remove(this);

@@ -109,6 +109,11 @@ public sealed class StateAnimator : Component, IAnimated
         playback.Start(next.Motion, next.Loops, normalizedTime * next.Motion.Length);
     }
 
+    protected internal override void OnCreate()
+    {
+        if (controller is not null) EventSender.Prepare(Object, controller.States.SelectMany(st => st.Motion.Events));
+    }
+
     protected internal override void OnEnable() => AnimationSystem.Current?.Add(this);
     protected internal override void OnDisable() => AnimationSystem.Current?.Remove(this);
     protected internal override void OnDestroyed() => AnimationSystem.Current?.Remove(this);

@@ -53,6 +53,17 @@ public static class EventSender
         return found;
     }
 
+    /// <summary>
+    /// Looks up and compiles, ahead of play, the calls these events make on the object's components, so the first
+    /// time one fires (a footstep, a hit) costs no more than the next.
+    /// </summary>
+    public static void Prepare(SceneObject target, IEnumerable<ClipEvent> events)
+    {
+        foreach (var e in events)
+            foreach (var component in target.Components)
+                Find(component.GetType(), e.Method, e.Value?.GetType());
+    }
+
     static Action<Component, object?>? Find(Type type, string name, Type? argument) =>
         calls.TryGetValue((type, name, argument), out var known) ? known : calls.GetOrAdd((type, name, argument), key => Compile(key.Item1, Method(key.Item1, key.Item2, key.Item3)));
 
