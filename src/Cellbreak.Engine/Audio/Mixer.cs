@@ -78,6 +78,19 @@ public sealed class Mixer : IFrameSystem, IDisposable
     public void Skip(int frames) => Advance(Span<float>.Empty, frames, mix: false);
 
     readonly List<SoundSource> ended = new();
+    // The objects of sounds at a point that have ended, kept for the next; a scene change destroys them with it.
+    readonly Stack<SoundSource> idleAtPoint = new();
+
+    internal SoundSource? TakeIdleAtPoint()
+    {
+        while (idleAtPoint.TryPop(out var s))
+        {
+            if (!s.Object.IsAlive() || s.Object.DestroyPending) continue;
+            s.ReuseAtPoint();
+            return s;
+        }
+        return null;
+    }
 
     void Advance(Span<float> stereo, int frames, bool mix)
     {
@@ -93,7 +106,13 @@ public sealed class Mixer : IFrameSystem, IDisposable
         foreach (var s in ended)
         {
             sources.Remove(s);
-            if (s.DestroyWhenDone && s.Object.IsAlive()) SceneObject.Destroy(s.Object);
+            if (!s.DestroyWhenDone || !s.Object.IsAlive()) continue;
+            if (s.AtPoint && !s.Object.DestroyPending)
+            {
+                s.Object.SetActive(false);
+                idleAtPoint.Push(s);
+            }
+            else SceneObject.Destroy(s.Object);
         }
         ended.Clear();
     }
