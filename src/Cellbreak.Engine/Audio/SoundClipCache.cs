@@ -14,13 +14,7 @@ public static class SoundClipCache
         Lazy<SoundClip>? entry;
         // A path already full (as content paths are) finds its clip without building the full path again.
         lock (gate) clips.TryGetValue(path, out entry);
-        if (entry is null)
-        {
-            var full = Path.GetFullPath(path);
-            lock (gate)
-                if (!clips.TryGetValue(full, out entry))
-                    clips[full] = entry = new Lazy<SoundClip>(() => Read(full, path), LazyThreadSafetyMode.ExecutionAndPublication);
-        }
+        entry ??= Entry(path);
         try { return entry.Value; }
         catch
         {
@@ -29,6 +23,17 @@ public static class SoundClipCache
                 foreach (var (key, e) in clips)
                     if (e == entry) { clips.Remove(key); break; }
             throw;
+        }
+    }
+
+    static Lazy<SoundClip> Entry(string path)
+    {
+        var full = Path.GetFullPath(path);
+        lock (gate)
+        {
+            if (!clips.TryGetValue(full, out var entry))
+                clips[full] = entry = new Lazy<SoundClip>(() => Read(full, path), LazyThreadSafetyMode.ExecutionAndPublication);
+            return entry;
         }
     }
 

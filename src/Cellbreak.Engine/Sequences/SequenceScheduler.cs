@@ -97,9 +97,8 @@ public sealed class SequenceScheduler
     void Step(Sequence s)
     {
         s.Waiting = null;
-        while (s.IsRunning && s.Stack.Count > 0)
+        while (s.IsRunning && s.Top is { } top)
         {
-            var top = s.Stack.Peek();
             bool moved;
             s.Moving = true;
             try { moved = top.MoveNext(); }
@@ -117,14 +116,14 @@ public sealed class SequenceScheduler
                 s.DisposeSteps();
                 return;
             }
-            if (!moved) { s.Stack.Pop(); continue; }
+            if (!moved) { s.Pop(); continue; }
 
             var y = top.Current;
             s.ResumeAfterFrame = Frame; // never resume in the frame that yielded
             switch (y)
             {
                 case IEnumerator nested:
-                    s.Stack.Push(nested);
+                    s.Push(nested);
                     continue;
                 case Sequence other:
                     s.WaitingFor = other;
