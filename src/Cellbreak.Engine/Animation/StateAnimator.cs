@@ -111,7 +111,9 @@ public sealed class StateAnimator : Component, IAnimated
 
     protected internal override void OnCreate()
     {
-        if (controller is not null) EventSender.Prepare(Object, controller.States.SelectMany(st => st.Motion.Events));
+        if (controller is null) return;
+        EventSender.Prepare(Object, controller.States.SelectMany(st => st.Motion.Events));
+        (pose ??= new PoseBinding(Transform)).Prepare(controller.Clips.SelectMany(c => c.Tracks).Select(t => t.Path).Distinct());
     }
 
     protected internal override void OnEnable() => AnimationSystem.Current?.Add(this);
