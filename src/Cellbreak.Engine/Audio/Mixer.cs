@@ -18,7 +18,8 @@ public sealed class Mixer : IFrameSystem, IDisposable
     static readonly FramePhase[] phases = { FramePhase.Animation };
 
     readonly Runtime runtime;
-    readonly List<SoundSource> sources = new();
+    // Sized for a level's worth of sounds at once, so a busy moment does not grow them in the middle of play.
+    readonly List<SoundSource> sources = new(64);
     readonly List<SoundListener> listeners = new();
     double pendingFrames;
     float masterVolume = 1f;
@@ -77,9 +78,9 @@ public sealed class Mixer : IFrameSystem, IDisposable
     /// <summary>Moves every playing source on by some frames without mixing them.</summary>
     public void Skip(int frames) => Advance(Span<float>.Empty, frames, mix: false);
 
-    readonly List<SoundSource> ended = new();
+    readonly List<SoundSource> ended = new(32);
     // The objects of sounds at a point that have ended, kept for the next; a scene change destroys them with it.
-    readonly Stack<SoundSource> idleAtPoint = new();
+    readonly Stack<SoundSource> idleAtPoint = new(16);
 
     internal SoundSource? TakeIdleAtPoint()
     {

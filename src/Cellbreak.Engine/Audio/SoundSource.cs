@@ -23,7 +23,7 @@ public sealed class SoundSource : Component
     Voice? main;
     readonly List<Voice> oneShots = new();
     // Footsteps and clicks play many short sounds: their voices are used again, so playing makes no garbage.
-    readonly Stack<Voice> spare = new();
+    readonly Stack<Voice> spare = new(4);
     bool paused;
     Mixer? mixer;
 
@@ -135,6 +135,9 @@ public sealed class SoundSource : Component
 
     /// <summary>Set for <see cref="PlayAtPoint"/>'s objects: put away in the mixer's pool when done, not destroyed.</summary>
     internal bool AtPoint;
+
+    // One voice made with the level: the first sound a source plays in a level makes no garbage either.
+    protected internal override void OnCreate() => spare.Push(new Voice());
 
     protected internal override void OnEnable()
     {

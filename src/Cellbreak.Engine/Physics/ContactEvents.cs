@@ -20,8 +20,8 @@ internal sealed class ContactEvents
     const int MaxPerFrame = 100_000;
 
     readonly PhysicsWorld world;
-    readonly List<Pending> queue = new();
-    readonly List<Begun> begun = new();
+    readonly List<Pending> queue = new(64);
+    readonly List<Begun> begun = new(32);
     readonly Dictionary<long, int> touching = new();
     readonly Dictionary<RigidBody, (Action<Arbiter> Begin, Action<Arbiter> End)> watched = new();
 
