@@ -25,7 +25,7 @@ public sealed class StateAnimator : Component, IAnimated
 
     readonly MotionPlayback playback = new();
     readonly LookAtSolver lookAt = new();
-    readonly List<Transform> eyes = new();
+    readonly List<Transform> eyes = new(4);
     Action<ClipEvent>? fire;
     ParameterSet? parameters;
     AnimationController? boundController;

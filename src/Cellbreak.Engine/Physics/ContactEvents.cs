@@ -56,7 +56,7 @@ internal sealed class ContactEvents
 
     static void Raise(SceneObject target, in Pending e)
     {
-        var list = receivers ??= new List<Component>();
+        var list = receivers ??= new List<Component>(32);
         int start = list.Count;
         list.AddRange(target.Components);
         try

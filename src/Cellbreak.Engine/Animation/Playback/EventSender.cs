@@ -28,7 +28,7 @@ public static class EventSender
     static bool Send(SceneObject target, string method, object? argument, string what, string? name)
     {
         bool found = false;
-        var list = receivers ??= new List<Component>();
+        var list = receivers ??= new List<Component>(32);
         int start = list.Count;
         // A called method may add or remove components; the ones there when the event began get it.
         list.AddRange(target.Components);
