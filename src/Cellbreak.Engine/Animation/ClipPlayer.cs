@@ -81,6 +81,7 @@ public sealed class ClipPlayer : Component, IAnimated
 
     protected internal override void OnCreate()
     {
+        fire ??= Fire;
         var held = clips.Where(c => c is not null).ToList();
         EventSender.Prepare(Object, held.SelectMany(c => c.Events));
         (pose ??= new PoseBinding(Transform)).Prepare(held.SelectMany(c => c.Tracks).Select(t => t.Path).Distinct());

@@ -111,9 +111,12 @@ public sealed class StateAnimator : Component, IAnimated
 
     protected internal override void OnCreate()
     {
+        fire ??= Fire;
         if (controller is null) return;
         EventSender.Prepare(Object, controller.States.SelectMany(st => st.Motion.Events));
-        (pose ??= new PoseBinding(Transform)).Prepare(controller.Clips.SelectMany(c => c.Tracks).Select(t => t.Path).Distinct());
+        var lookBones = eyeBones.Append(bodyBone).Append(headBone).Where(p => p.Length > 0).ToList();
+        (pose ??= new PoseBinding(Transform)).Prepare(controller.Clips.SelectMany(c => c.Tracks).Select(t => t.Path).Concat(lookBones).Distinct());
+        foreach (var bone in lookBones) lookAt.Prepare(pose.Prepared(bone));
     }
 
     protected internal override void OnEnable() => AnimationSystem.Current?.Add(this);

@@ -48,6 +48,9 @@ public sealed class PoseBinding
                 targets[path] = new Target { Transform = found, RestPending = true };
     }
 
+    /// <summary>The object found ahead of play at a path, without taking its placement as used.</summary>
+    public Transform? Prepared(string path) => targets.TryGetValue(path, out var t) ? t.Transform : null;
+
     Target Get(string path)
     {
         if (targets.TryGetValue(path, out var t) && t.Transform.IsAlive())

@@ -19,7 +19,7 @@ public class EnemyDoorController : Component
     [RuntimeOnly] public bool lastDoorWasLocked;
     [RuntimeOnly] public DoorSiders? lastDoor;
 
-    readonly Dictionary<Door, PendingClose> pending = new();
+    readonly Dictionary<Door, PendingClose> pending = new(4);
 
     readonly record struct PendingClose(DoorSiders Side, bool NeedLock, DelayedCall Closer);
 
