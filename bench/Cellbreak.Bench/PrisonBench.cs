@@ -10,7 +10,8 @@ namespace Cellbreak.Bench;
 
 /// <summary>
 /// The Prison on the headless host for a number of frames with a scripted player who walks about, looks around and
-/// keeps getting in the policeman's way: per-frame time (median, 99th percentile) and bytes allocated per frame.
+/// keeps getting in the policeman's way: per-frame time (median, 99th percentile) and bytes allocated per frame
+/// (with --frames, which frames allocate and how much: where to look when the garbage comes back).
 /// </summary>
 public static class PrisonBench
 {
@@ -60,6 +61,12 @@ public static class PrisonBench
         Console.WriteLine($"prison, {frames} frames: {timings.Summary()}");
         Console.WriteLine($"allocated per frame: mean {allocated.Average():F0} B (first half {firstHalf:F0} B, second half {secondHalf:F0} B), "
             + $"median {allocated.OrderBy(b => b).ElementAt(frames / 2)} B; {allocated.Count(b => b == 0)} of {frames} frames allocate nothing");
+        // The mean is what counts; "0 B" is printed for anything under half a byte a frame.
+        bool allocationMet = Math.Round(firstHalf) == 0 && Math.Round(secondHalf) == 0;
+        Console.WriteLine(allocationMet ? "target met: no garbage per frame in either half" : "TARGET MISSED: frames of steady play make garbage");
+        if (args.Contains("--frames"))
+            Console.WriteLine("frames that allocate (frame: bytes): "
+                + string.Join(", ", allocated.Select((b, i) => (b, i)).Where(p => p.b > 0).Select(p => $"{p.i}: {p.b}")));
         Console.WriteLine($"errors logged: {host.Log.Errors.Count()}");
         foreach (var e in host.Log.Errors.Select(e => e.Text).Distinct().Take(5)) Console.WriteLine("  " + e);
         Console.WriteLine($"catches: {lives - counter.lifes}");

@@ -84,26 +84,31 @@ public sealed class AdMediationManager
     void Load(AdKind kind)
     {
         if (Settings.Behaviour == AdBehaviour.Off || !standIn.IsAlive()) return;
-        standIn.After(Settings.LoadSeconds, () =>
+        standIn.After(Settings.LoadSeconds, finishLoad ??= FinishLoad, kind);
+    }
+
+    // Kept: an advertisement loading after every respawn makes no garbage.
+    Action<AdKind>? finishLoad;
+
+    void FinishLoad(AdKind kind)
+    {
+        if (Settings.Behaviour == AdBehaviour.FailToLoad)
         {
-            if (Settings.Behaviour == AdBehaviour.FailToLoad)
-            {
-                var error = new AdError("No advertisement to show (no fill).");
-                if (kind == AdKind.Rewarded) RewardedFailedToLoad?.Invoke(error);
-                else InterstitialFailedToLoad?.Invoke(error);
-                return;
-            }
-            if (kind == AdKind.Rewarded)
-            {
-                IsRewardedReady = true;
-                RewardedLoaded?.Invoke();
-            }
-            else
-            {
-                IsInterstitialReady = true;
-                InterstitialLoaded?.Invoke();
-            }
-        });
+            var error = new AdError("No advertisement to show (no fill).");
+            if (kind == AdKind.Rewarded) RewardedFailedToLoad?.Invoke(error);
+            else InterstitialFailedToLoad?.Invoke(error);
+            return;
+        }
+        if (kind == AdKind.Rewarded)
+        {
+            IsRewardedReady = true;
+            RewardedLoaded?.Invoke();
+        }
+        else
+        {
+            IsInterstitialReady = true;
+            InterstitialLoaded?.Invoke();
+        }
     }
 
     void Post(Action action) => runtime.Tasks.Post(_ => action(), null);

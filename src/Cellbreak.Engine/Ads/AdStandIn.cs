@@ -19,7 +19,7 @@ public sealed class AdStandIn : Component
     public const string Table = "Ads";
 
     [RuntimeOnly] internal AdMediationManager? Manager;
-    readonly List<(float Left, Action Run)> timers = new();
+    readonly List<(float Left, Action<AdKind> Run, AdKind Kind)> timers = new(4);
     SceneObject? panel;
     SceneObject? banner;
     UiRect? bannerRect;
@@ -30,7 +30,7 @@ public sealed class AdStandIn : Component
 
     public AdKind? Showing { get; private set; }
 
-    internal void After(float seconds, Action run) => timers.Add((seconds, run));
+    internal void After(float seconds, Action<AdKind> run, AdKind kind) => timers.Add((seconds, run, kind));
 
     internal void Open(AdKind kind, float seconds, bool closeAtOnce)
     {
@@ -70,15 +70,15 @@ public sealed class AdStandIn : Component
         float dt = Runtime.Current.Clock.RealDeltaTime;
         for (int i = 0; i < timers.Count; i++)
         {
-            var (rest, run) = timers[i];
+            var (rest, run, kind) = timers[i];
             rest -= dt;
             if (rest > 0f)
             {
-                timers[i] = (rest, run);
+                timers[i] = (rest, run, kind);
                 continue;
             }
             timers.RemoveAt(i--);
-            run();
+            run(kind);
         }
         ShowBanner(Manager?.Banners.LastOrDefault(b => b.IsVisible));
         if (Showing is null) return;

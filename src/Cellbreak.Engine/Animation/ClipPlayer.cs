@@ -79,6 +79,14 @@ public sealed class ClipPlayer : Component, IAnimated
         clips.Add(clip);
     }
 
+    protected internal override void OnCreate()
+    {
+        fire ??= Fire;
+        var held = clips.Where(c => c is not null).ToList();
+        EventSender.Prepare(Object, held.SelectMany(c => c.Events));
+        (pose ??= new PoseBinding(Transform)).Prepare(held.SelectMany(c => c.Tracks).Select(t => t.Path).Distinct());
+    }
+
     protected internal override void OnEnable() => AnimationSystem.Current?.Add(this);
     protected internal override void OnDisable() => AnimationSystem.Current?.Remove(this);
     protected internal override void OnDestroyed() => AnimationSystem.Current?.Remove(this);

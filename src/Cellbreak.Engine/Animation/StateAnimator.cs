@@ -25,7 +25,7 @@ public sealed class StateAnimator : Component, IAnimated
 
     readonly MotionPlayback playback = new();
     readonly LookAtSolver lookAt = new();
-    readonly List<Transform> eyes = new();
+    readonly List<Transform> eyes = new(4);
     Action<ClipEvent>? fire;
     ParameterSet? parameters;
     AnimationController? boundController;
@@ -107,6 +107,16 @@ public sealed class StateAnimator : Component, IAnimated
     {
         state = next;
         playback.Start(next.Motion, next.Loops, normalizedTime * next.Motion.Length);
+    }
+
+    protected internal override void OnCreate()
+    {
+        fire ??= Fire;
+        if (controller is null) return;
+        EventSender.Prepare(Object, controller.States.SelectMany(st => st.Motion.Events));
+        var lookBones = eyeBones.Append(bodyBone).Append(headBone).Where(p => p.Length > 0).ToList();
+        (pose ??= new PoseBinding(Transform)).Prepare(controller.Clips.SelectMany(c => c.Tracks).Select(t => t.Path).Concat(lookBones).Distinct());
+        foreach (var bone in lookBones) lookAt.Prepare(pose.Prepared(bone));
     }
 
     protected internal override void OnEnable() => AnimationSystem.Current?.Add(this);

@@ -18,7 +18,8 @@ public sealed class Mixer : IFrameSystem, IDisposable
     static readonly FramePhase[] phases = { FramePhase.Animation };
 
     readonly Runtime runtime;
-    readonly List<SoundSource> sources = new();
+    // Sized for a level's worth of sounds at once, so a busy moment does not grow them in the middle of play.
+    readonly List<SoundSource> sources = new(64);
     readonly List<SoundListener> listeners = new();
     double pendingFrames;
     float masterVolume = 1f;
@@ -77,7 +78,20 @@ public sealed class Mixer : IFrameSystem, IDisposable
     /// <summary>Moves every playing source on by some frames without mixing them.</summary>
     public void Skip(int frames) => Advance(Span<float>.Empty, frames, mix: false);
 
-    readonly List<SoundSource> ended = new();
+    readonly List<SoundSource> ended = new(32);
+    // The objects of sounds at a point that have ended, kept for the next; a scene change destroys them with it.
+    readonly Stack<SoundSource> idleAtPoint = new(16);
+
+    internal SoundSource? TakeIdleAtPoint()
+    {
+        while (idleAtPoint.TryPop(out var s))
+        {
+            if (!s.Object.IsAlive() || s.Object.DestroyPending) continue;
+            s.ReuseAtPoint();
+            return s;
+        }
+        return null;
+    }
 
     void Advance(Span<float> stereo, int frames, bool mix)
     {
@@ -93,7 +107,13 @@ public sealed class Mixer : IFrameSystem, IDisposable
         foreach (var s in ended)
         {
             sources.Remove(s);
-            if (s.DestroyWhenDone && s.Object.IsAlive()) SceneObject.Destroy(s.Object);
+            if (!s.DestroyWhenDone || !s.Object.IsAlive()) continue;
+            if (s.AtPoint && !s.Object.DestroyPending)
+            {
+                s.Object.SetActive(false);
+                idleAtPoint.Push(s);
+            }
+            else SceneObject.Destroy(s.Object);
         }
         ended.Clear();
     }

@@ -1,20 +1,39 @@
 namespace Cellbreak.Engine.Audio;
 
-/// <summary>Decoded clips by full path, so a sound used by many objects is read and decoded once.</summary>
+/// <summary>
+/// Decoded clips by full path, so a sound used by many objects is read and decoded once. A clip is decoded outside
+/// the lock: a background preload of one voice never holds up the main loop asking for another that is ready.
+/// </summary>
 public static class SoundClipCache
 {
-    static readonly Dictionary<string, SoundClip> clips = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Lazy<SoundClip>> clips = new(StringComparer.Ordinal);
     static readonly object gate = new();
 
     public static SoundClip Get(string path)
     {
+        Lazy<SoundClip>? entry;
+        // A path already full (as content paths are) finds its clip without building the full path again.
+        lock (gate) clips.TryGetValue(path, out entry);
+        entry ??= Entry(path);
+        try { return entry.Value; }
+        catch
+        {
+            // A file that failed may be mended: the next load reads it again.
+            lock (gate)
+                foreach (var (key, e) in clips)
+                    if (e == entry) { clips.Remove(key); break; }
+            throw;
+        }
+    }
+
+    static Lazy<SoundClip> Entry(string path)
+    {
         var full = Path.GetFullPath(path);
         lock (gate)
         {
-            if (clips.TryGetValue(full, out var cached)) return cached;
-            var clip = Read(full, path);
-            clips[full] = clip;
-            return clip;
+            if (!clips.TryGetValue(full, out var entry))
+                clips[full] = entry = new Lazy<SoundClip>(() => Read(full, path), LazyThreadSafetyMode.ExecutionAndPublication);
+            return entry;
         }
     }
 

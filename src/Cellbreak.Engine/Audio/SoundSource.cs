@@ -23,7 +23,7 @@ public sealed class SoundSource : Component
     Voice? main;
     readonly List<Voice> oneShots = new();
     // Footsteps and clicks play many short sounds: their voices are used again, so playing makes no garbage.
-    readonly Stack<Voice> spare = new();
+    readonly Stack<Voice> spare = new(4);
     bool paused;
     Mixer? mixer;
 
@@ -101,23 +101,43 @@ public sealed class SoundSource : Component
     }
 
     /// <summary>
-    /// Plays a clip once at a point through a temporary fully positional object that removes itself when the
-    /// clip ends. No clip: nothing happens.
+    /// Plays a clip once at a point through a temporary fully positional object that gives itself back when the
+    /// clip ends: the next sound at a point reuses it, so a door or a hit makes no garbage. The source is lent for
+    /// the sound only. No clip: nothing happens.
     /// </summary>
     public static SoundSource? PlayAtPoint(SoundClip? clip, Vector3 position, float volume = 1f)
     {
         if (clip is null) return null;
-        var obj = new SceneObject("Sound at point");
-        obj.Transform.Position = position;
-        var source = obj.AddComponent<SoundSource>();
+        var source = Runtime.CurrentOrNull?.TryService<Mixer>()?.TakeIdleAtPoint() ?? NewAtPoint();
+        source.Transform.Position = position;
         source.clip = clip;
         source.Volume = volume;
         source.spatialBlend = 1f;
-        source.DestroyWhenDone = true;
         source.Play();
-        if (!source.IsPlaying) SceneObject.Destroy(obj);
+        if (!source.IsPlaying) SceneObject.Destroy(source.Object);
         return source;
     }
+
+    static SoundSource NewAtPoint()
+    {
+        var source = new SceneObject("Sound at point").AddComponent<SoundSource>();
+        source.DestroyWhenDone = true;
+        source.AtPoint = true;
+        return source;
+    }
+
+    /// <summary>One of <see cref="PlayAtPoint"/>'s objects, back from the pool: active again, with its settings as new.</summary>
+    internal void ReuseAtPoint()
+    {
+        Object.SetActive(true);
+        (loop, playOnEnable, rollOff, minDistance, maxDistance) = (false, false, RollOffMode.Logarithmic, 1f, 500f);
+    }
+
+    /// <summary>Set for <see cref="PlayAtPoint"/>'s objects: put away in the mixer's pool when done, not destroyed.</summary>
+    internal bool AtPoint;
+
+    // One voice made with the level: the first sound a source plays in a level makes no garbage either.
+    protected internal override void OnCreate() => spare.Push(new Voice());
 
     protected internal override void OnEnable()
     {

@@ -11,6 +11,9 @@ sealed class Voice
 
     public Voice(SoundClip clip, float volumeScale) => Restart(clip, volumeScale);
 
+    /// <summary>A spare voice, made ahead for a source's first sound; it plays nothing until restarted.</summary>
+    public Voice() { }
+
     /// <summary>Makes this the start of a clip, as a new voice would be.</summary>
     public void Restart(SoundClip clip, float volumeScale)
     {

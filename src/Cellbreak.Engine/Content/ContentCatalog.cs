@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Objects;
 
 namespace Cellbreak.Engine.Content;
@@ -24,6 +25,7 @@ public sealed class ContentCatalog : IFrameSystem
     readonly List<ContentHandle> inFlight = new();
     readonly Dictionary<string, int> latencyByKey = new(StringComparer.Ordinal);
     readonly HashSet<string> failing = new(StringComparer.Ordinal);
+    readonly HashSet<LocalizedString> linesRead = new();
 
     public ContentCatalog(string root)
     {
@@ -43,6 +45,11 @@ public sealed class ContentCatalog : IFrameSystem
     /// <summary>Frames a load takes before it completes (1: the next frame).</summary>
     public int LoadLatencyFrames { get; set; } = 1;
     public IReadOnlyList<FramePhase> Phases => phases;
+
+    /// <summary>Every localized line named in the content read so far, so what a scene may say can be made ready with it.</summary>
+    public IReadOnlyCollection<LocalizedString> LinesRead => linesRead;
+
+    internal void NoteLine(LocalizedString line) => linesRead.Add(line);
 
     public IEnumerable<string> Keys(ContentKind kind) => index.Where(p => p.Value.Kind == kind).Select(p => p.Key);
     public bool Exists(string key) => index.ContainsKey(key);

@@ -48,7 +48,12 @@ public static class ValueReader
         if (type == typeof(Quaternion)) { var v = Floats(e, ctx, 3); return Angles.FromEuler(v[0], v[1], v[2]); }
         if (type == typeof(Color)) return ReadColor(e, ctx);
 
-        if (type == typeof(LocalizedString)) return ReadLocalized(e, ctx);
+        if (type == typeof(LocalizedString))
+        {
+            var line = ReadLocalized(e, ctx);
+            ctx.Catalog.NoteLine(line);
+            return line;
+        }
         if (type == typeof(SceneObject)) return ReadObjectRef(e, ctx);
         if (type == typeof(Transform)) return ReadObjectRef(e, ctx)?.Transform;
         if (typeof(Component).IsAssignableFrom(type)) return ReadComponentRef(e, type, ctx);

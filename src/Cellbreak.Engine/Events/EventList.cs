@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Reflection;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Objects;
@@ -20,11 +19,13 @@ public sealed class DesignerCall
         PassesDynamicArgument = passesDynamicArgument;
         takesArgument = method.GetParameters().Length > 0;
         fixedArguments = new[] { argument };
+        direct = DirectCalls.For(method);
     }
 
     // Worked out once: asking the method for its parameters makes a new array every time.
     readonly bool takesArgument;
     readonly object?[] fixedArguments;
+    readonly Action<Component, object?>? direct;
 
     public SceneObject? Target { get; }
     public Type ComponentType { get; }
@@ -48,12 +49,18 @@ public sealed class DesignerCall
         var args = !takesArgument ? Array.Empty<object?>()
             : PassesDynamicArgument ? dynamicArgs
             : fixedArguments;
-        try { Method.Invoke(component, args); }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
+        if (direct is not null)
         {
-            Log.Error($"{e.InnerException.GetType().Name} in event call {ComponentType.Name}.{Method.Name} on '{Target.Name}': {e.InnerException.Message}");
+            try { direct(component, takesArgument ? args[0] : null); }
+            catch (Exception e) { LogFailure(e); }
+            return;
         }
+        try { Method.Invoke(component, args); }
+        catch (TargetInvocationException e) when (e.InnerException is not null) { LogFailure(e.InnerException); }
     }
+
+    void LogFailure(Exception e) =>
+        Log.Error($"{e.GetType().Name} in event call {ComponentType.Name}.{Method.Name} on '{Target?.Name}': {e.Message}");
 }
 
 /// <summary>Shared part of event lists: designer calls set in content, then listeners added in code.</summary>
@@ -71,14 +78,15 @@ public abstract class EventListBase : ICopyWithRemap
     public abstract object CopyWithRemap(Func<object?, object?> remap);
 
     /// <summary>
-    /// A copy of a list to walk while the calls it makes add or remove entries, in a rented array, so raising an
-    /// event makes no garbage; hand it back with <see cref="Release{T}"/>.
+    /// A copy of a list to walk while the calls it makes add or remove entries, in an array kept for the next, so
+    /// raising an event (an event raised from inside another included) makes no garbage; hand it back with
+    /// <see cref="Release{T}"/>.
     /// </summary>
     protected static T[] Snapshot<T>(List<T> list, out int count)
     {
         count = list.Count;
         if (count == 0) return Array.Empty<T>();
-        var copy = ArrayPool<T>.Shared.Rent(count);
+        var copy = Spare<T>.Take(count);
         list.CopyTo(copy);
         return copy;
     }
@@ -86,8 +94,22 @@ public abstract class EventListBase : ICopyWithRemap
     protected static void Release<T>(T[] copy, int count)
     {
         if (count == 0) return;
-        Array.Clear(copy, 0, count); // a rented array must not keep the listeners alive
-        ArrayPool<T>.Shared.Return(copy);
+        Array.Clear(copy, 0, count); // a kept array must not keep the listeners alive
+        Spare<T>.Give(copy);
+    }
+
+    /// <summary>
+    /// Arrays for snapshots, per thread. The shared array pool would do, but the first time events nest it sets up
+    /// stores for every processor, kilobytes in the middle of play; these are one small array per nesting depth.
+    /// </summary>
+    static class Spare<T>
+    {
+        [ThreadStatic] static Stack<T[]>? kept;
+
+        public static T[] Take(int count) =>
+            (kept ??= new Stack<T[]>()).TryPop(out var a) && a.Length >= count ? a : new T[Math.Max(count, 8)];
+
+        public static void Give(T[] array) => (kept ??= new Stack<T[]>()).Push(array);
     }
 
     protected void CopyCallsTo(EventListBase other, Func<object?, object?> remap)

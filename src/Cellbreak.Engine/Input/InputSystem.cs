@@ -106,6 +106,13 @@ public sealed class InputSystem : IFrameSystem
         if (virtualAxes.TryGetValue(axis.Name, out var list)) list.Remove(axis);
     }
 
+    internal void Rejoin(VirtualButton button)
+    {
+        if (button.IsRegistered) return;
+        button.IsRegistered = true;
+        ListOf(virtualButtons, button.Name).Add(button);
+    }
+
     internal void Unregister(VirtualButton button)
     {
         button.IsRegistered = false;

@@ -51,6 +51,15 @@ public sealed class VirtualButton
 
     public void Unregister() => owner.Unregister(this);
 
+    internal InputSystem Owner => owner;
+
+    /// <summary>Back in its list after an unregister, as fresh as a new button.</summary>
+    internal void Rejoin()
+    {
+        held = pressedSinceSample = false;
+        owner.Rejoin(this);
+    }
+
     /// <summary>Held for this frame; clears the remembered short press.</summary>
     internal bool TakeHeld()
     {

@@ -22,6 +22,8 @@ public abstract partial class Component : IDestroyable
     internal bool StartQueued;
     /// <summary>How many of this component's sequences the scheduler still lists (stopped ones until it sweeps).</summary>
     internal int SequencesListed;
+    /// <summary>How many calls waiting their time this component hosts.</summary>
+    internal int DelaysPending;
     /// <summary>When the component joined its object: orders components of one object in the frame loop.</summary>
     internal long AttachIndex;
     static long nextAttachIndex;
@@ -60,7 +62,23 @@ public abstract partial class Component : IDestroyable
 
     public void StopSequence(Sequence? sequence) => sequence?.Stop();
 
+    /// <summary>Stops every sequence of this component and cancels its delayed calls.</summary>
     public void StopAllSequences() => Object.World?.Sequences.StopAll(this);
+
+    /// <summary>
+    /// Calls back once after seconds of game time, in the sequence phase, as a sequence that waits and then acts
+    /// would; stopped with this component's sequences. Kept in a field, the callback makes the wait free of garbage.
+    /// </summary>
+    public DelayedCall CallAfter(float seconds, Action callback) => SequenceScheduler.After(this, seconds, callback, null);
+
+    /// <summary>As <see cref="CallAfter(float, Action)"/>, handing the callback a state object.</summary>
+    public DelayedCall CallAfter(float seconds, Action<object?> callback, object? state) => SequenceScheduler.After(this, seconds, callback, state);
+
+    /// <summary>Whether the call still waits its time.</summary>
+    public bool IsPending(DelayedCall call) => Object?.World?.Sequences.IsPending(call) == true;
+
+    /// <summary>Cancels the call if it still waits.</summary>
+    public void Cancel(DelayedCall call) => Object?.World?.Sequences.Cancel(call);
 
     public override string ToString() => $"{Object?.Name}({GetType().Name})";
 }

@@ -15,7 +15,7 @@ namespace Cellbreak.Engine.Physics;
 public sealed class CharacterMover : Collider
 {
     /// <summary>Reused by each move to collect what the capsule overlaps.</summary>
-    internal readonly List<(System.Numerics.Vector3 Push, float Depth)> Pushes = new();
+    internal readonly List<(System.Numerics.Vector3 Push, float Depth)> Pushes = new(16);
 
     [Designer] float height = 2f;
     [Designer] float radius = 0.5f;

@@ -20,8 +20,8 @@ internal sealed class ContactEvents
     const int MaxPerFrame = 100_000;
 
     readonly PhysicsWorld world;
-    readonly List<Pending> queue = new();
-    readonly List<Begun> begun = new();
+    readonly List<Pending> queue = new(64);
+    readonly List<Begun> begun = new(32);
     readonly Dictionary<long, int> touching = new();
     readonly Dictionary<RigidBody, (Action<Arbiter> Begin, Action<Arbiter> End)> watched = new();
 
@@ -56,7 +56,7 @@ internal sealed class ContactEvents
 
     static void Raise(SceneObject target, in Pending e)
     {
-        var list = receivers ??= new List<Component>();
+        var list = receivers ??= new List<Component>(32);
         int start = list.Count;
         list.AddRange(target.Components);
         try

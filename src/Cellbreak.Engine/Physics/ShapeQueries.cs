@@ -22,10 +22,11 @@ internal sealed class ShapeQueries
     public const float FarAway = 10_000f;
 
     readonly PhysicsWorld world;
-    readonly List<IDynamicTreeProxy> candidates = new();
-    readonly List<RayHit> sweepHits = new();
-    readonly List<RayHit> rayHits = new();
-    readonly List<(RigidBodyShape, Collider)> near = new();
+    // Sized up front: the first cast among many shapes must not grow them in the middle of play.
+    readonly List<IDynamicTreeProxy> candidates = new(256);
+    readonly List<RayHit> sweepHits = new(64);
+    readonly List<RayHit> rayHits = new(64);
+    readonly List<(RigidBodyShape, Collider)> near = new(128);
 
     public ShapeQueries(PhysicsWorld world) => this.world = world;
 

@@ -16,9 +16,10 @@ internal sealed class TriggerTracker
 {
     readonly PhysicsWorld world;
     readonly ContactEvents events;
-    readonly List<IDynamicTreeProxy> candidates = new();
-    Dictionary<long, (Collider A, Collider B)> current = new();
-    Dictionary<long, (Collider A, Collider B)> next = new();
+    // Sized for a busy room up front, so walking into a crowd of volumes for the first time makes no garbage.
+    readonly List<IDynamicTreeProxy> candidates = new(256);
+    Dictionary<long, (Collider A, Collider B)> current = new(64);
+    Dictionary<long, (Collider A, Collider B)> next = new(64);
 
     public TriggerTracker(PhysicsWorld world, ContactEvents events)
     {
@@ -76,8 +77,8 @@ internal sealed class TriggerTracker
     static readonly Comparison<Found> ByTriggerThenOther = (a, b) =>
         a.TriggerId != b.TriggerId ? a.TriggerId.CompareTo(b.TriggerId) : a.OtherId.CompareTo(b.OtherId);
 
-    readonly List<Found> found = new();
-    readonly HashSet<long> seen = new();
+    readonly List<Found> found = new(64);
+    readonly HashSet<long> seen = new(64);
 
     public void Forget(Collider gone)
     {

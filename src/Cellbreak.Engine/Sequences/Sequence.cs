@@ -6,7 +6,9 @@ namespace Cellbreak.Engine.Sequences;
 /// <summary>A running timed sequence; the handle used to stop it.</summary>
 public sealed class Sequence
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The step running now; the steps it was nested in lie below, and most sequences never nest.
+    IEnumerator? top;
+    Stack<IEnumerator>? below;
     internal Wait? Waiting;
     internal double ResumeAt;
     internal long ResumeAfterFrame;
@@ -17,8 +19,18 @@ public sealed class Sequence
     internal Sequence(Component host, IEnumerator routine)
     {
         Host = host;
-        Stack.Push(routine);
+        top = routine;
     }
+
+    internal IEnumerator? Top => top;
+
+    internal void Push(IEnumerator step)
+    {
+        if (top is not null) (below ??= new Stack<IEnumerator>()).Push(top);
+        top = step;
+    }
+
+    internal void Pop() => top = below is { Count: > 0 } ? below.Pop() : null;
 
     public Component Host { get; }
     public bool IsRunning { get; internal set; } = true;
@@ -32,7 +44,11 @@ public sealed class Sequence
 
     internal void DisposeSteps()
     {
-        while (Stack.Count > 0) DisposeQuietly(Stack.Pop());
+        while (top is { } step)
+        {
+            Pop();
+            DisposeQuietly(step);
+        }
     }
 
     /// <summary>A step's own clean-up failing is logged; it never stops the others' clean-up or the frame.</summary>

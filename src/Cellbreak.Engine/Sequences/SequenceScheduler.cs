@@ -42,10 +42,96 @@ public sealed class SequenceScheduler
 
     public void StopAll(Component host)
     {
+        if (host.DelaysPending > 0)
+            for (int i = 0; i < delays.Count && host.DelaysPending > 0; i++)
+                if (delays[i].Host == host) Free(i);
         // Most components host no sequence: destroying thousands of them must not walk the list for each.
         if (host.SequencesListed == 0) return;
         foreach (var s in running)
             if (s.Host == host) s.Stop();
+    }
+
+    // ---- delayed calls: a wait and one call, held as a value in a reused slot, so waiting makes no garbage
+
+    struct Delay
+    {
+        public Component? Host;
+        public Delegate? Callback;
+        public object? State;
+        public double At;
+        public long AfterFrame;
+        public int Generation;
+    }
+
+    readonly List<Delay> delays = new();
+    readonly Stack<int> freeDelays = new();
+
+    internal static DelayedCall After(Component host, float seconds, Delegate callback, object? state)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var w = host.Object?.World;
+        if (w is null || !host.Object!.ActiveInHierarchy || host.IsDestroyed)
+        {
+            Log.Warning($"Delayed call could not be started because '{host.Object?.Name}' is inactive.");
+            return DelayedCall.None;
+        }
+        return w.Sequences.Add(host, float.IsFinite(seconds) ? seconds : 0f, callback, state);
+    }
+
+    DelayedCall Add(Component host, float seconds, Delegate callback, object? state)
+    {
+        if (!freeDelays.TryPop(out int slot))
+        {
+            slot = delays.Count;
+            delays.Add(default);
+        }
+        var d = delays[slot];
+        d.Host = host;
+        d.Callback = callback;
+        d.State = state;
+        d.At = GameTime + seconds;
+        d.AfterFrame = Frame; // never called in the frame that asked
+        d.Generation++;
+        delays[slot] = d;
+        host.DelaysPending++;
+        return new DelayedCall(slot, d.Generation);
+    }
+
+    public bool IsPending(DelayedCall call) =>
+        call.Slot >= 0 && call.Slot < delays.Count && delays[call.Slot].Generation == call.Generation && delays[call.Slot].Host is not null;
+
+    public void Cancel(DelayedCall call)
+    {
+        if (IsPending(call)) Free(call.Slot);
+    }
+
+    void Free(int slot)
+    {
+        var d = delays[slot];
+        if (d.Host is null) return;
+        d.Host.DelaysPending--;
+        d.Host = null;
+        d.Callback = null;
+        d.State = null;
+        delays[slot] = d;
+        freeDelays.Push(slot);
+    }
+
+    void CallDue()
+    {
+        int n = delays.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var d = delays[i];
+            if (d.Host is null || Frame <= d.AfterFrame || GameTime < d.At - 1e-6) continue;
+            Free(i);
+            try
+            {
+                if (d.Callback is Action call) call();
+                else ((Action<object?>)d.Callback!)(d.State);
+            }
+            catch (Exception e) { Log.Error($"{e.GetType().Name} in a delayed call of {d.Host}: {e.Message}"); }
+        }
     }
 
     /// <summary>The sequence phase of a frame.</summary>
@@ -66,6 +152,7 @@ public sealed class SequenceScheduler
             else s.Host.SequencesListed--;
         }
         running.RemoveRange(write, running.Count - write);
+        CallDue();
     }
 
     /// <summary>A wait condition that throws ends its sequence like an error in the sequence itself, not the frame.</summary>
@@ -97,9 +184,8 @@ public sealed class SequenceScheduler
     void Step(Sequence s)
     {
         s.Waiting = null;
-        while (s.IsRunning && s.Stack.Count > 0)
+        while (s.IsRunning && s.Top is { } top)
         {
-            var top = s.Stack.Peek();
             bool moved;
             s.Moving = true;
             try { moved = top.MoveNext(); }
@@ -117,14 +203,14 @@ public sealed class SequenceScheduler
                 s.DisposeSteps();
                 return;
             }
-            if (!moved) { s.Stack.Pop(); continue; }
+            if (!moved) { s.Pop(); continue; }
 
             var y = top.Current;
             s.ResumeAfterFrame = Frame; // never resume in the frame that yielded
             switch (y)
             {
                 case IEnumerator nested:
-                    s.Stack.Push(nested);
+                    s.Push(nested);
                     continue;
                 case Sequence other:
                     s.WaitingFor = other;

@@ -6,9 +6,22 @@ public abstract class Wait
     public static readonly Wait NextFrame = new FrameWait();
 
     /// <summary>Seconds of game time; freezes while the time scale is 0.</summary>
-    public static Wait Seconds(float seconds) => new TimeWait(seconds, real: false);
+    public static Wait Seconds(float seconds) => Timed(seconds, real: false);
     /// <summary>Seconds of real time; runs on while the game is stopped.</summary>
-    public static Wait RealSeconds(float seconds) => new TimeWait(seconds, real: true);
+    public static Wait RealSeconds(float seconds) => Timed(seconds, real: true);
+
+    // A wait only says how long: the same length is the same wait, so waiting again makes no garbage.
+    [ThreadStatic] static Dictionary<(float, bool), TimeWait>? timed;
+
+    static TimeWait Timed(float seconds, bool real)
+    {
+        var known = timed ??= new Dictionary<(float, bool), TimeWait>();
+        if (known.TryGetValue((seconds, real), out var wait)) return wait;
+        wait = new TimeWait(seconds, real);
+        // Lengths worked out at random would fill it without end: past a few hundred they are simply made.
+        if (known.Count < 512) known[(seconds, real)] = wait;
+        return wait;
+    }
     public static Wait Until(Func<bool> condition) => new ConditionWait(condition, until: true);
     public static Wait While(Func<bool> condition) => new ConditionWait(condition, until: false);
 

@@ -18,9 +18,9 @@ public sealed class OnScreenButton : Component, IPointerPressHandler, IPointerRe
 
     protected internal override void OnDisable()
     {
+        // Kept, to join again when enabled: showing and hiding the button makes no garbage.
         button?.Release();
         button?.Unregister();
-        button = null;
     }
 
     public void OnPointerPress(PointerEvent e) => Registered().Press();
@@ -31,7 +31,13 @@ public sealed class OnScreenButton : Component, IPointerPressHandler, IPointerRe
     VirtualButton Registered()
     {
         if (button is { IsRegistered: true } b && b.Name == buttonName) return b;
+        var input = Runtime.Current.Service<InputSystem>();
+        if (button is { } kept && kept.Name == buttonName && kept.Owner == input)
+        {
+            kept.Rejoin();
+            return kept;
+        }
         button?.Unregister();
-        return button = Runtime.Current.Service<InputSystem>().RegisterButton(buttonName);
+        return button = input.RegisterButton(buttonName);
     }
 }

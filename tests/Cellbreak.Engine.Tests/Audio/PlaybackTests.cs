@@ -117,16 +117,21 @@ public class PlaybackTests
     }
 
     [Fact]
-    public void A_sound_at_a_point_removes_its_object_when_it_ends()
+    public void A_sound_at_a_point_puts_its_object_away_when_it_ends_and_the_next_one_reuses_it()
     {
         using var scene = new AudioScene(capture: false);
         var source = SoundSource.PlayAtPoint(TestSounds.Constant(0.25f), new Vector3(1f, 2f, 3f), 0.7f)!;
 
         Assert.Equal((new Vector3(1f, 2f, 3f), 1f, 0.7f), (source.Transform.Position, source.SpatialBlend, source.Volume));
         scene.Step(14);
-        Assert.True(source.Object.IsAlive());
+        Assert.True(source.Object.ActiveInHierarchy);
         scene.Step();
-        Assert.False(source.Object.IsAlive());
+        Assert.False(source.Object.ActiveInHierarchy);
+        Assert.Equal(0, scene.Mixer.PlayingSourceCount);
+
+        var next = SoundSource.PlayAtPoint(TestSounds.Constant(0.5f), new Vector3(4f, 0f, 0f), 0.2f)!;
+        Assert.Same(source, next);
+        Assert.Equal((true, new Vector3(4f, 0f, 0f), 1f, 0.2f, true), (next.Object.ActiveInHierarchy, next.Transform.Position, next.SpatialBlend, next.Volume, next.IsPlaying));
     }
 
     [Fact]

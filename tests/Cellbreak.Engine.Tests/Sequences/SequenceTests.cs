@@ -191,6 +191,56 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(new[] { "inner", "outer" }, cleaned);
     }
 
+    [Theory]
+    [InlineData(1f, 4)]
+    [InlineData(0.5f, 8)]
+    [InlineData(0f, null)] // game time stands still
+    public void A_delayed_call_runs_once_when_a_sequence_waiting_as_long_would_resume(float timeScale, int? frame)
+    {
+        host.Runtime.Clock.TimeScale = timeScale;
+        var calls = new List<long>();
+        var call = owner.CallAfter(1f, () => calls.Add(host.Runtime.Clock.FrameCount));
+        Assert.True(owner.IsPending(call));
+        host.StepFrames(12);
+
+        Assert.Equal(frame is { } f ? new long[] { f } : Array.Empty<long>(), calls);
+        Assert.Equal(frame is null, owner.IsPending(call));
+    }
+
+    [Theory]
+    [InlineData("cancelled by its handle")]
+    [InlineData("stopped with its host's sequences")]
+    [InlineData("its host disabled")]
+    public void A_delayed_call_stopped_before_its_time_never_runs_and_its_old_handle_cancels_nothing_later(string how)
+    {
+        int first = 0, second = 0;
+        var call = owner.CallAfter(0.5f, _ => first++, "state");
+        if (how == "cancelled by its handle") owner.Cancel(call);
+        if (how == "stopped with its host's sequences") owner.StopAllSequences();
+        if (how == "its host disabled") owner.Enabled = false;
+        owner.Enabled = true;
+
+        // The next call takes the freed slot: the stale handle must not reach it.
+        var next = owner.CallAfter(0.5f, () => second++);
+        owner.Cancel(call);
+        host.StepFrames(4);
+
+        Assert.Equal((0, 1, false, false), (first, second, owner.IsPending(call), owner.IsPending(next)));
+    }
+
+    [Fact]
+    public void Delayed_calls_already_waiting_make_no_garbage_when_asked_again()
+    {
+        Action callback = () => { };
+        for (int i = 0; i < 3; i++) { owner.CallAfter(0.25f, callback); host.StepFrames(2); }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) owner.Cancel(owner.CallAfter(0.25f, callback));
+        owner.CallAfter(0.25f, callback);
+        host.StepFrames(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     static IEnumerator Throws()
     {
         yield return null;

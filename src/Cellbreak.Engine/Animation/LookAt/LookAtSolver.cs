@@ -21,6 +21,12 @@ internal sealed class LookAtSolver
 
     readonly Dictionary<Transform, Bone> bones = new();
 
+    /// <summary>Knows a bone ahead of its first turn (when the animator is created), so that turn makes no garbage.</summary>
+    public void Prepare(Transform? t)
+    {
+        if (t is not null && !bones.ContainsKey(t)) bones[t] = new Bone { Transform = t };
+    }
+
     /// <summary>Undoes last frame's turn on bones that nothing else has moved since.</summary>
     public void Restore()
     {

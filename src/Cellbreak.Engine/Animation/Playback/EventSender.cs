@@ -28,7 +28,7 @@ public static class EventSender
     static bool Send(SceneObject target, string method, object? argument, string what, string? name)
     {
         bool found = false;
-        var list = receivers ??= new List<Component>();
+        var list = receivers ??= new List<Component>(32);
         int start = list.Count;
         // A called method may add or remove components; the ones there when the event began get it.
         list.AddRange(target.Components);
@@ -51,6 +51,17 @@ public static class EventSender
         }
         finally { list.RemoveRange(start, list.Count - start); }
         return found;
+    }
+
+    /// <summary>
+    /// Looks up and compiles, ahead of play, the calls these events make on the object's components, so the first
+    /// time one fires (a footstep, a hit) costs no more than the next.
+    /// </summary>
+    public static void Prepare(SceneObject target, IEnumerable<ClipEvent> events)
+    {
+        foreach (var e in events)
+            foreach (var component in target.Components)
+                Find(component.GetType(), e.Method, e.Value?.GetType());
     }
 
     static Action<Component, object?>? Find(Type type, string name, Type? argument) =>

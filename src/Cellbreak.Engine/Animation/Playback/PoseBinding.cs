@@ -20,6 +20,8 @@ public sealed class PoseBinding
         public IAnimatableAlpha? Alpha;
         public IAnimatableColor? Color;
         public bool LookedForAlpha, LookedForColor, Warned;
+        /// <summary>Found ahead of play: its placement is remembered when first used, as it would have been found then.</summary>
+        public bool RestPending;
     }
 
     readonly Transform root;
@@ -35,9 +37,32 @@ public sealed class PoseBinding
     public Vector3 RestPosition(string path) => Get(path).RestPosition;
     public Quaternion RestRotation(string path) => Get(path).RestRotation;
 
+    /// <summary>
+    /// Looks up the objects at these paths ahead of play (when the player is created), so the first time a clip
+    /// plays costs no lookups or garbage. Paths not found now are looked for, and warned about, when first used.
+    /// </summary>
+    public void Prepare(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+            if (!targets.ContainsKey(path) && Resolve(path) is { } found)
+                targets[path] = new Target { Transform = found, RestPending = true };
+    }
+
+    /// <summary>The object found ahead of play at a path, without taking its placement as used.</summary>
+    public Transform? Prepared(string path) => targets.TryGetValue(path, out var t) ? t.Transform : null;
+
     Target Get(string path)
     {
-        if (targets.TryGetValue(path, out var t) && t.Transform.IsAlive()) return t;
+        if (targets.TryGetValue(path, out var t) && t.Transform.IsAlive())
+        {
+            if (t.RestPending)
+            {
+                t.RestPending = false;
+                t.RestPosition = t.Transform!.LocalPosition;
+                t.RestRotation = t.Transform.LocalRotation;
+            }
+            return t;
+        }
         // Missing or destroyed: look again (a child may have been added since), but warn only once.
         bool warned = t?.Warned ?? false;
         t = new Target { Transform = Resolve(path), Warned = warned };

@@ -62,6 +62,7 @@ public partial class Enemy : Component
     public virtual void Init(GameControl gameControl)
     {
         _gameControl = gameControl;
+        _ = Glide; // made with the level, not at the first route point
         var context = gameControl.gameSceneContext;
         var player = gameControl.player;
         if (context is null || !player.IsAlive())
@@ -102,6 +103,10 @@ public partial class Enemy : Component
         var system = Initer.Instance?.ComplexitySystem ?? new ComplexitySystem();
         return system.CurrentOrDefault.enemySettings ?? new EnemySettings();
     }
+
+    /// <summary>The glide onto an exact route point, then that point's animation (of the point current by then).</summary>
+    public RouteGlide Glide => glide ??= new RouteGlide(Transform, () => PlayAnimation(GetPoint()?.animationName ?? ""));
+    RouteGlide? glide;
 
     protected override void OnUpdate()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Physics;
 using Cellbreak.Engine.Sequences;
@@ -20,9 +19,13 @@ public class EnemyDoorController : Component
     [RuntimeOnly] public bool lastDoorWasLocked;
     [RuntimeOnly] public DoorSiders? lastDoor;
 
-    readonly Dictionary<Door, PendingClose> pending = new();
+    readonly Dictionary<Door, PendingClose> pending = new(4);
 
-    sealed record PendingClose(DoorSiders Side, bool NeedLock, Sequence Closer);
+    readonly record struct PendingClose(DoorSiders Side, bool NeedLock, DelayedCall Closer);
+
+    Action<object?>? closeLater;
+    // A closing door's own events may come back here: the doors are closed from a copy.
+    readonly List<KeyValuePair<Door, PendingClose>> closing = new();
 
     public void Construct(Transform head) => this.head = head;
 
@@ -51,15 +54,15 @@ public class EnemyDoorController : Component
         if (pending.Remove(door, out var earlier))
         {
             needLock |= earlier.NeedLock;
-            StopSequence(earlier.Closer);
+            Cancel(earlier.Closer);
         }
         // The close waits first, so the entry is filed before it can run.
-        pending[door] = new PendingClose(side, needLock, StartSequence(CloserDoor(door)));
+        pending[door] = new PendingClose(side, needLock, CallAfter(CloseDelay, closeLater ??= CloseLater, door));
     }
 
-    IEnumerator CloserDoor(Door door)
+    void CloseLater(object? state)
     {
-        yield return Wait.Seconds(CloseDelay);
+        var door = (Door)state!;
         if (pending.Remove(door, out var close)) Close(door, close);
     }
 
@@ -75,7 +78,9 @@ public class EnemyDoorController : Component
     /// </summary>
     protected override void OnDisable()
     {
-        foreach (var (door, close) in pending.ToArray()) Close(door, close);
+        closing.AddRange(pending);
+        foreach (var (door, close) in closing) Close(door, close);
         pending.Clear();
+        closing.Clear();
     }
 }

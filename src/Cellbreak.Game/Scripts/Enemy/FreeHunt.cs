@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Cellbreak.Engine.Navigation;
 using Cellbreak.Engine.Objects;
@@ -89,7 +88,7 @@ public abstract class FreeHunt : EnemyBehavior
             if (Vector3.Distance(enemy.Transform.Position, front.Position) <= Agent.StoppingDistance)
             {
                 waitingOnHidePlace = true;
-                enemy.StartSequence(WaitOnHidePlace());
+                WaitOnHidePlace();
                 searchState = 2;
                 enemy.Transform.Rotation = front.Rotation;
                 Agent.Enabled = false;
@@ -124,24 +123,39 @@ public abstract class FreeHunt : EnemyBehavior
         if (!Catching) Agent.Enabled = true;
     }
 
-    protected IEnumerator WaitLostTime()
+    // The waits are delayed calls of the enemy: stopped with its sequences, and free of garbage however often.
+    Action? lostTimeOver, restOver, searchOver, hidePlaceWaitOver;
+
+    /// <summary>The lost time: then the hunt goes to where the player was last and says it lost him.</summary>
+    protected DelayedCall WaitLostTime() => enemy.CallAfter(Settings.lostTime, lostTimeOver ??= LostTimeOver);
+
+    /// <summary>A rest at a way point (state 0) or a search at the last-seen point (state 1, which forgets it).</summary>
+    protected DelayedCall WaitPatrolTime(int state) =>
+        enemy.CallAfter(Settings.patrolTime, state == 1 ? searchOver ??= SearchOver : restOver ??= ResetSearchStates);
+
+    protected void PatrolWaitOver(int state)
     {
-        yield return Wait.Seconds(Settings.lostTime);
+        if (state == 1) SearchOver();
+        else ResetSearchStates();
+    }
+
+    DelayedCall WaitOnHidePlace() => enemy.CallAfter(Settings.wayPointWaitTime, hidePlaceWaitOver ??= HidePlaceWaitOver);
+
+    void LostTimeOver()
+    {
         lastSawPoint = WalkableSurface.Nearest(Player.Transform.Position, HeardSnap) ?? Player.Transform.Position;
         chasePlayer = false;
         enemy.EnemyAudioController?.PlayLostPlayer();
     }
 
-    protected IEnumerator WaitPatrolTime(int state)
+    void SearchOver()
     {
-        yield return Wait.Seconds(Settings.patrolTime);
-        if (state == 1) lastSawPoint = Vector3.Zero;
+        lastSawPoint = Vector3.Zero;
         ResetSearchStates();
     }
 
-    IEnumerator WaitOnHidePlace()
+    void HidePlaceWaitOver()
     {
-        yield return Wait.Seconds(Settings.wayPointWaitTime);
         waitingOnHidePlace = false;
         if (Player.hidePlace is not null && Player.hidePlace == playerHidePlace) catchPlayerState = 3;
         else

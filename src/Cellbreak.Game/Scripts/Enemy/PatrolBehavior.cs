@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Cellbreak.Engine.Navigation;
 using Cellbreak.Engine.Objects;
@@ -21,7 +20,7 @@ public sealed partial class PatrolBehavior : FreeHunt
     /// The rest at the current way point. Standing there asks for a rest every frame, but only the first one to
     /// start can end it (its end resets the way point, and the next pick stops every wait), so one is kept.
     /// </summary>
-    Sequence? wayPointRest;
+    DelayedCall wayPointRest;
 
     public override void Execute()
     {
@@ -51,7 +50,7 @@ public sealed partial class PatrolBehavior : FreeHunt
         {
             Vision.SeePlayer = false;
             searchPlayer = true;
-            enemy.StartSequence(WaitLostTime());
+            WaitLostTime();
         }
 
         if (Vision.SeePlayer || chasePlayer)
@@ -82,7 +81,7 @@ public sealed partial class PatrolBehavior : FreeHunt
         searchState = 1;
         enemy.Animator?.SetBool("Patrol", true);
         MakeEnemySlower();
-        enemy.StartSequence(WaitPatrolTime(1));
+        WaitPatrolTime(1);
     }
 
     void PatrolWayPoints()
@@ -101,7 +100,7 @@ public sealed partial class PatrolBehavior : FreeHunt
         if (wpID != -1 && Vector3.Distance(enemy.Transform.Position, points[wpID].Position) <= Agent.StoppingDistance)
         {
             EnemySetDestination(enemy.Transform.Position);
-            if (wayPointRest is not { IsRunning: true }) wayPointRest = enemy.StartSequence(WaitPatrolTime(0));
+            if (!enemy.IsPending(wayPointRest)) wayPointRest = WaitPatrolTime(0);
         }
     }
 

@@ -73,7 +73,7 @@ public sealed class PatrolDogBehavior : FreeHunt
         if (!Vision.SeePlayer || searchPlayer) return;
         Vision.SeePlayer = false;
         searchPlayer = true;
-        enemy.StartSequence(WaitLostTime());
+        WaitLostTime();
     }
 
     void HandleChasingPlayer()
@@ -103,7 +103,7 @@ public sealed class PatrolDogBehavior : FreeHunt
         enemy.Animator?.SetBool("Patrol", true);
         MakeEnemySlower();
         ClearPatrolCor();
-        waitPatrolTimeCor = enemy.StartSequence(WaitPatrolTime(1));
+        waitPatrolTimeCor = enemy.StartSequence(PatrolWait(1));
     }
 
     void HandlePatrolling()
@@ -122,7 +122,7 @@ public sealed class PatrolDogBehavior : FreeHunt
         {
             EnemySetDestination(enemy.Transform.Position);
             ClearPatrolCor();
-            waitPatrolTimeCor = enemy.StartSequence(WaitPatrolTime(0));
+            waitPatrolTimeCor = enemy.StartSequence(PatrolWait(0));
         }
     }
 
@@ -215,6 +215,13 @@ public sealed class PatrolDogBehavior : FreeHunt
         enemy.IKControl?.SetIKActiveLookPlayer(true);
         Agent.Speed = Settings.runSpeed * 2f;
         enemy.Animator?.SetFloat("Magnitude", Agent.Velocity.Length());
+    }
+
+    // The dog's rest stays a sequence: its handle tells whether the dog is resting.
+    IEnumerator PatrolWait(int state)
+    {
+        yield return Wait.Seconds(Settings.patrolTime);
+        PatrolWaitOver(state);
     }
 
     void ClearPatrolCor()

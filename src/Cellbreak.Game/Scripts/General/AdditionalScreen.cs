@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Cellbreak.Engine.Animation;
 using Cellbreak.Engine.Objects;
@@ -36,7 +35,7 @@ public class AdditionalScreen : Component
         {
             case ClearState: PlayOn(fadeScreen, FadeOutAnimName); break;
             case BlackState: PlayOn(fadeScreen, FadeInAnimName); break;
-            case OpenAirCatchState or HidingCatchState: StartSequence(WaitKillAnim(KillFadeDelay, AfterFadeAction)); break;
+            case OpenAirCatchState or HidingCatchState: CallAfter(KillFadeDelay, turnBlack ??= TurnBlack, AfterFadeAction); break;
             case OpeningFade: PlayOn(fadeScreen, FadeAnimName); break;
         }
     }
@@ -56,19 +55,27 @@ public class AdditionalScreen : Component
             PlayOn(lifesCountScreen, LifesCountAnimName);
         }
         if (lifesCountText is not null)
-            lifesCountText.text = (Initer.Instance?.LifeCounterSystem?.lifes ?? 0).ToString(CultureInfo.InvariantCulture);
+            lifesCountText.text = Count(Initer.Instance?.LifeCounterSystem?.lifes ?? 0);
     }
+
+    // The counts a player sees, written once: showing the lives left after a catch makes no garbage.
+    static readonly string[] counts = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    static string Count(int n) => n >= 0 && n < counts.Length ? counts[n] : n.ToString(CultureInfo.InvariantCulture);
 
     public virtual void HideLifeCount() => lifesCountScreen?.Object.SetActive(false);
 
-    // Runs on the overlay, which outlives levels: the action itself must check that its level still exists.
-    IEnumerator WaitKillAnim(float time, Action? afterFade)
+    // Runs on the overlay, which outlives levels: the action itself must check that its level still exists. The
+    // two waits are delayed calls with kept callbacks, so a catch makes no garbage here.
+    Action<object?>? turnBlack, afterFade;
+
+    void TurnBlack(object? then)
     {
-        yield return Wait.Seconds(time);
         ScreenFade(BlackState);
-        yield return Wait.Seconds(fadeScreen?.ClipLength(FadeInAnimName) ?? 0f);
-        afterFade?.Invoke();
+        CallAfter(fadeScreen?.ClipLength(FadeInAnimName) ?? 0f, afterFade ??= AfterFade, then);
     }
+
+    static void AfterFade(object? then) => (then as Action)?.Invoke();
 
     // "Playing" starts a clip from its beginning; a clip the player lacks plays nothing (the player warns).
     static void PlayOn(ClipPlayer? player, string clip) => player?.Restart(clip);

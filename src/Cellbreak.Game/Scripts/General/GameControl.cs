@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Hosting;
@@ -165,11 +164,13 @@ public class GameControl : Component
         WinGame.onWin += GameWin;
     }
 
-    void StartRespawnWait() => StartSequence(RespawnWait());
+    void StartRespawnWait() => CallAfter(RespawnDelay, respawnAfterWait ??= RespawnAfterWait);
 
-    IEnumerator RespawnWait()
+    // A kept callback: a respawn after every catch makes no garbage.
+    Action? respawnAfterWait;
+
+    void RespawnAfterWait()
     {
-        yield return Wait.Seconds(RespawnDelay);
         Overlay?.HideLifeCount();
         Respawn();
     }
@@ -204,7 +205,9 @@ public class GameControl : Component
     public virtual void HideHidable(bool isNeedHide) => hidable?.SetActive(!isNeedHide);
 
     /// <summary>A catch (state 2 in the open, 3 in a hiding place): the fade, then a life is taken.</summary>
-    public virtual void FadeAndCheck(int state) => Overlay?.ScreenFade(state, CheckGameOverIfAlive);
+    public virtual void FadeAndCheck(int state) => Overlay?.ScreenFade(state, checkGameOver ??= CheckGameOverIfAlive);
+
+    Action? checkGameOver;
 
     // The fade runs on the overlay, which outlives the level: a player who paused and left must not lose a
     // life in the next scene.

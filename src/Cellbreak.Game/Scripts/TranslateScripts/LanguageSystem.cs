@@ -5,6 +5,7 @@ using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Scenes;
 using Cellbreak.Engine.Sequences;
 
 /// <summary>
@@ -48,6 +49,7 @@ public sealed class LanguageSystem : Initializable
         }
         _initer = initer;
         _isInitialized = true;
+        Runtime.Current.Service<SceneManager>().SceneLoaded += _ => PreloadVoicesRead();
         InitLang();
         Log.Info("Language initialized");
         return Task.CompletedTask;
@@ -96,6 +98,7 @@ public sealed class LanguageSystem : Initializable
         var init = Localization.InitializationTask;
         yield return Wait.Until(() => init.IsCompleted);
         SetNewLocale(lang);
+        PreloadVoicesRead();
         isPressed = false;
         RaiseSetLang();
     }
@@ -177,6 +180,15 @@ public sealed class LanguageSystem : Initializable
                 catch (SoundClipException) { }
             }
         });
+    }
+
+    /// <summary>
+    /// The voices of every line the content read so far names (the scene just loaded, its templates and data), in
+    /// the current locale: a hint, a quest or a trigger's line is then said without decoding on the main loop.
+    /// </summary>
+    void PreloadVoicesRead()
+    {
+        if (Runtime.CurrentOrNull?.TryService<ContentCatalog>() is { } catalog) PreloadVoices(catalog.LinesRead.ToArray());
     }
 
     public (string, SoundClip?) GetTranscriptionAndAudioClip(LocalizedString reference) =>

@@ -1,5 +1,3 @@
-using Cellbreak.Engine.Tweens;
-
 /// <summary>Stands at the current route point for its time, with its animation and look-at; leaving says its line and moves the cursor on.</summary>
 public sealed class WaitState : BaseState
 {
@@ -34,11 +32,7 @@ public sealed class WaitState : BaseState
     {
         // The agent would walk him back to where he was told to stop; he stays where the glide leaves him.
         enemy.Agent?.ResetPath();
-        Tween.Sequence()
-            .Append(Tween.Move(enemy.Transform, point.Transform.Position, GlideSeconds))
-            .Append(Tween.Rotate(enemy.Transform, point.Transform.Rotation, GlideSeconds))
-            .AppendCallback(() => enemy.PlayAnimation(enemy.GetPoint()?.animationName ?? ""))
-            .BoundTo(enemy);
+        enemy.Glide.Start(point.Transform.Position, point.Transform.Rotation, GlideSeconds);
     }
 
     public override void Execute()

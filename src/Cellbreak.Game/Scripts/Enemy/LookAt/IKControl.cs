@@ -1,5 +1,6 @@
 using Cellbreak.Engine.Animation;
 using Cellbreak.Engine.Animation.LookAt;
+using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Tweens;
 
@@ -19,7 +20,28 @@ public class IKControl : Component, ILookAtSource
     [RuntimeOnly] public float eyeWeight;
     [RuntimeOnly] public float clampWeight;
 
-    readonly List<Tween> fades = new();
+    /// <summary>One weight easing (out, quadratically) from where it was to a target, over game time.</summary>
+    struct Fade
+    {
+        public float From, To, Seconds;
+        public bool Running;
+
+        public void Start(float from, float to, float seconds) => (From, To, Seconds, Running) = (from, to, seconds, true);
+
+        /// <summary>The weight after some seconds; the fade stops once it is through.</summary>
+        public float At(double elapsed)
+        {
+            float t = Seconds <= 0f ? 1f : (float)Math.Min(1.0, elapsed / Seconds);
+            if (t >= 1f) Running = false;
+            return From + (To - From) * EasingCurves.Evaluate(Easing.OutQuad, t);
+        }
+    }
+
+    // Kept as values and stepped here, so a route point's look comes and goes without garbage.
+    Fade weightFade, bodyFade, headFade, eyeFade, clampFade;
+    double fadeStart;
+    /// <summary>The look-away ends the look once its clamp fade is through.</summary>
+    bool endsWhenFaded;
 
     protected override void OnCreate() => animator = GetComponent<StateAnimator>();
 
@@ -41,39 +63,46 @@ public class IKControl : Component, ILookAtSource
     {
         // A look-away still fading would otherwise switch off a look that started after it.
         KillFades();
+        fadeStart = Runtime.Current.Clock.Time;
         if (active)
         {
             this.lookObj = lookObj;
             ikActive = true;
-            Fade(() => weight, v => weight = v, 0.8f, 1f);
-            Fade(() => bodyWeight, v => bodyWeight = v, 0.01f, 1f);
-            Fade(() => headWeight, v => headWeight = v, 1f, 1f);
-            Fade(() => eyeWeight, v => eyeWeight = v, 1f, 1f);
-            Fade(() => clampWeight, v => clampWeight = v, 0.5f, 2f);
+            weightFade.Start(weight, 0.8f, 1f);
+            bodyFade.Start(bodyWeight, 0.01f, 1f);
+            headFade.Start(headWeight, 1f, 1f);
+            eyeFade.Start(eyeWeight, 1f, 1f);
+            clampFade.Start(clampWeight, 0.5f, 2f);
             return;
         }
-        Fade(() => weight, v => weight = v, 0f, 1f);
-        Fade(() => bodyWeight, v => bodyWeight = v, 0f, 1f);
-        Fade(() => headWeight, v => headWeight = v, 0f, 1f);
-        Fade(() => eyeWeight, v => eyeWeight = v, 0f, 1f);
-        Fade(() => clampWeight, v => clampWeight = v, 1f, 1.5f).WhenCompleted(() =>
-        {
-            this.lookObj = null;
-            ikActive = false;
-        });
+        weightFade.Start(weight, 0f, 1f);
+        bodyFade.Start(bodyWeight, 0f, 1f);
+        headFade.Start(headWeight, 0f, 1f);
+        eyeFade.Start(eyeWeight, 0f, 1f);
+        clampFade.Start(clampWeight, 1f, 1.5f);
+        endsWhenFaded = true;
     }
 
-    ValueTween<float> Fade(Func<float> get, Action<float> set, float to, float seconds)
+    protected override void OnUpdate()
     {
-        var tween = Tween.Value(get, set, to, seconds).WithEase(Easing.OutQuad).BoundTo(this);
-        fades.Add(tween);
-        return tween;
+        if (!clampFade.Running && !weightFade.Running && !bodyFade.Running && !headFade.Running && !eyeFade.Running) return;
+        double elapsed = Runtime.Current.Clock.Time - fadeStart;
+        if (weightFade.Running) weight = weightFade.At(elapsed);
+        if (bodyFade.Running) bodyWeight = bodyFade.At(elapsed);
+        if (headFade.Running) headWeight = headFade.At(elapsed);
+        if (eyeFade.Running) eyeWeight = eyeFade.At(elapsed);
+        if (!clampFade.Running) return;
+        clampWeight = clampFade.At(elapsed);
+        if (clampFade.Running || !endsWhenFaded) return;
+        endsWhenFaded = false;
+        lookObj = null;
+        ikActive = false;
     }
 
     void KillFades()
     {
-        foreach (var tween in fades) tween.Kill();
-        fades.Clear();
+        weightFade.Running = bodyFade.Running = headFade.Running = eyeFade.Running = clampFade.Running = false;
+        endsWhenFaded = false;
     }
 
     public void OnLookAtPass(StateAnimator animator)

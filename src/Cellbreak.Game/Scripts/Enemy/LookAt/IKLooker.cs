@@ -1,8 +1,7 @@
-using System.Collections;
 using Cellbreak.Engine.Animation;
 using Cellbreak.Engine.Animation.LookAt;
 using Cellbreak.Engine.Objects;
-using Cellbreak.Engine.Sequences;
+using Cellbreak.Engine.Hosting;
 
 /// <summary>
 /// A character's simple look-at, driven from scene event lists: fades in a tenth per frame, out a twentieth
@@ -14,16 +13,19 @@ public class IKLooker : Component, ILookAtSource
     public Transform? target;
     [RuntimeOnly] public float weight;
 
-    public void Activate()
-    {
-        StopAllSequences();
-        StartSequence(FadeIn());
-    }
+    // The fade steps once when asked and then every frame: a look coming and going makes no garbage.
+    int fading; // 1 in, -1 out, 0 still
+    long askedInFrame = -1;
 
-    public void DeActivate()
+    public void Activate() => StartFade(1);
+
+    public void DeActivate() => StartFade(-1);
+
+    void StartFade(int direction)
     {
-        StopAllSequences();
-        StartSequence(FadeOut());
+        fading = direction;
+        askedInFrame = Runtime.Current.Clock.FrameCount;
+        StepFade();
     }
 
     public void SetTarget(Transform? target)
@@ -36,26 +38,30 @@ public class IKLooker : Component, ILookAtSource
         if (SceneIniter.Instance?.GameControl?.player is { } player) target = player.Transform;
     }
 
-    IEnumerator FadeIn()
+    protected override void OnUpdate()
     {
-        while (weight < 1f)
-        {
-            weight += 0.1f;
-            if (weight >= 1f) break;
-            yield return Wait.NextFrame;
-        }
-        weight = 1f;
+        // Never a second step in the frame that asked.
+        if (fading != 0 && Runtime.Current.Clock.FrameCount != askedInFrame) StepFade();
     }
 
-    IEnumerator FadeOut()
+    // Taken out of the level, a fade stops where it is, as a stopped sequence would.
+    protected override void OnDisable() => fading = 0;
+
+    void StepFade()
     {
-        while (weight > 0f)
+        if (fading > 0)
+        {
+            weight += 0.1f;
+            if (weight < 1f) return;
+            weight = 1f;
+        }
+        else
         {
             weight -= 0.05f;
-            if (weight <= 0f) break;
-            yield return Wait.NextFrame;
+            if (weight > 0f) return;
+            weight = 0f;
         }
-        weight = 0f;
+        fading = 0;
     }
 
     public void OnLookAtPass(StateAnimator animator)

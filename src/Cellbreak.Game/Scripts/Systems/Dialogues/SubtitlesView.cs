@@ -1,4 +1,3 @@
-using System.Collections;
 using Cellbreak.Engine.Audio;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Sequences;
@@ -13,7 +12,8 @@ public sealed class SubtitlesView : Component
     public UiText? subtitlesText;
     public SceneObject? subtitlesPanel;
     [RuntimeOnly] public DialogueSystem? dialogueSystem;
-    Sequence? currentCoroutine;
+    DelayedCall clearing;
+    Action? clearAfterClip;
 
     protected override void OnEnable()
     {
@@ -48,14 +48,7 @@ public sealed class SubtitlesView : Component
         if (subtitlesText is not null) subtitlesText.text = subtitles ?? "";
         subtitlesPanel?.SetActive(true);
         if (clip is null) return;
-        StopSequence(currentCoroutine);
-        currentCoroutine = StartSequence(ClearingSubtitles(clip.Length));
-    }
-
-    IEnumerator ClearingSubtitles(float time)
-    {
-        yield return Wait.Seconds(time);
-        currentCoroutine = null;
-        ClearSubtitles();
+        Cancel(clearing);
+        clearing = CallAfter(clip.Length, clearAfterClip ??= ClearSubtitles);
     }
 }
