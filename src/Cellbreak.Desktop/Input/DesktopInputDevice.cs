@@ -89,9 +89,9 @@ public sealed class DesktopInputDevice : IInputDevice
         foreach (int button in serverPresses)
             if (inside && button is >= 1 and <= 3) clicked.Add(button switch { 1 => MouseButton.Left, 2 => MouseButton.Middle, _ => MouseButton.Right });
         mouseDown.Clear();
-        foreach (var b in Enum.GetValues<MouseButton>()) if (mouse[(int)b]) mouseDown.Add(b);
+        foreach (var b in MouseButtons) if (mouse[(int)b]) mouseDown.Add(b);
         clicks.Apply(mouseDown, clicked);
-        foreach (var b in Enum.GetValues<MouseButton>()) mouse[(int)b] = mouseDown.Contains(b);
+        foreach (var b in MouseButtons) mouse[(int)b] = mouseDown.Contains(b);
     }
 
     static float PadAxis(GamepadAxis a)

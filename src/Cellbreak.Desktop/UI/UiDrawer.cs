@@ -93,9 +93,12 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
             Raylib.DrawRectangleLinesEx(ToRaylib(rect), MathF.Max(2f, 3f * unit), Mix(selectable.focusFrameColor, Color.White, alpha));
     }
 
+    readonly List<Vector2> fillShape = new(8);
+
     void DrawImage(UiImage image, Rect rect, RlColor color)
     {
-        var shape = UiFill.Shape(image);
+        var shape = fillShape;
+        UiFill.Fill(image, shape);
         if (shape.Count == 0) return;
         Texture2D? texture = image.HasSprite ? textures.Get(image.sprite) : null;
         if (shape.Count != 4) // a sweep: a fan from the centre
@@ -166,7 +169,12 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
     (List<string> Lines, float[] Widths) Layout(string text, Font font, float size, bool bold, float wrapWidth)
     {
         var key = (text, size, bold, wrapWidth);
-        if (layouts.TryGetValue(key, out var known)) return known;
+        return layouts.TryGetValue(key, out var known) ? known : NewLayout(key, text, font, size, wrapWidth);
+    }
+
+    // Apart from the lookup: what the measuring captures would otherwise be made on every call, found or not.
+    (List<string> Lines, float[] Widths) NewLayout((string, float, bool, float) key, string text, Font font, float size, float wrapWidth)
+    {
         float Measure(string s) => Raylib.MeasureTextEx(font, Drawn(s), size, 0f).X;
         var lines = wrapWidth > 0 ? TextLayout.Wrap(text, wrapWidth, Measure) : text.Replace("\r\n", "\n").Split('\n').ToList();
         var widths = lines.Select(Measure).ToArray();
