@@ -46,6 +46,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly int[] uploadedLights = new int[MaxShaderLights];
     readonly StaticGeometry statics = new();
     readonly SettledGeometry settled = new();
+    readonly List<MeshRenderer> arrivals = new();
     DrawItem[] items = new DrawItem[256];
     float[] depths = new float[256];
     // Each light's shader values, worked out once a frame.
@@ -76,6 +77,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         beamMaterial = MaterialWith(beam);
         countMaterial = MaterialWith(count);
         beamCone = GpuMeshes.Upload(Primitives.Cone(1f, 1f, 32));
+        registry.KeepsArrivals = true;
     }
 
     /// <summary>Draws one frame of the scene over the whole window; call between BeginDrawing and EndDrawing.</summary>
@@ -86,6 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int w = Math.Max(1, (int)(width * level.RenderScale)), h = Math.Max(1, (int)(height * level.RenderScale));
         EnsureTarget(ref target, w, h);
         drawCalls = triangles = 0;
+        SendArrived();
         double lightsPerPixel = double.NaN, shadedPerPixel = double.NaN;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(RaylibSpace.Color(lighting.backgroundColor));
@@ -111,6 +114,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+    }
+
+    /// <summary>
+    /// Sends the meshes and textures of renderers enabled since the last frame to the card, in view or not: what
+    /// a level spawns and hides while it loads is then ready the frame it first shows.
+    /// </summary>
+    void SendArrived()
+    {
+        registry.TakeArrived(arrivals);
+        foreach (var r in arrivals)
+        {
+            if (r.IsDestroyed || r.Mesh is not { TriangleCount: > 0 } mesh) continue;
+            meshes.Get(mesh);
+            textures.Get(r.material.texture);
+        }
+        arrivals.Clear();
     }
 
     /// <summary>The merged batches and the moving renderers that lie in the view, nearest first.</summary>

@@ -25,6 +25,7 @@ public sealed class NavSurface : IFrameSystem
     SurfaceQuery? query;
     int doorwaySignature;
     bool doorwaysDirty;
+    bool searchesWarm;
 
     /// <summary>The surface of the running loop (created on first use).</summary>
     public static NavSurface Current => Runtime.Current.Service<NavSurface>();
@@ -42,10 +43,8 @@ public sealed class NavSurface : IFrameSystem
     {
         grid = NavGridBuilder.Build(sources, settings ?? new NavBuildSettings());
         query = new SurfaceQuery(grid);
-        // One search now, while the level loads, so the first real one (an enemy's first path) is not the one
-        // that pays for setting the search up.
-        if (grid.NodeCount > 1) query.FindPath(grid.NodeCenter(0), grid.NodeCenter(grid.NodeCount - 1), NavAgentFlags.None, SnapReach);
         doorwaysDirty = true;
+        searchesWarm = false;
         Stamp++;
         foreach (var a in agents) a.OnSurfaceRebuilt();
     }
@@ -85,7 +84,8 @@ public sealed class NavSurface : IFrameSystem
 
     void IFrameSystem.Run(FramePhase phase)
     {
-        Ready();
+        var q = Ready();
+        if (q is not null && !searchesWarm) WarmSearches(q);
         float dt = Runtime.Current.Clock.DeltaTime;
         // An agent's step may add or remove agents; the ones here when the phase began take theirs.
         stepping.AddRange(agents);
@@ -95,6 +95,20 @@ public sealed class NavSurface : IFrameSystem
                 if (a.IsAlive() && a.IsActiveAndEnabled) a.Step(dt);
         }
         finally { stepping.Clear(); }
+    }
+
+    /// <summary>
+    /// One search of each kind in the first frame of a new surface, once the level's doorways are on it, so the
+    /// first real one (an enemy's first path) does not pay for labelling what is reachable and choosing landmarks.
+    /// </summary>
+    void WarmSearches(SurfaceQuery q)
+    {
+        searchesWarm = true;
+        if (grid is not { NodeCount: > 1 } g) return;
+        var from = g.NodeCenter(0);
+        var to = g.NodeCenter(g.NodeCount - 1);
+        q.FindPath(from, to, NavAgentFlags.None, SnapReach);
+        q.FindPath(from, to, NavAgentFlags.ShutDoorwaysBlock, SnapReach);
     }
 
     internal float FloorHeight(Vector3 p) => query?.FloorHeight(p.X, p.Z, p.Y) ?? p.Y;

@@ -16,6 +16,7 @@ public sealed class RenderRegistry
     readonly IndexedList<LightSource> lights = new();
     readonly IndexedList<LightBeam> beams = new();
     readonly List<SceneLighting> lightings = new();
+    readonly List<MeshRenderer> arrived = new();
 
     public static RenderRegistry? CurrentOrNull => Runtime.CurrentOrNull?.Service<RenderRegistry>();
 
@@ -43,6 +44,20 @@ public sealed class RenderRegistry
     /// <summary>The scene's lighting: the one enabled last, else the defaults.</summary>
     public SceneLighting Lighting => lightings.Count > 0 ? lightings[^1] : SceneLighting.Defaults;
 
+    /// <summary>
+    /// When set (by a renderer with a graphics card to fill), the moving renderers enabled since the last
+    /// <see cref="TakeArrived"/> are kept for it, so it can send their meshes ahead of their first time in view:
+    /// an enemy spawned with the level and shown seconds later then costs nothing the frame it appears.
+    /// </summary>
+    public bool KeepsArrivals { get; set; }
+
+    /// <summary>Moves the renderers enabled since the last call into <paramref name="into"/>.</summary>
+    public void TakeArrived(List<MeshRenderer> into)
+    {
+        into.AddRange(arrived);
+        arrived.Clear();
+    }
+
     /// <summary>Asks for merged static geometry to be rebuilt (after a static renderer was changed in place).</summary>
     public void MarkStaticChanged() => StaticVersion++;
 
@@ -51,7 +66,10 @@ public sealed class RenderRegistry
         switch (c)
         {
             case MeshRenderer m when m.isStatic: if (staticRenderers.Add(m)) StaticVersion++; break;
-            case MeshRenderer m: renderers.Add(m); break;
+            case MeshRenderer m:
+                renderers.Add(m);
+                if (KeepsArrivals) arrived.Add(m);
+                break;
             case Camera cam: cameras.Add(cam); break;
             case LightSource l: lights.Add(l); break;
             case LightBeam b: beams.Add(b); break;

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Scenes;
 using Cellbreak.Engine.Tasks;
 
 /// <summary>
-/// A level's entry point: on creation it starts the opening fade, spawns the level controller, hands it the
-/// level's context and starts it, then starts the quest display and the quest chain.
+/// A level's entry point: on creation it starts the opening fade; once the level is awake it spawns the level
+/// controller, hands it the level's context and starts it, then starts the quest display and the quest chain.
 /// </summary>
 public sealed class SceneIniter : Component
 {
@@ -18,6 +20,8 @@ public sealed class SceneIniter : Component
     public LocalizedPlayable? finalCutscene;
 
     static SceneIniter? instance;
+    SceneManager? loadingScenes;
+    bool setUpStarted;
 
     /// <summary>The initialiser of the running level; one left over from an unloaded level reads as empty.</summary>
     public static SceneIniter? Instance => instance.IsAlive() ? instance : null;
@@ -37,7 +41,34 @@ public sealed class SceneIniter : Component
         }
         instance = this;
         Initer.Instance?.UIManager?.AdditionalScreen?.ScreenFade(AdditionalScreen.OpeningFade);
+        // The set-up runs once every object of the level is awake, still within its load, so that the first frame
+        // the player sees already has the player, the enemy and the HUD; an initialiser made outside a scene load
+        // sets up in its first frame.
+        if (Runtime.CurrentOrNull?.TryService<SceneManager>() is { } scenes)
+        {
+            loadingScenes = scenes;
+            scenes.SceneLoaded += SetUpOnLoad;
+        }
+    }
+
+    protected override void OnFirstFrame() => StartSetUp();
+
+    protected override void OnDestroyed() => StopWaitingForLoad();
+
+    void SetUpOnLoad(Scene _) => StartSetUp();
+
+    void StartSetUp()
+    {
+        StopWaitingForLoad();
+        if (setUpStarted || instance != this) return;
+        setUpStarted = true;
         InitScene().Forget();
+    }
+
+    void StopWaitingForLoad()
+    {
+        if (loadingScenes is not null) loadingScenes.SceneLoaded -= SetUpOnLoad;
+        loadingScenes = null;
     }
 
     async Task InitScene()

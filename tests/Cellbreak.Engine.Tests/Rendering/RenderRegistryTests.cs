@@ -103,6 +103,29 @@ public class RenderRegistryTests
     }
 
     [Fact]
+    public void Moving_renderers_enabled_since_the_last_take_are_handed_over_once_even_when_hidden_again()
+    {
+        using var host = new HeadlessHost();
+        var registry = host.Runtime.Service<RenderRegistry>();
+        var taken = new List<MeshRenderer>();
+        new SceneObject("Before").AddComponent<MeshRenderer>();
+        registry.TakeArrived(taken);
+        Assert.Empty(taken);
+
+        registry.KeepsArrivals = true;
+        var enemy = new SceneObject("Enemy").AddComponent<MeshRenderer>();
+        enemy.Object.SetActive(false);
+        var floor = new SceneObject("Floor");
+        floor.AddComponent(new MeshRenderer { isStatic = true });
+
+        registry.TakeArrived(taken);
+        Assert.Equal(new[] { enemy }, taken);
+        taken.Clear();
+        registry.TakeArrived(taken);
+        Assert.Empty(taken);
+    }
+
+    [Fact]
     public void Last_enabled_scene_lighting_counts_else_defaults()
     {
         using var host = new HeadlessHost();

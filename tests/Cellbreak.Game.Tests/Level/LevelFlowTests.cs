@@ -12,13 +12,12 @@ public class LevelFlowTests
     public void A_level_starts_locked_behind_the_counter_and_puts_both_at_their_spawn_points_3_seconds_later()
     {
         using var level = new TestLevel(lives: 3);
-        int respawns = 0, inits = 0;
+        int respawns = 0;
         GameControl.onRespawn += () => respawns++;
-        GameControl.OnInit += _ => inits++;
 
         Assert.True(level.StepUntilStarted());
         var (player, enemy) = (level.Player, level.Enemy);
-        Assert.Equal((1, 1, 1), (inits, player.inits, enemy.inits));
+        Assert.Equal((1, 1, 1), (level.Inits, player.inits, enemy.inits));
         Assert.True(player.locked);
         Assert.False(enemy.Object.ActiveSelf);
         Assert.Equal((true, "3"), level.Counter);

@@ -31,6 +31,7 @@ public sealed class TestLevel : IDisposable
 
         Game = new GameHarness(content, start: false, ads: ads);
         Game.Host.Runtime.SetService<IInputDevice>(Input);
+        GameControl.OnInit += _ => Inits++;
         Initer.FirstScene = Scenes.Prison;
         Game.Host.Runtime.Service<SceneManager>().LoadNow(GameBoot.FirstScene);
         Assert.True(Game.StepUntilLogged("All systems initialized."));
@@ -40,6 +41,8 @@ public sealed class TestLevel : IDisposable
 
     public GameHarness Game { get; }
     public ScriptedInputDevice Input { get; } = new();
+    /// <summary>How many times a level controller said its set-up was done.</summary>
+    public int Inits { get; private set; }
 
     public GameControl Control => SceneIniter.Instance?.GameControl ?? throw new InvalidOperationException("No controller.");
     public LevelTestPlayer Player => (LevelTestPlayer)Control.player!;

@@ -43,7 +43,7 @@ public sealed class ObjectSpawnerSystem : Component, Initializable
             _prefabLoader = new PrefabLoader();
             _databaseService = new PrefabDatabaseService(database);
             _spawnedObjects = new List<SceneObject>();
-            BuildTemplates(database);
+            BuildTemplates(database, _prefabLoader);
             Log.Info("ObjectSpawner initialized.");
             _isInitialized = true;
         }
@@ -81,18 +81,23 @@ public sealed class ObjectSpawnerSystem : Component, Initializable
     }
 
     /// <summary>
-    /// Reads every template of the database now, while start-up shows its screen, so that the first frames of a
-    /// level spawn from ready templates instead of stalling to read files and sounds. A template that does not
-    /// read is left for its spawn to report.
+    /// Reads every template of the database now, while start-up shows its screen, so that no spawn stalls to read
+    /// files and sounds; those of a level's set-up the loader also keeps, so that the set-up spawns in the level's
+    /// load frame instead of one spawn a frame over its first frames. A template that does not read is left for its
+    /// spawn to report.
     /// </summary>
-    static void BuildTemplates(PrefabDatabase database)
+    static void BuildTemplates(PrefabDatabase database, PrefabLoader loader)
     {
         var catalog = Runtime.Current.Service<ContentCatalog>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in database.entries)
         {
+            // The first entry of a key is the one spawned (the key table skips later duplicates).
+            bool spawned = seen.Add(entry.key);
             if (entry.prefab is not { RuntimeKeyIsValid: true } reference) continue;
             try { catalog.LoadTemplateNow(reference.Key, null); }
-            catch (ContentException) { }
+            catch (ContentException) { continue; }
+            if (spawned && PrefabKeys.LevelSetUp.Contains(entry.key)) loader.Warm(entry.key, reference);
         }
     }
 

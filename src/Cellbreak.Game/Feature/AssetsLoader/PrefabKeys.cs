@@ -3,6 +3,14 @@ public static class PrefabKeys
 {
     public const string PrefabDataBaseKey = "PrefabDataBase";
 
+    /// <summary>
+    /// What a level's set-up spawns (its controller, the player, whichever enemy it names, the ambience): kept
+    /// loaded from start-up, so the set-up completes within the level's load.
+    /// </summary>
+    public static readonly IReadOnlySet<string> LevelSetUp = new HashSet<string>(
+        new[] { GameplayKeys.GameControl, GameplayKeys.Player, GameplayKeys.AmbientSounds }.Concat(Enum.GetNames<EnemyNames>()),
+        StringComparer.Ordinal);
+
     public static class GameplayKeys
     {
         public const string Player = "Player";

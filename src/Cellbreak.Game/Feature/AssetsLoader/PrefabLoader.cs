@@ -2,6 +2,7 @@ using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Tasks;
 
 namespace PrefabManagement;
 
@@ -22,6 +23,27 @@ public sealed class PrefabLoader
         if (_loadedPrefabs.TryGetValue(key, out var cached) && cached.Succeeded)
             return ComponentOf<T>(cached, key);
 
+        var handle = await Load(key, reference);
+        if (!handle.Succeeded)
+        {
+            Log.Error("Failed to load prefab with key '" + key + "'.");
+            return null;
+        }
+        return ComponentOf<T>(handle, key);
+    }
+
+    /// <summary>
+    /// Starts loading a template ahead of its first spawn, so that the spawn finds it ready and completes at once
+    /// instead of waiting a frame. A failure is left for that spawn to report.
+    /// </summary>
+    public void Warm(string key, ContentReference reference)
+    {
+        if (!reference.RuntimeKeyIsValid || _loadedPrefabs.ContainsKey(key) || _loadsInFlight.ContainsKey(key)) return;
+        Load(key, reference).Forget();
+    }
+
+    async Task<ContentHandle<SceneObject>> Load(string key, ContentReference reference)
+    {
         if (!_loadsInFlight.TryGetValue(key, out var load))
         {
             load = LoadAsync(reference);
@@ -30,14 +52,8 @@ public sealed class PrefabLoader
         ContentHandle<SceneObject> handle;
         try { handle = await load; }
         finally { _loadsInFlight.Remove(key); }
-
-        if (!handle.Succeeded)
-        {
-            Log.Error("Failed to load prefab with key '" + key + "'.");
-            return null;
-        }
-        _loadedPrefabs[key] = handle;
-        return ComponentOf<T>(handle, key);
+        if (handle.Succeeded) _loadedPrefabs[key] = handle;
+        return handle;
     }
 
     static async Task<ContentHandle<SceneObject>> LoadAsync(ContentReference reference)
