@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cellbreak.Engine.Ads;
 using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Hosting;
@@ -22,6 +23,8 @@ public static class PrisonBench
         using var host = new HeadlessHost();
         var input = new ScriptedInputDevice();
         host.Runtime.SetService<IInputDevice>(input);
+        // No advertisements: one would stop the level for its length, and those frames would be timed as play.
+        host.Runtime.SetService(new AdSettings { Behaviour = AdBehaviour.Off });
         GameBoot.Start(host.Runtime, ContentLocator.Find(), "Prison");
         if (!host.StepUntil(() => host.Runtime.Service<SceneManager>().ActiveSceneName == "Prison", 2000) ||
             !host.StepUntil(() => host.Runtime.World.FindWithTag("Player") is not null, 600))

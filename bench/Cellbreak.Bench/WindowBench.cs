@@ -31,7 +31,8 @@ public static class WindowBench
         try
         {
             var run = new PathRun(frames, rounds, shots, sampler);
-            var options = LaunchOptions.Parse(new[] { "--scene", "Prison", "--data-dir", data.FullName });
+            // No advertisements: one covering the screen would be timed instead of the level.
+            var options = LaunchOptions.Parse(new[] { "--scene", "Prison", "--data-dir", data.FullName, "--ads", "off" });
             int code = new DesktopHost(options, observer: run).Run();
             if (!run.Finished)
             {
