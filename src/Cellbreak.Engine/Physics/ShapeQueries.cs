@@ -28,7 +28,22 @@ internal sealed class ShapeQueries
     readonly List<RayHit> rayHits = new(64);
     readonly List<(RigidBodyShape, Collider)> near = new(128);
 
-    public ShapeQueries(PhysicsWorld world) => this.world = world;
+    public ShapeQueries(PhysicsWorld world)
+    {
+        this.world = world;
+        WarmPenetrationSolver();
+    }
+
+    // The solver that measures how deep a shape sinks into a collider's shape makes its working buffers (some 35 KB)
+    // the first time it runs: run it once here, so the first time a character is pushed out of a wall in play makes
+    // no garbage.
+    static void WarmPenetrationSolver()
+    {
+        var capsule = SupportPrimitives.CreateCapsule(0.3f, 0.5f);
+        RigidBodyShape box = new BoxShape(1f);
+        NarrowPhase.MprEpa(capsule, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.05f, 0.01f, 0f),
+            out _, out _, out _, out _, 0.01f);
+    }
 
     DynamicTree Tree => world.Jitter.DynamicTree;
 

@@ -70,6 +70,20 @@ public sealed class InteractPromptBoxTests : IDisposable
         Assert.Equal("Verschlossen", text.text);
     }
 
+    [Fact]
+    public void A_prompt_with_an_item_name_is_made_once_per_language()
+    {
+        var take = InteractPrompt.Take(new Cellbreak.Engine.Localization.LocalizedString("Items", "item.cup"));
+        var english = take.Text();
+        Assert.Equal("Take: Tin cup", english);
+        Assert.Same(english, take.Text());
+
+        var strings = rig.Host.Runtime.Service<Cellbreak.Engine.Localization.LocalizationService>();
+        strings.SelectedLocale = Cellbreak.Engine.Localization.Locales.Find("de")!;
+        Assert.StartsWith("Nehmen: ", take.Text());
+        Assert.DoesNotContain("{0}", take.Text());
+    }
+
     Door TestDoorsAhead(bool locked)
     {
         // The door's side A faces the player 1.5 m ahead, at eye height.

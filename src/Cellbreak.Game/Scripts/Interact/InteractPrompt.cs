@@ -17,13 +17,24 @@ public readonly record struct InteractPrompt(string Entry, LocalizedString Item 
     public static InteractPrompt Take(LocalizedString item) => new("prompt.take", item);
     public static InteractPrompt UseItem(LocalizedString item) => new("prompt.useItem", item);
 
+    // Lines filled in with an item's name, by the line and the name as the tables give them: looking from one item
+    // to the next and back makes no new strings, and a changed language or table simply misses.
+    static readonly Dictionary<(string Line, string Name), string> filled = new();
+
     /// <summary>The line in the current language; "" for none.</summary>
     public string Text()
     {
         if (Entry.Length == 0) return "";
         var strings = Runtime.Current.Service<LocalizationService>();
         var line = strings.GetString(Table, Entry);
-        return Item.IsEmpty ? line : line.Replace("{0}", strings.GetString(Item), StringComparison.Ordinal);
+        if (Item.IsEmpty) return line;
+        var name = strings.GetString(Item);
+        lock (filled) // games in tests run side by side
+        {
+            if (filled.TryGetValue((line, name), out var text)) return text;
+            if (filled.Count >= 256) filled.Clear(); // names never pile up past a level's worth
+            return filled[(line, name)] = line.Replace("{0}", name, StringComparison.Ordinal);
+        }
     }
 
     /// <summary>The name of the item the player holds, or none.</summary>
