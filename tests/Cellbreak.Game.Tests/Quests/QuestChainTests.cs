@@ -112,6 +112,24 @@ public class QuestChainTests
         Assert.Equal(QuestState.finish, level.Quest(1).state);
     }
 
+    [Theory]
+    [InlineData(false)] // the last quest of the chain
+    [InlineData(true)] // the next quest is there but not queued
+    public void A_quest_finished_during_its_own_start_delay_is_not_started_again_when_the_chain_ends(bool unqueuedNext)
+    {
+        var quests = new List<QuestSpec> { new(0, 0), new(1, 2.5f) };
+        if (unqueuedNext) quests.Add(new QuestSpec(2, 0, Queued: false));
+        using var level = new QuestLevel(quests.ToArray());
+        level.StepSeconds(0.1f);
+        level.Element(0).Complete();
+        level.StepSeconds(1);
+        level.Element(1).Complete(); // still waiting to start
+        Assert.Equal(-1, level.Manager.currentQuestStep);
+        level.StepSeconds(3);
+        Assert.Equal(QuestState.finish, level.Quest(1).state);
+        Assert.DoesNotContain("Q1 desc", level.Shown);
+    }
+
     [Fact]
     public void A_quest_without_data_is_current_but_never_starts_and_the_completion_before_it_runs_to_the_end()
     {

@@ -65,6 +65,8 @@ public class QuestManager : Component
             return;
         }
         currentQuest.state = QuestState.finish;
+        // Finished before its delayed start fired: that start must not bring it back.
+        ClearStarter();
         var next = Find(currentQuestStep + 1);
         if (next is { isQueued: true })
         {
