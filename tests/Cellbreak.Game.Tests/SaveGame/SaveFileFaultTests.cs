@@ -22,7 +22,7 @@ public class SaveFileFaultTests
 
     public static TheoryData<string> Cases => new()
     {
-        "truncated", "not XML", "empty", "wrong root", "no scene", "no lifes", "instance without id", "id too large",
+        "truncated", "not XML", "empty", "wrong root", "nested deeper than a save", "no lifes", "instance without id", "id too large",
         "internal entity", "external entity", "huge coordinate", "coordinate far outside the level", "NaN", "comma decimal",
         "missing attribute", "door state 7", "more locks than the door has", "valve state 2", "not a boolean",
         "invalid UTF-8", "too large",
@@ -37,7 +37,7 @@ public class SaveFileFaultTests
             "not XML" => "this is not a saved game",
             "empty" => "",
             "wrong root" => valid.Replace("<gen ", "<save ").Replace("</gen>", "</save>"),
-            "no scene" => valid.Replace(" scene=\"Untitled\"", ""),
+            "nested deeper than a save" => valid.Replace("<lifes>", Nested(1000) + "\n  <lifes>"),
             "no lifes" => Regex.Replace(valid, "\\s*<lifes>.*</lifes>", ""),
             "instance without id" => valid.Replace("<lifes>", "<instance x=\"1\" />\n  <lifes>"),
             "id too large" => valid.Replace("id=\"4\"", "id=\"99999999999\""),
@@ -56,6 +56,36 @@ public class SaveFileFaultTests
             _ => throw new ArgumentException(name),
         }),
     };
+
+    // An instance that holds elements in elements: no save has any, and deep ones are slow to build.
+    internal static string Nested(int depth) =>
+        "<instance id=\"50\">" + string.Concat(Enumerable.Repeat("<a>", depth)) + string.Concat(Enumerable.Repeat("</a>", depth)) + "</instance>";
+
+    [Theory]
+    [InlineData("byte order mark")]
+    [InlineData("no scene")]
+    public void A_file_as_an_editor_or_the_bare_layout_leaves_it_is_loaded(string name)
+    {
+        using var data = new TempDataDir();
+        var valid = ValidSave(data);
+        var bytes = name switch
+        {
+            "byte order mark" => new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes(valid)).ToArray(),
+            _ => Encoding.UTF8.GetBytes(valid.Replace(" scene=\"Untitled\"", "")),
+        };
+        var path = data.File(SaveGameManager.FileName);
+        File.WriteAllBytes(path, bytes);
+
+        using var rig = new SaveRig(data.Path);
+        var level = new SaveLevel();
+        rig.Step();
+
+        Assert.Contains("GameLoaded!", rig.Log.Lines);
+        Assert.Empty(rig.Log.Errors);
+        Assert.Equal(-4.5f, level.Cup.Transform.Position.X);
+        Assert.False(level.Banana.IsAlive());
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -85,7 +85,9 @@ public sealed class SaveFileStore
             int total = 0, read;
             while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
             if (total > MaxBytes) throw new FormatException($"larger than {MaxBytes} bytes");
-            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, total);
+            // A byte order mark is UTF-8 too: editors add one.
+            int start = buffer.AsSpan(0, total).StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, start, total - start);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
@@ -106,6 +108,8 @@ public sealed class SaveFileStore
             Log.Error($"Saved game '{Path}' could not be loaded ({reason}) nor moved aside ({e.Message}); the level starts as if there were no save.");
         }
     }
+
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     static void TryDelete(string path)
     {

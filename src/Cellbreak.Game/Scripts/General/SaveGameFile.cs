@@ -5,6 +5,7 @@ using System.Xml.Linq;
 /// <summary>
 /// The text of "save.xml": root "gen" naming the scene it was saved in, one "instance" per savable object, and
 /// "lifes" last. Numbers are culture-independent and in their shortest round-trip form, booleans lower case.
+/// A file whose "gen" names no scene is taken as made in whichever level reads it.
 /// </summary>
 public sealed class SaveGameFile
 {
@@ -14,17 +15,20 @@ public sealed class SaveGameFile
     public const string SceneAttribute = "scene";
     /// <summary>Far more than any level's file; a bigger one is not read.</summary>
     public const int MaxCharacters = 1 << 20;
+    /// <summary>"gen" and its children: nothing in a save lies deeper.</summary>
+    public const int MaxDepth = 2;
 
     readonly Dictionary<int, XElement> instances;
 
-    SaveGameFile(string scene, int lifes, Dictionary<int, XElement> instances)
+    SaveGameFile(string? scene, int lifes, Dictionary<int, XElement> instances)
     {
         Scene = scene;
         Lifes = lifes;
         this.instances = instances;
     }
 
-    public string Scene { get; }
+    /// <summary>The level the save was made in, or null when the file does not say.</summary>
+    public string? Scene { get; }
     public int Lifes { get; }
 
     /// <summary>The first element that carries the id, or null.</summary>
@@ -62,13 +66,15 @@ public sealed class SaveGameFile
         XElement root;
         try
         {
+            // Checked before the tree is built, which slows down steeply with the depth of a hostile file.
+            CheckDepth(text, settings);
             using var reader = XmlReader.Create(new StringReader(text), settings);
             root = XElement.Load(reader);
         }
         catch (XmlException e) { throw new FormatException($"not well-formed XML: {e.Message}"); }
         if (root.Name != RootName) throw new FormatException($"the root element is '{root.Name}', not '{RootName}'");
         var scene = (string?)root.Attribute(SceneAttribute);
-        if (string.IsNullOrEmpty(scene)) throw new FormatException($"'{RootName}' names no scene");
+        if (string.IsNullOrEmpty(scene)) scene = null;
         var lifes = root.Element(LifesName) ?? throw new FormatException($"no '{LifesName}' element");
         int lifeCount = ParseInt(lifes.Value, LifesName);
         var byId = new Dictionary<int, XElement>();
@@ -78,6 +84,14 @@ public sealed class SaveGameFile
             byId.TryAdd(ParseInt(id.Value, "id"), instance);
         }
         return new SaveGameFile(scene, lifeCount, byId);
+    }
+
+    static void CheckDepth(string text, XmlReaderSettings settings)
+    {
+        using var reader = XmlReader.Create(new StringReader(text), settings);
+        while (reader.Read())
+            if (reader.NodeType == XmlNodeType.Element && reader.Depth >= MaxDepth)
+                throw new FormatException($"elements nested more than {MaxDepth} deep");
     }
 
     public static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -83,7 +83,7 @@ public sealed class SaveGameManager : Component
         try
         {
             file = SaveGameFile.Parse(store.Read());
-            if (file.Scene != SceneName)
+            if (file.Scene is not null && file.Scene != SceneName)
             {
                 // Applied here, it would remove every object of this level that the other one did not list.
                 Log.Warning($"The saved game in '{path}' was made in {file.Scene}, not {SceneName}; it is not loaded here.");
