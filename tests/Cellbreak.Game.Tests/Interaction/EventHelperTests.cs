@@ -117,6 +117,24 @@ public class EventHelperTests
     }
 
     [Fact]
+    public void A_start_event_without_delay_fires_on_its_first_frame_unless_the_game_is_stopped()
+    {
+        using var host = new HeadlessHost();
+        int started = 0;
+        new SceneObject("Start").AddComponent<StartEvent>().startEvent.AddListener(() => started++);
+        host.StepFrames(1);
+        Assert.Equal(1, started);
+
+        GameClock.TimeScale = 0f;
+        new SceneObject("Held").AddComponent<StartEvent>().startEvent.AddListener(() => started++);
+        host.StepFrames(5);
+        Assert.Equal(1, started);
+        GameClock.TimeScale = 1f;
+        host.StepFrames(2);
+        Assert.Equal(2, started);
+    }
+
+    [Fact]
     public void Delayed_helpers_wait_in_game_time_and_a_simple_event_raises_on_request()
     {
         using var host = new HeadlessHost();
