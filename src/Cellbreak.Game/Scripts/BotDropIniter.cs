@@ -18,10 +18,21 @@ public class BotDropIniter : Component
     /// <summary>Seconds after the fall when the line is said again.</summary>
     public float phraseTime = 2f;
 
+    /// <summary>Enemies this trap has down now, one entry per stun.</summary>
+    readonly List<Enemy> stunned = new(2);
+
     protected override void OnFirstFrame()
     {
         botCheckTrigger = GetComponent<BotCheckTrigger>();
         if (botCheckTrigger is not null) botCheckTrigger.onBotEnter += InitDrop;
+    }
+
+    /// <summary>Switched off or taken away, the trap's waits are dropped: whoever it has down gets up now, not never.</summary>
+    protected override void OnDisable()
+    {
+        foreach (var enemy in stunned)
+            if (enemy.IsAlive()) enemy.EndStun();
+        stunned.Clear();
     }
 
     protected override void OnDestroyed()
@@ -35,12 +46,13 @@ public class BotDropIniter : Component
     IEnumerator Dropper(Enemy enemy)
     {
         enemy.BeginStun();
+        stunned.Add(enemy);
         enemy.PlayAnimation(animationDropName);
         enemy.EnemyAudioController?.SaySomething(shitHappenedPhrase);
         SoundSource.PlayAtPoint(dropAudioClip, Transform.Position);
         yield return Wait.Seconds(phraseTime);
         if (enemy.IsAlive()) enemy.EnemyAudioController?.SaySomething(shitHappenedPhrase);
         yield return Wait.Seconds(stanTime - phraseTime);
-        if (enemy.IsAlive()) enemy.EndStun();
+        if (stunned.Remove(enemy) && enemy.IsAlive()) enemy.EndStun();
     }
 }

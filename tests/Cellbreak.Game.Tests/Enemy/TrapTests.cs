@@ -77,6 +77,24 @@ public sealed class TrapTests
         Assert.True(arena.StepUntil(() => !trigger.collider!.Enabled, 8), "the trap stayed armed");
     }
 
+    [Theory]
+    [InlineData(false)] // switched off
+    [InlineData(true)]  // taken out of the level
+    public void A_trap_gone_during_its_stun_gets_him_up_at_once(bool destroyed)
+    {
+        using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(1, 7));
+        var (trigger, _) = TrapAt(Cell(7, 2));
+        arena.Enemy.CallEnemy(Cell(12, 2));
+        Assert.True(arena.StepUntil(() => arena.Enemy.IsStunned, 8), "never tripped");
+
+        if (destroyed) SceneObject.Destroy(trigger.Object);
+        else trigger.Object.SetActive(false);
+        arena.Step();
+        Assert.False(arena.Enemy.IsStunned);
+        Assert.True(arena.Enemy.Agent!.Enabled);
+        Assert.True(arena.StepUntil(() => arena.Patrol.searchState == 1, 8), "never went on to the call");
+    }
+
     [Fact]
     public void A_stun_ending_during_a_level_exit_lock_or_a_catch_gives_back_only_what_it_took()
     {
