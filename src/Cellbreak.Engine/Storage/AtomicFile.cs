@@ -39,9 +39,16 @@ public static class AtomicFile
     /// <summary>The name of a temporary file for a target: hidden, unique, and known as ours by <see cref="IsTemporaryName"/>.</summary>
     public static string TemporaryName(string target) => $".{target}.{Guid.NewGuid():N}.tmp";
 
-    public static bool IsTemporaryName(string fileName) =>
-        fileName.Length > 38 && fileName[0] == '.' && fileName.EndsWith(".tmp", StringComparison.Ordinal)
-        && fileName[^37] == '.' && fileName.AsSpan(fileName.Length - 36, 32).ContainsAnyExcept("0123456789abcdef") == false;
+    /// <summary>
+    /// Whether a name is "&lt;target&gt;.&lt;32 hex digits&gt;.tmp", hidden or not: the visible form is what older
+    /// builds named the copy that becomes the save's backup.
+    /// </summary>
+    public static bool IsTemporaryName(string fileName)
+    {
+        var name = fileName.StartsWith('.') ? fileName.AsSpan(1) : fileName.AsSpan();
+        return name.Length > 37 && name.EndsWith(".tmp", StringComparison.Ordinal) && name[^37] == '.'
+               && !name.Slice(name.Length - 36, 32).ContainsAnyExcept("0123456789abcdef");
+    }
 
     static void TryDelete(string path)
     {

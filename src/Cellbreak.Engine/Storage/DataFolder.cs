@@ -57,7 +57,7 @@ public sealed class DataFolder
         int removed = 0;
         try
         {
-            foreach (var file in Directory.EnumerateFiles(Path, ".*.tmp"))
+            foreach (var file in Directory.EnumerateFiles(Path, "*.tmp"))
             {
                 if (!AtomicFile.IsTemporaryName(System.IO.Path.GetFileName(file))) continue;
                 try

@@ -230,12 +230,15 @@ public sealed class PreferenceStoreTests : IDisposable
         var stale = Make(AtomicFile.TemporaryName(PreferenceStore.FileName), TimeSpan.FromMinutes(1));
         var fresh = Make(AtomicFile.TemporaryName(PreferenceStore.FileName), TimeSpan.Zero);
         var writing = Make(AtomicFile.TemporaryName(PreferenceStore.FileName), TimeSpan.FromMinutes(1));
+        // A copy of the save on its way to becoming the backup, from a run killed mid-copy.
+        var staleCopy = Make($"save.xml.bak.{Guid.NewGuid():N}.tmp", TimeSpan.FromMinutes(1));
         var foreign = Make(".notes.tmp", TimeSpan.FromHours(1));
+        var foreignVisible = Make($"notes.{new string('a', 31)}.tmp", TimeSpan.FromHours(1));
 
         using (new FileStream(writing, FileMode.Open, FileAccess.Write, FileShare.None)) // another game mid-write
-            Assert.Equal(1, data.RemoveStaleTemporaryFiles());
-        Assert.False(File.Exists(stale));
-        Assert.True(File.Exists(fresh) && File.Exists(writing) && File.Exists(foreign));
+            Assert.Equal(2, data.RemoveStaleTemporaryFiles());
+        Assert.False(File.Exists(stale) || File.Exists(staleCopy));
+        Assert.True(File.Exists(fresh) && File.Exists(writing) && File.Exists(foreign) && File.Exists(foreignVisible));
     }
 
     [Fact]

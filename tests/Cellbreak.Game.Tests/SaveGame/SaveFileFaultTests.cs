@@ -146,6 +146,37 @@ public class SaveFileFaultTests
         Assert.Equal(-4.5f, restored.Cup.Transform.Position.X);
     }
 
+    sealed class Killed : Exception;
+
+    [Theory]
+    [InlineData("temp written", false)]
+    [InlineData("temp written", true)]
+    [InlineData("backup kept", true)]
+    [InlineData("renamed", false)]
+    [InlineData("renamed", true)]
+    public void A_save_killed_at_any_step_leaves_no_save_or_one_that_the_next_start_loads(string step, bool earlierSave)
+    {
+        using var data = new TempDataDir();
+        var path = data.File(SaveGameManager.FileName);
+        if (earlierSave) ValidSave(data);
+        using (var rig = new SaveRig(data.Path))
+        {
+            var level = new SaveLevel();
+            rig.Step(2);
+            level.Cup.Transform.Position = new System.Numerics.Vector3(9, 9, 9);
+            SaveFileStore.StepDone = done => { if (done == step) throw new Killed(); };
+            try { Assert.Throws<Killed>(level.Manager.Save); }
+            finally { SaveFileStore.StepDone = null; }
+        }
+
+        using var next = new SaveRig(data.Path);
+        var restored = new SaveLevel();
+        next.Step();
+        Assert.Equal(earlierSave || step == "renamed", File.Exists(path));
+        Assert.Equal(File.Exists(path), next.Log.Contains("GameLoaded!"));
+        if (File.Exists(path)) Assert.Equal(step == "renamed" ? 9f : -4.5f, restored.Cup.Transform.Position.X);
+    }
+
     [Fact]
     public void Each_save_keeps_the_one_before_as_the_backup()
     {

@@ -1,5 +1,6 @@
 using System.Text;
 using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Storage;
 
 /// <summary>
 /// The saved game on disk. A save goes to a temporary file beside it, flushed to disk, and is then renamed over the
@@ -20,12 +21,15 @@ public sealed class SaveFileStore
 
     public void Write(string text) => Commit(WriteTemp(text));
 
+    /// <summary>Called with each step a save has finished ("temp written", "backup kept", "renamed"); tests stop a save there as a kill would.</summary>
+    internal static Action<string>? StepDone;
+
     /// <summary>The first half of a save: the new text is on disk beside the save, which is not touched yet.</summary>
     public string WriteTemp(string text)
     {
         var dir = System.IO.Path.GetDirectoryName(Path)!;
         Directory.CreateDirectory(dir);
-        var temp = System.IO.Path.Combine(dir, $".{System.IO.Path.GetFileName(Path)}.{Guid.NewGuid():N}.tmp");
+        var temp = System.IO.Path.Combine(dir, AtomicFile.TemporaryName(System.IO.Path.GetFileName(Path)));
         try
         {
             using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
@@ -37,6 +41,7 @@ public sealed class SaveFileStore
             TryDelete(temp);
             throw;
         }
+        StepDone?.Invoke("temp written");
         return temp;
     }
 
@@ -46,7 +51,9 @@ public sealed class SaveFileStore
         try
         {
             if (File.Exists(Path)) KeepBackup();
+            StepDone?.Invoke("backup kept");
             File.Move(temp, Path, overwrite: true);
+            StepDone?.Invoke("renamed");
         }
         catch
         {
@@ -58,7 +65,7 @@ public sealed class SaveFileStore
     void KeepBackup()
     {
         // Copied, not moved, so that a save.xml exists at every moment.
-        var temp = BackupPath + $".{Guid.NewGuid():N}.tmp";
+        var temp = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(Path)!, AtomicFile.TemporaryName(System.IO.Path.GetFileName(BackupPath)));
         try
         {
             File.Copy(Path, temp);

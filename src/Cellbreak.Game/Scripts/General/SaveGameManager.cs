@@ -36,7 +36,7 @@ public sealed class SaveGameManager : Component
         if (Load()) Log.Info("GameLoaded!");
     }
 
-    /// <summary>Writes the checkpoint; "LoadGame" is set only once the new file is on disk.</summary>
+    /// <summary>Writes the checkpoint; "LoadGame" is set once the new text is whole on disk, before it replaces the last save.</summary>
     public void Save()
     {
         if (path is null)
@@ -56,13 +56,23 @@ public sealed class SaveGameManager : Component
             Log.Error($"The game was not saved: {e.Message}.");
             return;
         }
-        try { new SaveFileStore(path).Write(text); }
+        var store = new SaveFileStore(path);
+        bool wasSet = SaveManager.HasKey(LoadGameKey);
+        int was = SaveManager.GetInt(LoadGameKey, 0);
+        try
+        {
+            var temp = store.WriteTemp(text);
+            // Set while the last save still stands: a kill from here on leaves that save or this one, and either loads.
+            SaveManager.SetInt(LoadGameKey, 1);
+            store.Commit(temp);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (!wasSet) SaveManager.DeleteKey(LoadGameKey);
+            else SaveManager.SetInt(LoadGameKey, was);
             Log.Error($"The game was not saved to '{path}': {e.Message}");
             return;
         }
-        SaveManager.SetInt(LoadGameKey, 1);
         Log.Info($"Game saved to '{path}'.");
     }
 

@@ -13,5 +13,6 @@ public static class SaveManager
     public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void ClearSaves() => Store.DeleteAll();
 }
