@@ -1,6 +1,7 @@
 using Cellbreak.Tools.Textures;
 
-// Paints the tileable surface textures of the levels and the HUD's item icons (into ui/items below the output). Every image is made from a fixed seed, so running this
+// Paints the tileable surface textures of the levels, the HUD's item icons (into ui/items below the output) and the
+// digits and numerals written in the world (into writing/). Every image is made from a fixed seed, so running this
 // again gives the same files. Output: the folder given, else content/textures above the current directory.
 var output = args.Length > 0 ? args[0] : FindContentTextures();
 Directory.CreateDirectory(output);
@@ -24,6 +25,7 @@ foreach (var (file, size, seed, paint) in jobs)
 
 ItemIcons.WriteAll(Path.Combine(output, "ui", "items"));
 ItemIcons.WriteStick(Path.Combine(output, "ui"));
+WorldWriting.WriteAll(Path.Combine(output, "writing"));
 
 static string FindContentTextures()
 {

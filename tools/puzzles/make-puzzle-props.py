@@ -63,6 +63,14 @@ def mesh(name, prim, size, pos, color, texture=METAL, rot=None, emission=None, c
     if not active: o["active"] = False
     return o
 
+WRITING = "textures/writing"
+
+def plate(name, picture, pos, size=(0.24, 0.24, 0.012), id=None):
+    """A thin board showing one picture once across its face (box faces count their texture in metres)."""
+    o = mesh(name, "Box", size, pos, "#FFFFFF", texture=picture, id=id)
+    o["components"][0]["fields"]["material"]["tiling"] = [round(1 / size[0], 4), round(1 / size[1], 4)]
+    return o
+
 def place(name, center, size, enter, exit, dont_stop=False):
     """The spot in front of a puzzle the player uses to step up to it."""
     return {"name": name, "id": "place", "tag": "Interact", "position": list(center), "components": [
@@ -253,15 +261,22 @@ scene = {"objects": [
         "fullCanisterClip": "sounds/pickup.ogg", "emptyCanisterClip": "sounds/click.ogg"}}],
      "children": [{"id": f"can{i}", "name": f"Canister{i}", "position": [6.2 + i * 0.5, 0, -8.4], "components": [{"type": "Canister"}],
                    "children": [mesh("Can", "Box", (0.3, 0.45, 0.18), (0, 0.225, 0), "#8A1E16")]} for i in range(3)]},
-    {"name": "Codes", "components": [{"type": "PasswordSafeGenerator"}, {"type": "PasswordCaseGenerator"},
+    {"name": "Codes", "components": [{"type": "PasswordSafeGenerator", "fields": {
+            "spiteNumbers": [f"{WRITING}/painted-digit-{d}.png" for d in range(1, 10)], "clue": [ref(f"clue{i}") for i in range(4)]}},
+        {"type": "PasswordCaseGenerator"},
         {"type": "RadioClueGenerator", "fields": {"isUseLocalizeAsset": True,
             "localizedNumbers": [{"table": "Radio", "entry": f"radio.digit.{d}"} for d in range(10)],
             "startMessage": "sounds/radio-chime.ogg", "finishMessage": "sounds/radio-tone.ogg"}}]},
-    # The case code is written on a note pinned over the case, as a level's clue label would be.
-    {"name": "Note", "components": [{"type": "Canvas", "fields": {"sortOrder": 5}},
-        {"type": "UiRect", "fields": {"anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0]}}],
-     "children": [ui("Paper", (150, 64), (90, -50), [image("#D8CCA8", METAL)], anchor=[0, 1], children=[
-         ui("Code", (150, 64), (0, 0), [text("", 36, "#2A2418"), {"type": "PasswordCaseListener", "fields": {"infoText": ref("noteCode")}}], id="noteCode")])]},
+    # The safe code's four plates on the west wall, numbered I to IV from the left, each digit painted below its numeral.
+    {"name": "CluePlates", "position": [1.006, 0, -4.1], "rotation": [0, 270, 0], "children": [
+        child for i in range(4) for child in (
+            plate(f"Numeral{i + 1}", f"{WRITING}/painted-numeral-{i + 1}.png", ((i - 1.5) * 0.6, 1.7, 0)),
+            plate(f"Clue{i + 1}", f"{WRITING}/painted-digit-1.png", ((i - 1.5) * 0.6, 1.4, 0), id=f"clue{i}"))]},
+    # The case code, handwritten on a card pinned to the wall over the case, as a level's clue label would be.
+    {"name": "CodeLabel", "position": [8.5, 1.5, -1.008], "components": [{"type": "PasswordCaseListener", "fields": {
+            "digitPictures": [f"{WRITING}/hand-digit-{d}.png" for d in range(10)], "labelDigits": [ref(f"caseDigit{i}") for i in range(4)]}}],
+     "children": [plate("Card", f"{WRITING}/hand-label.png", (0, 0, 0), size=(0.72, 0.26, 0.004))] +
+                 [plate(f"Digit{i}", f"{WRITING}/hand-digit-0.png", ((i - 1.5) * 0.16, 0.01, -0.003), size=(0.15, 0.2, 0.002), id=f"caseDigit{i}") for i in range(4)]},
     {"id": "playerSpawn", "name": "PlayerSpawn", "position": [5.5, 0.92, -2.6]},
     {"id": "enemySpawn", "name": "EnemySpawn", "position": at(2, 12)},
     {"id": "way0", "name": "WayPoint0", "position": at(1, 12)},

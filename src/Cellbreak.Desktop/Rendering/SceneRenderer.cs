@@ -297,6 +297,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var material = item.Material;
         lit.Set("emission", RaylibSpace.Rgb(material.emission));
+        lit.Set("emissionTextured", material.emissionFromTexture ? 1f : 0f);
         lit.Set("tiling", material.tiling);
         var map = &litMaterial.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibSpace.Color(material.color);

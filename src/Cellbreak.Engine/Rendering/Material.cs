@@ -12,11 +12,13 @@ public sealed class Material
     public string texture = "";
     /// <summary>Light the surface gives off itself, seen even in the dark (lamps, screens).</summary>
     public Color emission = Color.Black;
+    /// <summary>The glow is tinted by the texture, so only its bright parts glow (glow paint on a dark plate).</summary>
+    public bool emissionFromTexture;
     /// <summary>Texture repeats per texture unit (box and plane faces count one unit per metre).</summary>
     public Vector2 tiling = Vector2.One;
 
     /// <summary>Materials that look the same share a key, so their static geometry merges into one draw.</summary>
-    public MaterialKey Key => new(color, texture ?? "", emission, tiling);
+    public MaterialKey Key => new(color, texture ?? "", emission, tiling, emissionFromTexture);
 }
 
-public readonly record struct MaterialKey(Color Color, string Texture, Color Emission, Vector2 Tiling);
+public readonly record struct MaterialKey(Color Color, string Texture, Color Emission, Vector2 Tiling, bool EmissionFromTexture = false);

@@ -31,15 +31,26 @@ public sealed class CodeTests : IDisposable
     }
 
     [Fact]
-    public void The_case_code_keeps_a_leading_zero_and_reaches_the_clue_label()
+    public void The_case_code_keeps_a_leading_zero_and_reaches_the_clue_label_as_text_and_in_handwriting()
     {
         rig.Dispose();
         rig = new PuzzleRig(random: new ScriptedRandom(new[] { 0, 0, 7, 9 }));
         var label = Label();
-        Build<PasswordCaseListener>("Clue label", l => l.infoText = label);
+        var digits = Enumerable.Range(0, 4).Select(i => new Cellbreak.Engine.Objects.SceneObject("Digit" + i).AddComponent<MeshRenderer>()).ToList();
+        digits[3].isStatic = true;
+        Build<PasswordCaseListener>("Clue label", l =>
+        {
+            l.infoText = label;
+            l.digitPictures = Enumerable.Range(0, 10).Select(d => $"textures/writing/hand-digit-{d}.png").ToList();
+            l.labelDigits = digits.Cast<MeshRenderer?>().ToList();
+        });
         Build<PasswordCaseGenerator>("Case code");
+        var registry = Runtime.Current.Service<RenderRegistry>();
+        int merged = registry.StaticVersion;
         rig.Step();
         Assert.Equal("0079", label.text);
+        Assert.Equal("0079".Select(c => $"textures/writing/hand-digit-{c}.png"), digits.Select(d => d.material.texture));
+        Assert.True(registry.StaticVersion > merged, "a static label digit kept its old merged picture");
     }
 }
 

@@ -63,6 +63,22 @@ public sealed class FixtureRoomTests : IDisposable
     static bool Shown(Component c) => c.GetComponentInChildren<PuzzlePanel>()!.panel!.ActiveInHierarchy;
 
     [Fact]
+    public void The_plates_show_the_safe_code_under_their_numerals_and_the_card_shows_the_case_code_in_handwriting()
+    {
+        var code = Find<NumPad>().currentPassword;
+        Assert.Matches("^[1-9]{4}$", code);
+        var plates = World.FindObjectsOfType<Cellbreak.Engine.Rendering.MeshRenderer>();
+        string Picture(string name) => plates.Single(r => r.Object.Name == name).material.texture;
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal($"textures/writing/painted-numeral-{i + 1}.png", Picture($"Numeral{i + 1}"));
+            Assert.Equal($"textures/writing/painted-digit-{code[i]}.png", Picture($"Clue{i + 1}"));
+        }
+        var caseCode = Find<CodePad>().currentPassword;
+        Assert.Equal(caseCode.Select(c => $"textures/writing/hand-digit-{c}.png"), Enumerable.Range(0, 4).Select(i => Picture($"Digit{i}")));
+    }
+
+    [Fact]
     public void The_keypad_opens_on_stepping_up_and_the_code_typed_on_the_keyboard_opens_it_and_lets_the_player_go()
     {
         var pad = Find<NumPad>();

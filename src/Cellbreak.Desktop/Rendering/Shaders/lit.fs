@@ -8,6 +8,7 @@ in vec3 fragNormal;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 uniform vec3 emission;
+uniform float emissionTextured; // 1: the glow is tinted by the texture
 uniform vec2 tiling;
 
 uniform vec3 viewPos;
@@ -59,7 +60,7 @@ void main()
         float specular = diffuse > 0.0 ? s8 * s8 * s8 * 0.25 : 0.0;
         lit += lightColorInner[i].rgb * (albedo * max(diffuse, 0.0) + specular) * (edge * edge * cone / (1.0 + 0.04 * d2));
     }
-    lit = shoulder(lit) + emission;
+    lit = shoulder(lit) + emission * mix(vec3(1.0), texel.rgb, emissionTextured);
     vec3 color = mix(lit, fogColor, fogAmount(viewDist));
     finalColor = vec4(color, texel.a * colDiffuse.a);
 }

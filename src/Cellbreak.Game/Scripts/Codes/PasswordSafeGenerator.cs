@@ -27,7 +27,7 @@ public sealed class PasswordSafeGenerator : Component, IContentChecked
         for (int i = 0; i < 4; i++)
         {
             int d = GameRandom.Inclusive(1, 9);
-            if (i < clue.Count && clue[i].IsAlive() && d - 1 < spiteNumbers.Count) clue[i]!.material.texture = spiteNumbers[d - 1];
+            if (i < clue.Count && d - 1 < spiteNumbers.Count) CluePicture.Paint(clue[i], spiteNumbers[d - 1]);
             code.Append((char)('0' + d));
         }
         onGeneratePassword?.Invoke(code.ToString());
