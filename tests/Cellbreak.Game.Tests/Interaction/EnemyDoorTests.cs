@@ -101,6 +101,26 @@ public class EnemyDoorTests
         Assert.Equal((0, true), (door.state, door.locked));
     }
 
+    [Theory]
+    [InlineData(false)] // the player shuts it behind him before his close comes
+    [InlineData(true)]  // he is taken out of the level while it still swings open
+    public void His_close_never_opens_a_shut_door_nor_locks_an_open_one(bool switchedOffWhileSwinging)
+    {
+        using var rig = new Rig();
+        var door = TestDoors.Make(new Vector3(0, 0, 0), locked: true);
+        rig.Face(door);
+        rig.Run(0.1f);
+        rig.LookAway();
+        if (switchedOffWhileSwinging) rig.Doors.Object.SetActive(false);
+        else
+        {
+            rig.Run(TestDoors.ClipSeconds);
+            door.InteractDoor(0);
+        }
+        rig.Host.StepSeconds(EnemyDoorController.CloseDelay + TestDoors.ClipSeconds);
+        Assert.Equal((0, true), (door.state, door.locked));
+    }
+
     [Fact]
     public void An_open_door_and_one_out_of_reach_are_left_alone()
     {

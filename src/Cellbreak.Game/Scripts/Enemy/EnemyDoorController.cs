@@ -21,7 +21,7 @@ public class EnemyDoorController : Component
 
     readonly Dictionary<Door, PendingClose> pending = new(4);
 
-    readonly record struct PendingClose(DoorSiders Side, bool NeedLock, DelayedCall Closer);
+    readonly record struct PendingClose(bool NeedLock, DelayedCall Closer);
 
     Action<object?>? closeLater;
     // A closing door's own events may come back here: the doors are closed from a copy.
@@ -57,7 +57,7 @@ public class EnemyDoorController : Component
             Cancel(earlier.Closer);
         }
         // The close waits first, so the entry is filed before it can run.
-        pending[door] = new PendingClose(side, needLock, CallAfter(CloseDelay, closeLater ??= CloseLater, door));
+        pending[door] = new PendingClose(needLock, CallAfter(CloseDelay, closeLater ??= CloseLater, door));
     }
 
     void CloseLater(object? state)
@@ -66,11 +66,31 @@ public class EnemyDoorController : Component
         if (pending.Remove(door, out var close)) Close(door, close);
     }
 
-    static void Close(Door door, PendingClose close)
+    static void Close(Door door, PendingClose close) => Close(door, close.NeedLock);
+
+    /// <summary>
+    /// Only a door still open is used: using one the player shut meanwhile would open it again. A door still
+    /// swinging ignores a use, so its close is tried again once the swing is over, by the door itself (he may be
+    /// gone by then); it is locked again only once shut, as a door locked open rattles at every use for good.
+    /// </summary>
+    static void Close(Door door, bool needLock)
     {
-        if (close.Side.IsAlive()) close.Side.InteractWithDoor();
-        if (close.NeedLock && door.IsAlive()) door.LockDoor();
+        if (!door.IsAlive() || !door.IsActiveAndEnabled) return;
+        if (door.state != 0)
+        {
+            if (door.animationDoor.IsAlive() && door.animationDoor!.IsPlaying)
+            {
+                door.CallAfter(SwingRetry, needLock ? closeAndLockLater : closeOnlyLater, door);
+                return;
+            }
+            door.InteractDoor(0);
+        }
+        if (needLock && door.state == 0) door.LockDoor();
     }
+
+    const float SwingRetry = 0.1f;
+    static readonly Action<object?> closeAndLockLater = d => Close((Door)d!, needLock: true);
+    static readonly Action<object?> closeOnlyLater = d => Close((Door)d!, needLock: false);
 
     /// <summary>
     /// Taken out of the level (the start's pause, a respawn) the waits are dropped: every door it left open is
