@@ -13,7 +13,8 @@ namespace Cellbreak.Desktop.Rendering;
 /// moving renderers and the light beams, shaded by our lighting shader, into a target sized by the graphics
 /// quality's render scale and then stretched over the window. Only what lies in the view is drawn, nearest
 /// first so that hidden pixels are rejected before they are shaded, and each piece is shaded only by those of
-/// the frame's lights that reach it. Nothing is allocated in a steady frame.
+/// the frame's lights that reach it. Translucent surfaces (glass, wire mesh) follow, farthest first, blended over
+/// what is behind them. Nothing is allocated in a steady frame.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -49,6 +50,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<MeshRenderer> arrivals = new();
     DrawItem[] items = new DrawItem[256];
     float[] depths = new float[256];
+    DrawItem[] clearItems = new DrawItem[16];
+    float[] clearDepths = new float[16];
+    int clearCount;
     // Each light's shader values, worked out once a frame.
     Vector4[] framePosRange = new Vector4[16], frameDirCone = new Vector4[16], frameColorInner = new Vector4[16];
     // The lights this frame shades with (by index into the registry's list), nearest to reaching the viewer first.
@@ -104,6 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SetFrameUniforms(viewer, view, lighting, Math.Min(level.MaxLights, MaxShaderLights));
             CollectVisible(view, viewer);
             DrawOpaque();
+            DrawTranslucent();
             if (level.LightBeams) DrawBeams(ViewFrustum.Of(camera, w / (float)h));
             Raylib.EndMode3D();
         }
@@ -135,7 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The merged batches and the moving renderers that lie in the view, nearest first.</summary>
     void CollectVisible(in ViewFrustum frustum, Vector3 viewer)
     {
-        itemCount = 0;
+        itemCount = clearCount = 0;
         var model = RaylibSpace.WorldGeometry;
         foreach (var b in statics.Batches) AddBatch(b, frustum, model, viewer);
         for (int a = 0; a < settled.AreaCount; a++)
@@ -151,6 +156,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Add(meshes.Get(mesh), r.material, RaylibSpace.Model(world), bounds, viewer);
         }
         Array.Sort(depths, items, 0, itemCount);
+        Array.Sort(clearDepths, clearItems, 0, clearCount);
     }
 
     void AddBatch(in GpuBatch b, in ViewFrustum frustum, in Matrix4x4 model, Vector3 viewer)
@@ -160,14 +166,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void Add(Raylib_cs.Mesh mesh, EngineMaterial material, in Matrix4x4 model, in Bounds3 bounds, Vector3 viewer)
     {
-        if (itemCount == items.Length)
+        var item = new DrawItem { Mesh = mesh, Material = material, Model = model, Bounds = bounds };
+        if (material.translucent) Append(ref clearItems, ref clearDepths, ref clearCount, item, bounds.DistanceSquared(viewer));
+        else Append(ref items, ref depths, ref itemCount, item, bounds.DistanceSquared(viewer));
+    }
+
+    static void Append(ref DrawItem[] list, ref float[] keys, ref int count, in DrawItem item, float depth)
+    {
+        if (count == list.Length)
         {
-            Array.Resize(ref items, items.Length * 2);
-            Array.Resize(ref depths, depths.Length * 2);
+            Array.Resize(ref list, list.Length * 2);
+            Array.Resize(ref keys, keys.Length * 2);
         }
-        items[itemCount] = new DrawItem { Mesh = mesh, Material = material, Model = model, Bounds = bounds };
-        depths[itemCount] = bounds.DistanceSquared(viewer);
-        itemCount++;
+        list[count] = item;
+        keys[count] = depth;
+        count++;
+    }
+
+    /// <summary>Farthest first and without writing depth, so a pane never hides what lies behind it.</summary>
+    void DrawTranslucent()
+    {
+        if (clearCount == 0) return;
+        Span<int> chosen = stackalloc int[MaxShaderLights];
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        for (int i = clearCount - 1; i >= 0; i--)
+        {
+            ref var item = ref clearItems[i];
+            item.LightCount = UseLightsFor(item.Bounds, chosen);
+            DrawSurface(item);
+        }
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
     }
 
     void DrawOpaque()

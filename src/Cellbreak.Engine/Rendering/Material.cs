@@ -16,9 +16,14 @@ public sealed class Material
     public bool emissionFromTexture;
     /// <summary>Texture repeats per texture unit (box and plane faces count one unit per metre).</summary>
     public Vector2 tiling = Vector2.One;
+    /// <summary>
+    /// Seen through where its colour or texture is less than opaque (glass, wire mesh): drawn after the solid
+    /// surfaces and blended over them.
+    /// </summary>
+    public bool translucent;
 
     /// <summary>Materials that look the same share a key, so their static geometry merges into one draw.</summary>
-    public MaterialKey Key => new(color, texture ?? "", emission, tiling, emissionFromTexture);
+    public MaterialKey Key => new(color, texture ?? "", emission, tiling, emissionFromTexture, translucent);
 }
 
-public readonly record struct MaterialKey(Color Color, string Texture, Color Emission, Vector2 Tiling, bool EmissionFromTexture = false);
+public readonly record struct MaterialKey(Color Color, string Texture, Color Emission, Vector2 Tiling, bool EmissionFromTexture = false, bool Translucent = false);
