@@ -12,4 +12,10 @@ public enum CellKind
     Door,
     /// <summary>Floor that steps down to its lower neighbour in two treads.</summary>
     Stairs,
+    /// <summary>A pane from floor to ceiling: stops bodies and every sight ray, but the player sees through it.</summary>
+    Glass,
+    /// <summary>Chain-link to the fence height: stops bodies, not sight.</summary>
+    Fence,
+    /// <summary>Raised floor whose drops to lower neighbours are railed at waist height.</summary>
+    Rail,
 }

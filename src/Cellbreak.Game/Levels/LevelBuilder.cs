@@ -10,7 +10,8 @@ namespace Cellbreak.Game.Levels;
 
 /// <summary>
 /// Builds a level from its source file when it is created: a static renderer per surface, the colliders
-/// (triangle mesh for the solid geometry, boxes for bars and deep water on a layer sight rays pass through) and
+/// (triangle mesh for the solid geometry, boxes for bars, fences, rails and deep water on a layer sight rays pass
+/// through, boxes for glass on the ordinary layer, so an enemy does not see through a window) and
 /// the walkable surface, all from the same geometry. The geometry is in level space: the builder normally sits at
 /// the origin, and its children and the surface follow it if it does not. A source that cannot be read is logged
 /// and nothing is built.
@@ -24,6 +25,10 @@ public sealed class LevelBuilder : Component
     public Material ceilingMaterial = new();
     public Material barsMaterial = new();
     public Material waterMaterial = new();
+    /// <summary>Window panes; make it translucent or nothing shows through.</summary>
+    public Material glassMaterial = new() { color = new Engine.Mathematics.Color(0.6f, 0.7f, 0.75f, 0.25f), translucent = true };
+    /// <summary>The wire of the fences; a translucent chain-link picture.</summary>
+    public Material fenceMaterial = new() { color = new Engine.Mathematics.Color(0.6f, 0.62f, 0.6f, 0.6f), translucent = true };
 
     [RuntimeOnly] LevelSource? level;
     [RuntimeOnly] LevelGeometry? geometry;
@@ -47,6 +52,8 @@ public sealed class LevelBuilder : Component
         AddSurface("Ceiling", geometry.Ceiling, ceilingMaterial);
         AddSurface("Bars", geometry.Bars, barsMaterial);
         AddSurface("Water", geometry.Water, waterMaterial);
+        AddSurface("Glass", geometry.Glass, glassMaterial);
+        AddSurface("Fence", geometry.Fence, fenceMaterial);
         AddColliders(geometry);
         BuildWalkableSurface(geometry);
     }
@@ -112,11 +119,17 @@ public sealed class LevelBuilder : Component
         foreach (var mesh in g.Solid)
             if (mesh.TriangleCount > 0) solid.AddComponent<MeshCollider>().Mesh = mesh;
 
-        if (g.BarBoxes.Count + g.WaterBoxes.Count == 0) return;
-        var blockers = Child("Blockers", Physics.IgnoreRaysLayer);
-        foreach (var box in g.BarBoxes.Concat(g.WaterBoxes))
+        AddBoxes("Blockers", Physics.IgnoreRaysLayer, g.OpenBoxes.Concat(g.WaterBoxes).ToList());
+        AddBoxes("Panes", 0, g.GlassBoxes);
+    }
+
+    void AddBoxes(string name, int layer, IReadOnlyList<LevelGeometry.Box> boxes)
+    {
+        if (boxes.Count == 0) return;
+        var holder = Child(name, layer);
+        foreach (var box in boxes)
         {
-            var collider = blockers.AddComponent<BoxCollider>();
+            var collider = holder.AddComponent<BoxCollider>();
             collider.Center = box.Center;
             collider.Size = box.Size;
         }
@@ -124,7 +137,7 @@ public sealed class LevelBuilder : Component
 
     void BuildWalkableSurface(LevelGeometry g)
     {
-        var sources = g.Solid.Append(g.BarBlocks).Where(m => m.TriangleCount > 0)
+        var sources = g.Solid.Append(g.Blocks).Where(m => m.TriangleCount > 0)
             .Select(m => new NavGeometrySource(m, Transform.LocalToWorld)).ToList();
         if (g.Water.TriangleCount > 0) sources.Add(new NavGeometrySource(g.Water, Transform.LocalToWorld, NavArea.Blocked));
         var surface = NavSurface.Current;

@@ -4,32 +4,40 @@ using Cellbreak.Engine.Rendering;
 namespace Cellbreak.Game.Levels;
 
 /// <summary>
-/// The triangles of a level, derived from its source: floors, walls, ceilings, bars and water, each a mesh in
-/// world space. The solid part (floors, walls, ceilings) is what collides and what the walkable surface is
-/// built from; bars block movement but not sight.
+/// The triangles of a level, derived from its source: floors, walls, ceilings, bars, glass, fences and water,
+/// each a mesh in world space. The solid part (floors, walls, ceilings) is what collides and what the walkable
+/// surface is built from; bars, fences and rails block movement but not sight, glass blocks both.
 /// </summary>
 public sealed class LevelGeometry
 {
-    public const float BarThickness = 0.045f;
-    public const int BarsPerCell = 8;
+    public const float BarThickness = SeeThroughCells.BarThickness;
+    public const int BarsPerCell = SeeThroughCells.BarsPerCell;
     /// <summary>How far below the floor line the surface of deep water lies.</summary>
     public const float WaterDepth = 0.3f;
 
-    LevelGeometry(Mesh floor, Mesh wall, Mesh ceiling, Mesh bars, Mesh barBlocks, Mesh water, IReadOnlyList<Box> barBoxes, IReadOnlyList<Box> waterBoxes)
+    LevelGeometry(Mesh floor, Mesh wall, Mesh ceiling, Mesh water, IReadOnlyList<Box> waterBoxes, SeeThroughCells screens)
     {
-        Floor = floor; Wall = wall; Ceiling = ceiling; Bars = bars; BarBlocks = barBlocks; Water = water;
-        BarBoxes = barBoxes; WaterBoxes = waterBoxes;
+        Floor = floor; Wall = wall; Ceiling = ceiling; Water = water; WaterBoxes = waterBoxes;
+        Bars = screens.Bars.ToMesh(); Glass = screens.Glass.ToMesh(); Fence = screens.Fence.ToMesh(); Blocks = screens.Blocks.ToMesh();
+        OpenBoxes = screens.OpenBoxes; GlassBoxes = screens.GlassBoxes;
     }
 
     public Mesh Floor { get; }
     public Mesh Wall { get; }
+    /// <summary>The lids of the roofed cells; open-sky cells have none.</summary>
     public Mesh Ceiling { get; }
-    /// <summary>The drawn bars: thin uprights.</summary>
+    /// <summary>The drawn metal: bars, fence posts and pipes, rails.</summary>
     public Mesh Bars { get; }
-    /// <summary>One block per bars cell, for collision only.</summary>
-    public Mesh BarBlocks { get; }
-    /// <summary>The same blocks as boxes in world space, for box colliders.</summary>
-    public IReadOnlyList<Box> BarBoxes { get; }
+    /// <summary>The drawn window panes.</summary>
+    public Mesh Glass { get; }
+    /// <summary>The drawn wire of the fences, one sheet seen from both sides.</summary>
+    public Mesh Fence { get; }
+    /// <summary>One block per box below, for the walkable surface only.</summary>
+    public Mesh Blocks { get; }
+    /// <summary>Bars, fences and rails as boxes in world space: colliders that sight rays pass.</summary>
+    public IReadOnlyList<Box> OpenBoxes { get; }
+    /// <summary>Window panes as boxes in world space: colliders that stop sight rays too.</summary>
+    public IReadOnlyList<Box> GlassBoxes { get; }
     public Mesh Water { get; }
     /// <summary>Deep water cannot be waded: one box per water cell, from the surface to the ceiling.</summary>
     public IReadOnlyList<Box> WaterBoxes { get; }
@@ -44,12 +52,10 @@ public sealed class LevelGeometry
         var floor = new MeshParts("floor");
         var wall = new MeshParts("wall");
         var ceiling = new MeshParts("ceiling");
-        var bars = new MeshParts("bars");
-        var barBlocks = new MeshParts("barBlocks");
         var water = new MeshParts("water");
-        var barBoxes = new List<Box>();
         var waterBoxes = new List<Box>();
         var stairs = new StairTreads(level);
+        var screens = new SeeThroughCells(level, stairs);
 
         for (int r = 0; r < level.Depth; r++)
             for (int c = 0; c < level.Width; c++)
@@ -66,7 +72,7 @@ public sealed class LevelGeometry
                 }
                 if (stairs.UpStep(c, r) is { } up) AddTreads(floor, wall, c, r, f, up);
                 else floor.QuadUp(x0, x1, z0, z1, kind == CellKind.Water ? f - 1.5f : f);
-                ceiling.QuadDown(x0, x1, z0, z1, top);
+                if (!level.IsSky(c, r)) ceiling.QuadDown(x0, x1, z0, z1, top);
 
                 // Faces toward each neighbour: walls where it is rock, risers and lintels where heights differ.
                 foreach (var (dc, dr) in Neighbours)
@@ -83,9 +89,9 @@ public sealed class LevelGeometry
                     if (ntop < top) wall.Vertical(a, b, ntop, top, inward); // a lintel over a lower opening
                 }
 
-                if (kind == CellKind.Bars) barBoxes.Add(AddBars(level, c, r, f, top, bars, barBlocks));
+                screens.Add(c, r, f, top);
             }
-        return new LevelGeometry(floor.ToMesh(), wall.ToMesh(), ceiling.ToMesh(), bars.ToMesh(), barBlocks.ToMesh(), water.ToMesh(), barBoxes, waterBoxes);
+        return new LevelGeometry(floor.ToMesh(), wall.ToMesh(), ceiling.ToMesh(), water.ToMesh(), waterBoxes, screens);
     }
 
     /// <summary>The step up to a higher neighbour, seen from this lower cell; a flight seen from its side rises half by half.</summary>
@@ -148,79 +154,5 @@ public sealed class LevelGeometry
             (0, 1) => (new Vector2(x0, zS), new Vector2(x1, zS), Vector3.UnitZ),
             _ => (new Vector2(x1, zN), new Vector2(x0, zN), -Vector3.UnitZ),
         };
-    }
-
-    /// <summary>Bars run along the cell's longer open direction: across the doorway they close.</summary>
-    static Box AddBars(LevelSource level, int c, int r, float f, float top, MeshParts bars, MeshParts blocks)
-    {
-        bool alongX = level.Kind(c - 1, r) == CellKind.Bars || level.Kind(c + 1, r) == CellKind.Bars
-            || (!level.IsOpen(c - 1, r) && !level.IsOpen(c + 1, r));
-        float cx = c + 0.5f, cz = -(r + 0.5f);
-        for (int i = 0; i < BarsPerCell; i++)
-        {
-            float t = (i + 0.5f) / BarsPerCell - 0.5f;
-            var centre = alongX ? new Vector3(cx + t, 0, cz) : new Vector3(cx, 0, cz + t);
-            bars.Box(centre with { Y = (f + top) / 2 }, new Vector3(BarThickness, top - f, BarThickness));
-        }
-        var size = alongX ? new Vector3(1f, top - f, 0.2f) : new Vector3(0.2f, top - f, 1f);
-        var box = new Box(new Vector3(cx, (f + top) / 2, cz), size);
-        blocks.Box(box.Center, box.Size);
-        return box;
-    }
-
-    /// <summary>Collects triangles with their normals and world-based texture coordinates.</summary>
-    sealed class MeshParts
-    {
-        readonly string name;
-        readonly List<Vector3> vertices = new();
-        readonly List<Vector3> normals = new();
-        readonly List<Vector2> uvs = new();
-        readonly List<int> indices = new();
-
-        public MeshParts(string name) => this.name = name;
-
-        void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Func<Vector3, Vector2> uv)
-        {
-            int i = vertices.Count;
-            foreach (var v in new[] { a, b, c, d })
-            {
-                vertices.Add(v);
-                normals.Add(normal);
-                uvs.Add(uv(v));
-            }
-            // Front faces are clockwise seen from the side the normal points to: in our left-handed space that is
-            // when the cross product of the first two edges points along the normal, as the primitives wind.
-            var n = Vector3.Cross(b - a, c - a);
-            if (Vector3.Dot(n, normal) < 0) indices.AddRange(new[] { i, i + 2, i + 1, i, i + 3, i + 2 });
-            else indices.AddRange(new[] { i, i + 1, i + 2, i, i + 2, i + 3 });
-        }
-
-        public void QuadUp(float x0, float x1, float z0, float z1, float y) =>
-            Quad(new(x0, y, z0), new(x1, y, z0), new(x1, y, z1), new(x0, y, z1), Vector3.UnitY, v => new Vector2(v.X, v.Z));
-
-        public void QuadDown(float x0, float x1, float z0, float z1, float y) =>
-            Quad(new(x0, y, z0), new(x1, y, z0), new(x1, y, z1), new(x0, y, z1), -Vector3.UnitY, v => new Vector2(v.X, v.Z));
-
-        public void Vertical(Vector2 a, Vector2 b, float y0, float y1, Vector3 normal)
-        {
-            if (y1 - y0 < 1e-4f) return;
-            bool alongX = MathF.Abs(a.X - b.X) > MathF.Abs(a.Y - b.Y);
-            Quad(new(a.X, y0, a.Y), new(b.X, y0, b.Y), new(b.X, y1, b.Y), new(a.X, y1, a.Y), normal,
-                v => new Vector2(alongX ? v.X : v.Z, v.Y));
-        }
-
-        public void Box(Vector3 centre, Vector3 size)
-        {
-            var h = size / 2;
-            float x0 = centre.X - h.X, x1 = centre.X + h.X, y0 = centre.Y - h.Y, y1 = centre.Y + h.Y, z0 = centre.Z - h.Z, z1 = centre.Z + h.Z;
-            QuadUp(x0, x1, z0, z1, y1);
-            QuadDown(x0, x1, z0, z1, y0);
-            Vertical(new(x1, z0), new(x1, z1), y0, y1, Vector3.UnitX);
-            Vertical(new(x0, z1), new(x0, z0), y0, y1, -Vector3.UnitX);
-            Vertical(new(x0, z1), new(x1, z1), y0, y1, Vector3.UnitZ);
-            Vertical(new(x1, z0), new(x0, z0), y0, y1, -Vector3.UnitZ);
-        }
-
-        public Mesh ToMesh() => new(vertices.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray()) { Name = name };
     }
 }

@@ -5,7 +5,7 @@ namespace Cellbreak.Game.Levels;
 
 /// <summary>
 /// A level's geometry as the designers write it: a grid of one-metre cells (column = x east, row = south),
-/// an optional grid of floor heights, and a few heights. The drawn walls, the colliders and the walkable
+/// optional grids of floor and ceiling heights, and a few heights. The drawn walls, the colliders and the walkable
 /// surface are all derived from it, so they never disagree.
 /// </summary>
 /// <remarks>
@@ -19,11 +19,37 @@ namespace Cellbreak.Game.Levels;
 /// cells door DLY       symbols that are made of another kind than their default (wall, floor, crawl, door, …)
 /// grid                 the cells, one line per row, ended by "end"
 /// floors               optional, rows as in the grid (missing rows and cells: ground floor); a character per cell naming a floor height
-/// height a -3.5        the floor height a character of "floors" stands for
+/// ceilings             optional, like "floors": a character per cell naming its ceiling height, '*' for open sky
+/// height a -3.5        the height a character of "floors" or "ceilings" stands for (one table for both)
+/// sky 6.0              top of the walls that stand around open sky
+/// fence 3.0            height of chain-link fences ('%')
+/// rail 1.1             height of edge rails (on '_' cells)
 /// </code>
+/// Symbols with a kind of their own: '#' rock, ',' crawl space, '|' bars, ':' glass, '%' fence, '~' deep water,
+/// '^' stairs, '=' raised floor, '_' raised floor with a rail; any other is floor ('cells' changes that).
+/// '=' and '_' stand at "raised" unless "floors" gives them a height.
+/// <para>
+/// Heights: a cell's ceiling is its floor plus "ceiling" ("crawl" and "door" for those kinds; rooms dug below
+/// the ground keep the ground-floor ceiling) unless "ceilings" names one. Between two open neighbours only
+/// what differs is closed: the step between their floors (the riser, seen from the lower side) and between
+/// their ceilings (the lintel, seen from the higher one); the height they share stays open, so a balcony over
+/// a hall with one ceiling stands open to it. A raised edge without a rail is an open drop. An open-sky cell
+/// has no lid: its walls rise to "sky" and the scene's sky and fog show above.
+/// </para>
+/// <para>
+/// Stairs ('^') climb to their higher open neighbour in two treads a row, so a row rises at most
+/// <see cref="MaxStairRise"/>: three rows from the ground lift 3 m to a balcony. A flight may stand on the
+/// ground and be entered from its foot or from the side of its bottom row.
+/// </para>
+/// <para>
+/// See-through cells run along their row of like cells, else across the way they stand in: bars (bodies stop,
+/// every sight passes), glass (bodies and sight rays stop, the eye sees through), fences (bodies stop, sight
+/// passes; open above the fence height).
+/// </para>
 /// Limits: the file is at most <see cref="MaxFileBytes"/> bytes; the grid at most <see cref="MaxCells"/> cells
 /// wide and deep; "ceiling", "crawl" and "door" lie between <see cref="MinRoomHeight"/> and <see cref="MaxRoomHeight"/>
-/// metres; "raised" and every "height" between −<see cref="MaxFloorHeight"/> and <see cref="MaxFloorHeight"/>. A source
+/// metres; "sky" up to <see cref="MaxFloorHeight"/>, "fence" and "rail" between <see cref="MinRoomHeight"/> and
+/// <see cref="MaxRoomHeight"/>; a named ceiling at least <see cref="MinRoomHeight"/> above its floor; "raised" and every "height" between −<see cref="MaxFloorHeight"/> and <see cref="MaxFloorHeight"/>. A source
 /// beyond them is refused with its file and line.
 /// </remarks>
 public sealed class LevelSource
@@ -32,6 +58,10 @@ public sealed class LevelSource
     public const long MaxFileBytes = 1024 * 1024;
     public const int MaxCells = 256;
     public const float MinRoomHeight = 0.5f, MaxRoomHeight = 20f, MaxFloorHeight = 50f;
+    /// <summary>The most a stairs row climbs: each of its two treads is then a step the player and enemies take.</summary>
+    public const float MaxStairRise = 1f;
+    /// <summary>The "ceilings" character for open sky.</summary>
+    public const char SkySymbol = '*';
 
     LevelSource(string file) => File = file;
 
@@ -41,11 +71,16 @@ public sealed class LevelSource
     public float CrawlHeight { get; private set; } = 1.2f;
     public float RaisedHeight { get; private set; } = 3f;
     public float DoorHeight { get; private set; } = 2.2f;
+    public float SkyHeight { get; private set; } = 6f;
+    public float FenceHeight { get; private set; } = 3f;
+    public float RailHeight { get; private set; } = 1.1f;
     public int Width { get; private set; }
     public int Depth { get; private set; }
 
     char[,] symbols = new char[0, 0];
     float[,] floors = new float[0, 0];
+    // NaN: the ceiling follows the floor; +∞: open sky.
+    float[,] ceilings = new float[0, 0];
     readonly Dictionary<char, CellKind> declaredKinds = new();
 
     public char Symbol(int col, int row) => Inside(col, row) ? symbols[col, row] : WallSymbol;
@@ -66,6 +101,9 @@ public sealed class LevelSource
         '|' => CellKind.Bars,
         '~' => CellKind.Water,
         '^' => CellKind.Stairs,
+        ':' => CellKind.Glass,
+        '%' => CellKind.Fence,
+        '_' => CellKind.Rail,
         _ => CellKind.Floor,
     };
 
@@ -74,8 +112,21 @@ public sealed class LevelSource
     /// <summary>Floor height of a cell in metres.</summary>
     public float Floor(int col, int row) => Inside(col, row) ? floors[col, row] : 0f;
 
-    /// <summary>Height of the ceiling above a cell, in world metres.</summary>
-    public float Ceiling(int col, int row) => Floor(col, row) + Kind(col, row) switch
+    /// <summary>Whether a cell stands under open sky.</summary>
+    public bool IsSky(int col, int row) => Inside(col, row) && float.IsPositiveInfinity(ceilings[col, row]);
+
+    /// <summary>
+    /// Height of the ceiling above a cell, in world metres; under open sky, the top of the walls around it
+    /// (and never less than a room's height above its floor).
+    /// </summary>
+    public float Ceiling(int col, int row)
+    {
+        float named = Inside(col, row) ? ceilings[col, row] : float.NaN;
+        if (float.IsPositiveInfinity(named)) return Math.Max(SkyHeight, Floor(col, row) + CeilingHeight);
+        return float.IsNaN(named) ? DefaultCeiling(col, row) : named;
+    }
+
+    float DefaultCeiling(int col, int row) => Floor(col, row) + Kind(col, row) switch
     {
         CellKind.Crawl => CrawlHeight,
         CellKind.Door => DoorHeight,
@@ -106,6 +157,7 @@ public sealed class LevelSource
         var level = new LevelSource(file);
         var grid = new List<(string Text, int Line)>();
         var floorRows = new List<(string Text, int Line)>();
+        var ceilingRows = new List<(string Text, int Line)>();
         var heights = new Dictionary<char, float> { ['.'] = 0f, [' '] = 0f };
         List<(string, int)>? block = null;
 
@@ -130,12 +182,17 @@ public sealed class LevelSource
                 case "crawl": level.CrawlHeight = Number(words, 1, file, n, MinRoomHeight, MaxRoomHeight); break;
                 case "raised": level.RaisedHeight = Number(words, 1, file, n, -MaxFloorHeight, MaxFloorHeight); break;
                 case "door": level.DoorHeight = Number(words, 1, file, n, MinRoomHeight, MaxRoomHeight); break;
+                case "sky": level.SkyHeight = Number(words, 1, file, n, MinRoomHeight, MaxFloorHeight); break;
+                case "fence": level.FenceHeight = Number(words, 1, file, n, MinRoomHeight, MaxRoomHeight); break;
+                case "rail": level.RailHeight = Number(words, 1, file, n, MinRoomHeight, MaxRoomHeight); break;
                 case "cells": level.Declare(words, file, n); break;
                 case "grid": block = grid; break;
                 case "floors": block = floorRows; break;
+                case "ceilings": block = ceilingRows; break;
                 case "height":
                     var key = Arg(words, 1, file, n);
-                    if (key.Length != 1) throw new LevelFormatException(file, n, $"a floor height is named by one character, not '{Shown(key)}'");
+                    if (key.Length != 1) throw new LevelFormatException(file, n, $"a height is named by one character, not '{Shown(key)}'");
+                    if (key[0] is SkySymbol or WallSymbol) throw new LevelFormatException(file, n, $"'{key}' cannot name a height");
                     heights[key[0]] = Number(words, 2, file, n, -MaxFloorHeight, MaxFloorHeight);
                     break;
                 default: throw new LevelFormatException(file, n, $"unknown setting '{Shown(words[0])}'");
@@ -162,29 +219,52 @@ public sealed class LevelSource
             }
         }
         level.floors = new float[level.Width, level.Depth];
-        if (floorRows.Count > 0)
-        {
-            // Rows left out at the end are ground floor.
-            if (floorRows.Count > level.Depth)
-                throw new LevelFormatException(file, floorRows[level.Depth].Line, $"\"floors\" has {floorRows.Count} rows, the grid has {level.Depth}");
-            for (int r = 0; r < floorRows.Count; r++)
-            {
-                var (text, n) = floorRows[r];
-                if (text.Length > level.Width) throw new LevelFormatException(file, n, $"row {r} of \"floors\" is wider than the grid");
-                for (int c = 0; c < text.Length; c++)
-                {
-                    char ch = text[c];
-                    if (ch == WallSymbol || ch == level.symbols[c, r]) continue; // the grid's own symbol means "ground floor"
-                    if (!heights.TryGetValue(ch, out var h))
-                        throw new LevelFormatException(file, n, $"floor character '{Shown(ch.ToString())}' at ({c},{r}) has no \"height\" line");
-                    level.floors[c, r] = h;
-                }
-            }
-        }
+        level.ReadHeights(floorRows, "floors", heights, file, (c, r, h) => level.floors[c, r] = h, ceilingMap: false);
         for (int r = 0; r < level.Depth; r++)
             for (int c = 0; c < level.Width; c++)
-                if (level.symbols[c, r] == '=' && level.floors[c, r] == 0) level.floors[c, r] = level.RaisedHeight;
+                if ((level.symbols[c, r] == '=' || level.Kind(c, r) == CellKind.Rail) && level.floors[c, r] == 0) level.floors[c, r] = level.RaisedHeight;
+        level.ceilings = new float[level.Width, level.Depth];
+        for (int r = 0; r < level.Depth; r++)
+            for (int c = 0; c < level.Width; c++) level.ceilings[c, r] = float.NaN;
+        level.ReadHeights(ceilingRows, "ceilings", heights, file, (c, r, h) => level.ceilings[c, r] = h, ceilingMap: true);
+        level.CheckHeights(ceilingRows, file);
         return level;
+    }
+
+    /// <summary>
+    /// A map of heights, rows as in the grid: rows and cells left out, rock, and the grid's own symbol keep the
+    /// default (in "ceilings" so do '.' and blanks); every other character names a "height" line, or open sky in "ceilings".
+    /// </summary>
+    void ReadHeights(List<(string Text, int Line)> rows, string map, Dictionary<char, float> heights, string file, Action<int, int, float> set, bool ceilingMap)
+    {
+        if (rows.Count > Depth)
+            throw new LevelFormatException(file, rows[Depth].Line, $"\"{map}\" has {rows.Count} rows, the grid has {Depth}");
+        for (int r = 0; r < rows.Count; r++)
+        {
+            var (text, n) = rows[r];
+            if (text.Length > Width) throw new LevelFormatException(file, n, $"row {r} of \"{map}\" is wider than the grid");
+            for (int c = 0; c < text.Length; c++)
+            {
+                char ch = text[c];
+                if (ch == WallSymbol || ch == symbols[c, r] || (ceilingMap && ch is '.' or ' ')) continue;
+                if (ceilingMap && ch == SkySymbol) { set(c, r, float.PositiveInfinity); continue; }
+                if (!heights.TryGetValue(ch, out var h))
+                    throw new LevelFormatException(file, n, $"{(ceilingMap ? "ceiling" : "floor")} character '{Shown(ch.ToString())}' at ({c},{r}) has no \"height\" line");
+                set(c, r, h);
+            }
+        }
+    }
+
+    /// <summary>A named ceiling leaves room above its floor.</summary>
+    void CheckHeights(List<(string Text, int Line)> rows, string file)
+    {
+        for (int r = 0; r < rows.Count; r++)
+            for (int c = 0; c < Math.Min(rows[r].Text.Length, Width); c++)
+            {
+                float top = ceilings[c, r];
+                if (float.IsFinite(top) && top < floors[c, r] + MinRoomHeight)
+                    throw new LevelFormatException(file, rows[r].Line, $"the ceiling at ({c},{r}) is {top.ToString(CultureInfo.InvariantCulture)}, less than {MinRoomHeight.ToString(CultureInfo.InvariantCulture)} above its floor");
+            }
     }
 
     /// <summary>"cells KIND SYMBOLS": the symbols are cells of that kind (a vent set into a wall, a low grille opening).</summary>

@@ -57,7 +57,7 @@ public class LevelSourceTests
     [InlineData("name X\nceiling high\ngrid\n###\nend", 2, "'ceiling' takes a number, not 'high'")]
     [InlineData("name X\ngrid\n###\n#.#\n###\nend\nfloors\n\n#q\n\nend", 9, "floor character 'q' at (1,1) has no \"height\" line")]
     [InlineData("name X\nwalls 3\n", 2, "unknown setting 'walls'")]
-    [InlineData("name X\ncells lava v\ngrid\n###\nend", 2, "'lava' is not a cell kind; use one of floor, wall, crawl, bars, water, door, stairs")]
+    [InlineData("name X\ncells lava v\ngrid\n###\nend", 2, "'lava' is not a cell kind; use one of floor, wall, crawl, bars, water, door, stairs, glass, fence, rail")]
     [InlineData("name X\ncells wall .\ngrid\n###\nend", 2, "'.' is always floor")]
     [InlineData("name X\nceiling 3e38\ngrid\n###\nend", 2, "'ceiling' is 3E+38; it lies between 0.5 and 20")]
     [InlineData("name X\ndoor 0\ngrid\n###\nend", 2, "'door' is 0; it lies between 0.5 and 20")]
@@ -106,7 +106,7 @@ public class LevelSourceTests
         var westWallOfFirstCell = geometry.Wall.Vertices.Select((v, i) => (v, n: geometry.Wall.Normals![i]))
             .Where(p => p.v.X == 1f && p.v.Z is <= -1f and >= -2f).ToList();
         Assert.Contains(westWallOfFirstCell, p => p.n == Vector3.UnitX);
-        Assert.Equal(1, geometry.BarBlocks.TriangleCount / 12);
+        Assert.Equal(1, geometry.Blocks.TriangleCount / 12);
     }
 
     [Fact]
