@@ -23,6 +23,10 @@ foreach (var (file, size, seed, paint) in jobs)
     Console.WriteLine($"{path} ({size}x{size})");
 }
 
+var chainLink = Path.Combine(output, "chain-link.png");
+ChainLink.Write(chainLink, 128);
+Console.WriteLine($"{chainLink} (128x128)");
+
 ItemIcons.WriteAll(Path.Combine(output, "ui", "items"));
 ItemIcons.WriteStick(Path.Combine(output, "ui"));
 WorldWriting.WriteAll(Path.Combine(output, "writing"));
