@@ -15,13 +15,7 @@ public sealed class FixtureRoomTests : IDisposable
 
     public FixtureRoomTests()
     {
-        game = new GameHarness(beforeStart: _ =>
-        {
-            Runtime.Current.SetService<IInputDevice>(input);
-            Initer.FixtureScene = "FixturePuzzles";
-        });
-        Assert.True(game.StepUntil(() => SceneIniter.Instance?.GameControl is { IsInitialized: true }, 3000), "the room never started");
-        Assert.True(game.StepUntil(() => !Player.locked, 400), "the first respawn never came");
+        game = GameHarness.InFixture("FixturePuzzles", input);
     }
 
     public void Dispose() => game.Dispose();

@@ -1,6 +1,7 @@
 using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Input;
 using Cellbreak.Engine.Scenes;
 using Cellbreak.Game.Boot;
 
@@ -33,6 +34,22 @@ public sealed class GameHarness : IDisposable
         var game = new GameHarness(content, beforeStart, level: level);
         if (!game.StepUntil(() => game.ActiveScene == level.ToString() && SceneIniter.Instance?.GameControl is { IsInitialized: true }, 2000))
             throw new InvalidOperationException($"{level} did not start: " + string.Join(" | ", game.Log.Errors.Select(e => e.Text)));
+        return game;
+    }
+
+    /// <summary>
+    /// A fixture scene of the shipped content played with scripted input, as <c>--scene FixtureName</c> starts it;
+    /// steps until the player has first been let go.
+    /// </summary>
+    public static GameHarness InFixture(string scene, IInputDevice input)
+    {
+        var game = new GameHarness(beforeStart: _ =>
+        {
+            Runtime.Current.SetService(input);
+            Initer.FixtureScene = scene;
+        });
+        if (!game.StepUntil(() => SceneIniter.Instance?.GameControl is { IsInitialized: true }, 3000)) throw new InvalidOperationException($"{scene} never started");
+        if (!game.StepUntil(() => !SceneIniter.Instance!.GameControl!.player!.locked, 400)) throw new InvalidOperationException("the first respawn never came");
         return game;
     }
 
