@@ -26,7 +26,15 @@ public sealed class CarTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    List<Canister> Canisters(int count) => Enumerable.Range(0, count).Select(i => Build<Canister>("Canister" + i)).ToList();
+    /// <summary>Canister items as a level lays them: the canister on the pick-up item itself.</summary>
+    List<Canister> Canisters(int count) => Enumerable.Range(0, count).Select(i =>
+    {
+        var can = Build<Canister>("Canister" + i);
+        can.Object.AddComponent<Item>();
+        return can;
+    }).ToList();
+
+    static string? PickupSound(Canister can) => can.GetComponent<Item>()!.pickupSound?.Name;
 
     CanisterManager Draw(List<Canister> cans)
     {
@@ -50,8 +58,8 @@ public sealed class CarTests : IDisposable
             var cans = Canisters(count);
             Draw(cans);
             var full = Assert.Single(cans, c => c.isFull);
-            Assert.Equal("full", full.pickupSound!.Name);
-            Assert.All(cans.Where(c => c != full), c => Assert.Equal("empty", c.pickupSound!.Name));
+            Assert.Equal("full", PickupSound(full));
+            Assert.All(cans.Where(c => c != full), c => Assert.Equal("empty", PickupSound(c)));
         }
     }
 

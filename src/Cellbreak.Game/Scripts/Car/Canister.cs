@@ -1,4 +1,3 @@
-using Cellbreak.Engine.Audio;
 using Cellbreak.Engine.Events;
 using Cellbreak.Engine.Objects;
 
@@ -9,8 +8,6 @@ public sealed class Canister : Component
     /// <summary>The hints: the scene wires each to its hint source.</summary>
     public EventList empty = new();
     public EventList full = new();
-    /// <summary>The pick-up sound the level's draw gave this canister.</summary>
-    [RuntimeOnly] public SoundClip? pickupSound;
 
     /// <summary>Reached from the scene's event lists (the item's pick-up): gives the hint of its kind.</summary>
     public void Inform()

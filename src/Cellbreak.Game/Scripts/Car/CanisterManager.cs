@@ -24,10 +24,17 @@ public sealed class CanisterManager : Component, IContentChecked
         foreach (var c in list)
         {
             c.isFull = false;
-            c.pickupSound = emptyCanisterClip;
+            SetPickupSound(c, emptyCanisterClip);
         }
         var chosen = list[GameRandom.Range(0, list.Count)];
         chosen.isFull = true;
-        chosen.pickupSound = fullCanisterClip;
+        SetPickupSound(chosen, fullCanisterClip);
+    }
+
+    // The item's own pick-up sound is the one played when it is taken, so that is what tells full from empty.
+    static void SetPickupSound(Canister canister, SoundClip? clip)
+    {
+        var item = canister.GetComponent<Item>();
+        if (item is not null) item.pickupSound = clip;
     }
 }
