@@ -115,6 +115,25 @@ public class InventoryTests
     }
 
     [Fact]
+    public void At_a_puzzle_the_number_keys_go_to_the_puzzle_only()
+    {
+        using var rig = new PlayerRig();
+        var inv = rig.Inventory;
+        inv.TakeItem(Cup);
+        inv.TakeItem(Key);
+        var keypad = rig.Usable<InteractPlace>("Keypad");
+        keypad.isDontStopTime = true;
+        keypad.Interact(rig.Player);
+        rig.Press("Slot1");
+        Assert.Equal(Key, inv.CurrentItemID);
+
+        keypad.ExitByAction();
+        rig.Step();
+        rig.Press("Slot1");
+        Assert.Equal(Cup, inv.CurrentItemID);
+    }
+
+    [Fact]
     public void A_dropped_slot_item_frees_its_slot_and_falls_as_an_ordinary_world_item()
     {
         using var rig = new PlayerRig();

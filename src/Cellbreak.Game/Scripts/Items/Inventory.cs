@@ -348,12 +348,15 @@ public partial class Inventory : Component
         anchor.Object.GetComponent<ClipPlayer>()?.Restart(animName);
     }
 
-    /// <summary>The per-frame step, run by the player's own: the whistle and the slot keys.</summary>
-    public void Step()
+    /// <summary>
+    /// The per-frame step, run by the player's own: the whistle and the slot keys. At a puzzle the number keys are
+    /// the puzzle's, so the slots are not read then.
+    /// </summary>
+    public void Step(bool readSlotKeys = true)
     {
         if (CurrentItemID == WhistleId && CurrentItem.IsAlive() && GameInput.GetButtonDown(InputNames.Whistle))
             CurrentItem!.GetComponent<Whistle>()?.PlayWhistle();
-        SlotKeys();
+        if (readSlotKeys) SlotKeys();
     }
 
     void UnMarkAll()

@@ -103,7 +103,7 @@ public partial class PlayerController : Component
         if (characterController is null) return; // not started yet
         canBeCatchen = characterController.IsGrounded;
         if (locked) return;
-        inventory?.Step();
+        inventory?.Step(readSlotKeys: interactPlace is null);
         CameraRotation();
         HidePlaceExit();
         InteractPlaceExit();
