@@ -137,6 +137,20 @@ public sealed class RadioTests : IDisposable
     }
 
     [Fact]
+    public void A_radio_that_starts_off_shows_no_volume_and_turns_up_from_nothing()
+    {
+        var bench = new RadioBench(startVolume: -1f);
+        rig.Step();
+        Assert.False(bench.Radio.isOn);
+        Assert.Equal("0%", bench.Radio.volumeText!.text);
+
+        bench.VolumeUp.isPressed = true;
+        rig.StepSeconds(0.4f);
+        Assert.True(bench.Radio.isOn);
+        Assert.Equal("20%", bench.Radio.volumeText.text);
+    }
+
+    [Fact]
     public void Switching_bands_keeps_the_tuning_position()
     {
         var bench = new RadioBench(startValue: 97.75f);

@@ -12,7 +12,8 @@ public sealed partial class Radio
 
     void RadioIniterOnStart()
     {
-        currentvolume = volumeOnStart;
+        // A start volume below 0 only says "start switched off"; the volume itself stays within 0..1.
+        currentvolume = Math.Clamp(volumeOnStart, 0f, 1f);
         interferenceSource!.Volume = currentvolume;
         SetWave(waveTypeOnStart);
         currentWaveValue = waveValueOnStart;
@@ -20,7 +21,7 @@ public sealed partial class Radio
         sliderWavesValue = Math.Clamp((waveValueOnStart - startBand.period.X) / (startBand.period.Y - startBand.period.X), 0f, 1f);
         if (waveSlider.IsAlive()) waveSlider!.SetValueWithoutNotify(sliderWavesValue);
         CheckWave();
-        if (currentvolume < 0f) OffRadio();
+        if (volumeOnStart < 0f) OffRadio();
         else OnRadio();
         volumeRotateChange?.Invoke(currentvolume);
         tuningRotateChange?.Invoke(sliderWavesValue);
