@@ -65,6 +65,13 @@ public class DifficultyAndExtrasTests
         Assert.False(SceneIniter.Instance!.GameControl!.enemy!.Object.ActiveSelf);
         menu.enemyButton.Submit();
         Assert.True(SceneIniter.Instance.GameControl.enemy.Object.ActiveSelf);
+
+        var marked = new List<QuestElement?>();
+        Quest.onShowElement += marked.Add;
+        menu.findAllButton!.Submit();
+        var quests = game.Host.Runtime.World.FindObjectOfType<QuestManager>()!.quests;
+        Assert.NotEmpty(quests);
+        Assert.Equal(quests.Select(q => q.questElement), marked);
     }
 
     [Fact]

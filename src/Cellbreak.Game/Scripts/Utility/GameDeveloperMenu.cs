@@ -2,7 +2,7 @@ using System.Numerics;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.UI;
 
-/// <summary>A collapsible panel for testing a level: jump to a level, switch the enemy off and on, add a life.</summary>
+/// <summary>A collapsible panel for testing a level: jump to a level, switch the enemy off and on, mark every quest, add a life.</summary>
 public sealed class GameDeveloperMenu : Component
 {
     public UiButton? yardButton, dungeonButton, garageButton;
@@ -46,8 +46,13 @@ public sealed class GameDeveloperMenu : Component
         open?.Object.SetActive(!on);
     }
 
-    /// <summary>Quest markers come with the level's quest chain; until a level has one there is nothing to show.</summary>
-    public void FindAll() { }
+    /// <summary>Puts a marker on every quest's element, in the chain's order.</summary>
+    public void FindAll()
+    {
+        if (!_questManager.IsAlive()) _questManager = Object.World?.FindObjectOfType<QuestManager>();
+        if (_questManager is null) return;
+        foreach (var quest in _questManager.quests) quest?.ShowElementQuest();
+    }
 
     public void HideEnemy()
     {
