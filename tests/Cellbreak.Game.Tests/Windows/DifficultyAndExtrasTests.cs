@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.UI;
+using Cellbreak.Game.Tests.Puzzles;
 using Cellbreak.Game.Tests.Support;
 
 namespace Cellbreak.Game.Tests.Windows;
@@ -27,6 +28,17 @@ public class DifficultyAndExtrasTests
         var view = game.Host.Runtime.World.FindObjectOfType<ComplexityView>()!;
         Assert.Equal(chosen, entries == 0 ? -1 : view.currentIndex);
         if (entries == 0) Assert.Contains(game.Log.Errors, e => e.Text.StartsWith("The difficulty list is empty"));
+    }
+
+    [Fact]
+    public void A_broken_difficulty_entry_is_left_out_of_the_menu_and_never_out_of_the_loaded_list()
+    {
+        using var rig = new PuzzleRig();
+        var whole = new Complexity { enemySettings = new EnemySettings() };
+        var list = new ComplexityList { complexities = { whole, new Complexity(), whole } };
+        var view = PuzzleRig.Build<ComplexityView>("Difficulty", v => v.complexityList = list);
+        Assert.Equal(new[] { whole, whole }, view.complexities);
+        Assert.Equal(3, list.complexities.Count);
     }
 
     static JsonNode FindComponent(JsonNode? node, string type)

@@ -21,7 +21,8 @@ public sealed class ComplexityView : Component
     {
         complexitySystem = Initer.Instance?.ComplexitySystem;
         languageSystem = Initer.Instance?.LanguageSystem;
-        if (complexities.Count == 0 && complexityList is not null) complexities = complexityList.complexities;
+        // The loaded list is shared, so the menu filters its own copy of it.
+        if (complexities.Count == 0 && complexityList is not null) complexities = complexityList.complexities.ToList();
         // A short or broken list would throw in the menu; it is reported and the usable entries are offered.
         int broken = complexities.RemoveAll(c => c is null || c.enemySettings is null);
         if (broken > 0) Log.Error($"The difficulty list has {broken} entr{(broken == 1 ? "y" : "ies")} without enemy settings; they are left out.");
