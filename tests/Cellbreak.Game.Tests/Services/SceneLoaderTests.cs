@@ -37,6 +37,18 @@ public class SceneLoaderTests
     }
 
     [Fact]
+    public void The_change_is_over_as_soon_as_the_target_has_loaded()
+    {
+        using var game = InMenu();
+        var loader = game.Holder.sceneLoader!;
+        game.Catalog.SetLatency("MainMenu", 150);
+        loader.LoadScene(Scenes.MainMenu, 0);
+        Assert.True(game.StepUntil(() => loader.currentSceneHandle?.IsDone == true, 1000));
+        game.Step(2);
+        Assert.False(loader.IsChanging);
+    }
+
+    [Fact]
     public void The_wait_is_game_time_and_the_progress_steps_real_time()
     {
         using var game = InMenu();

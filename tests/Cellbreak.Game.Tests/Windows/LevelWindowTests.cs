@@ -48,6 +48,19 @@ public class LevelWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_level_exit_confirmed_while_a_scene_change_runs_is_refused_and_the_level_goes_on()
+    {
+        bool left = false, stayed = false;
+        var window = Show<EscapeWindow>("EscapeLevelWindow", new object?[] { Scenes.Dungeon }, () => left = true, () => stayed = true);
+        game.Holder.SceneLoader!.LoadScene(Scenes.MainMenu, 0);
+        window.escapeYesButton!.Submit();
+        Assert.False(left); // no fade to black and no locks for a change that will not come
+        Assert.True(stayed);
+        Assert.False(window.Object.ActiveSelf);
+        Assert.Contains(game.Log.Warnings, w => w.Text.StartsWith("A scene change is already running", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Declining_the_level_exit_stays_and_runs_the_back_action()
     {
         bool stayed = false;

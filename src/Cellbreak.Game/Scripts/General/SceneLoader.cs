@@ -30,32 +30,34 @@ public sealed class SceneLoader : Component
 
     public bool IsChanging => changeRunning;
 
-    public void LoadScene(Scenes scene, float waitTime)
+    /// <summary>Starts the change; false when it is refused, so the caller can undo what it did for it.</summary>
+    public bool LoadScene(Scenes scene, float waitTime)
     {
         var entry = scenes.FirstOrDefault(s => s.scene == scene);
         if (entry is null)
         {
             Cellbreak.Game.Boot.StartFailure.Raise(string.Format("Scene {0} not found in the list.", scene));
-            return;
+            return false;
         }
-        Load(entry.sceneReference, scene.ToString(), waitTime);
+        return Load(entry.sceneReference, scene.ToString(), waitTime);
     }
 
     /// <summary>Changes to a scene named by its key, behind the loading scene as a level is.</summary>
-    public void LoadScene(SceneReference target, float waitTime) => Load(target, target.Key, waitTime);
+    public bool LoadScene(SceneReference target, float waitTime) => Load(target, target.Key, waitTime);
 
-    void Load(SceneReference? target, string what, float waitTime)
+    bool Load(SceneReference? target, string what, float waitTime)
     {
         if (changeRunning)
         {
             Log.Warning(string.Format("A scene change is already running; the request for {0} is ignored.", what));
-            return;
+            return false;
         }
         loadingSceneHandle?.Release();
         loadingSceneHandle = null;
         UnloadCurrentScene();
         changeRunning = true;
         StartSequence(LoadSequence(target, waitTime));
+        return true;
     }
 
     public void UnloadCurrentScene()
@@ -120,7 +122,9 @@ public sealed class SceneLoader : Component
                 if (!handle.IsValid || !handle.Succeeded) Cellbreak.Game.Boot.StartFailure.Raise("Failed to load main scene: " + (handle.Error ?? "its load was released"));
                 yield break;
             }
-            yield return Wait.Seconds(1f);
+            // Polled once a second, but a load that finishes in between ends the change at once.
+            double pollAt = GameClock.Time + 1.0;
+            yield return Wait.Until(() => handle.IsDone || GameClock.Time >= pollAt);
             Report(handle.Progress);
         }
     }

@@ -56,8 +56,9 @@ public sealed class EscapeWindow : UIWindowBase
     {
         Log.Info("Escape to " + _nextSceneName);
         GameClock.TimeScale = 1f;
-        Forward?.Invoke();
-        Initer.Instance?.SceneLoader?.LoadScene(_nextSceneName, LoadDelay);
+        // The fade and the locks are only for a change that will come: a refused one leaves the player in the level.
+        if (Initer.Instance?.SceneLoader?.LoadScene(_nextSceneName, LoadDelay) == true) Forward?.Invoke();
+        else Back?.Invoke();
         UIManager?.HideCurrentWindow();
         HideAllEscapePanels();
     }
