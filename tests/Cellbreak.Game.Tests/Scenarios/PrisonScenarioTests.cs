@@ -6,6 +6,17 @@ namespace Cellbreak.Game.Tests.Scenarios;
 public class PrisonScenarioTests
 {
     [Fact]
+    public void Waking_in_the_cell_logs_no_warning_and_no_line_over_and_over()
+    {
+        using var run = new PrisonRun();
+        run.Game.StepSeconds(20f);
+        // Straight into the level, the menu's difficulty choice was skipped: that one is said, nothing else.
+        Assert.Equal(new[] { "No difficulty chosen yet; playing at Norm." }, run.Game.Log.Warnings.Select(w => w.Text));
+        var repeated = run.Game.Log.Lines.GroupBy(l => l).Where(g => g.Count() > 2).Select(g => g.Key);
+        Assert.Empty(repeated);
+    }
+
+    [Fact]
     public void A_player_who_stays_in_cell_3_is_looked_at_twice_a_round_and_never_hunted()
     {
         using var run = new PrisonRun();

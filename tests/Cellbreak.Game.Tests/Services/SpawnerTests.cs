@@ -27,7 +27,7 @@ public class SpawnerTests
 
         Assert.Equal(1, game.Log.Count("Duplicate key found: Player. Skipping this entry."));
         Assert.Contains("Key 'A' from _prefabDict is not defined in PrefabKeys constants.", game.Log.Lines);
-        Assert.Contains("Key 'HUD' from PrefabKeys is missing in _prefabDict.", game.Log.Lines);
+        Assert.Contains("Key 'GameControl' from PrefabKeys is missing in _prefabDict.", game.Log.Lines);
         Assert.DoesNotContain("Key 'Player' from PrefabKeys is missing in _prefabDict.", game.Log.Lines);
 
         var marker = Await(game, game.Holder.objectSpawner!.Spawn<Marker>("Player", new Vector3(1, 2, 3), Quaternion.Identity));

@@ -39,10 +39,8 @@ public class StartupChainTests
         Assert.True(game.StepUntil(() => game.ActiveScene == "MainMenu", 600));
         Assert.Equal(UndisturbedStart, StartLines(game));
         Assert.Empty(game.Log.Errors);
-        // Warnings of the key table stand between the database line and the spawner's last line.
-        var lines = game.Log.Lines.ToList();
-        var warnings = game.Log.Warnings.Select(w => lines.IndexOf(w.Text)).ToList();
-        Assert.All(warnings, i => Assert.InRange(i, lines.IndexOf("PrefabDatabase loaded successfully."), lines.IndexOf("ObjectSpawner initialized.")));
+        // The shipped template database holds exactly the keys the game spawns by.
+        Assert.Empty(game.Log.Warnings);
     }
 
     [Fact]

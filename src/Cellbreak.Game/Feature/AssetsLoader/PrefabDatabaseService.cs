@@ -41,14 +41,21 @@ public sealed class PrefabDatabaseService
                 Log.Warning("Key '" + value + "' from PrefabKeys is missing in _prefabDict.");
     }
 
-    /// <summary>The string constants of the nested key classes, in declaration order.</summary>
+    /// <summary>
+    /// Every key the game spawns by: the level's objects, each enemy kind, the windows and the developer menu. A key
+    /// the database lacks, or holds without any code asking for it, is then a real slip, and a clean start warns of none.
+    /// </summary>
     static List<string> KeyConstants()
     {
-        var values = new List<string>();
-        foreach (var nested in typeof(PrefabKeys).GetNestedTypes(BindingFlags.Public).OrderBy(t => t.MetadataToken))
-            foreach (var f in nested.GetFields(BindingFlags.Public | BindingFlags.Static).OrderBy(f => f.MetadataToken))
-                if (f.IsLiteral && f.FieldType == typeof(string))
-                    values.Add((string)f.GetRawConstantValue()!);
+        var values = Constants(typeof(PrefabKeys.GameplayKeys));
+        values.AddRange(Enum.GetNames<EnemyNames>());
+        values.AddRange(Constants(typeof(UIWindowsKeys)));
+        values.Add(DeveloperMenuSpawner.TemplateKey);
         return values;
     }
+
+    static List<string> Constants(Type keys) =>
+        keys.GetFields(BindingFlags.Public | BindingFlags.Static).OrderBy(f => f.MetadataToken)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!).ToList();
 }

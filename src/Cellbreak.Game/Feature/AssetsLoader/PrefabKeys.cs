@@ -1,4 +1,4 @@
-/// <summary>Keys of object templates. Each constant's value equals its name; the key check reads the nested classes.</summary>
+/// <summary>Keys of object templates. Each constant's value equals its name.</summary>
 public static class PrefabKeys
 {
     public const string PrefabDataBaseKey = "PrefabDataBase";
@@ -14,17 +14,9 @@ public static class PrefabKeys
     public static class GameplayKeys
     {
         public const string Player = "Player";
-        public const string EnemyPoliceman = "EnemyPoliceman";
-        public const string EnemyFisher = "EnemyFisher";
-        public const string EnemyDog = "EnemyDog";
         public const string AmbientSounds = "AmbientSounds";
         public const string AdditionalScreen = "AdditionalScreen";
         public const string GameControl = "GameControl";
-    }
-
-    public static class UIKeys
-    {
-        public const string HUD = "HUD";
     }
 }
 

@@ -38,7 +38,6 @@ public sealed class Bric : Component
 
     public void Deactivate()
     {
-        Log.Info("Deactivate");
         isCanInteract = false;
         if (collider.IsAlive()) collider!.Enabled = false;
         PlayClip(interactClipName);

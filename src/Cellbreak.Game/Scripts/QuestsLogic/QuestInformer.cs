@@ -105,7 +105,6 @@ public class QuestInformer : Component
         var (text, clip) = _language.GetTranscriptionAndAudioClip(key);
         if (clip is { Length: > 0 })
         {
-            Log.Info("try say");
             dialogueSystem?.SayThis(text, clip);
             if (audio.IsAlive())
             {
