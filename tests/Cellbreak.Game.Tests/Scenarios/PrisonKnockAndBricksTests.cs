@@ -57,6 +57,47 @@ public sealed class PrisonKnockAndBricksTests : IDisposable
         run.Game.Step(2);
     }
 
+    /// <summary>Draws the first or the last whole number it is allowed, as told.</summary>
+    sealed class EdgeDraw : Cellbreak.Engine.Randomness.IRandomSource
+    {
+        public bool last;
+        public int Range(int min, int maxExclusive) => last ? maxExclusive - 1 : min;
+        public float Value() => last ? 1f : 0f;
+    }
+
+    [Fact]
+    public void Tarvik_speaks_of_hearing_a_knock_only_once_the_player_has_knocked()
+    {
+        var said = new List<string>();
+        run.Game.Holder.DialogueSystem!.onSay += (text, _) => said.Add(text);
+        var saved = Cellbreak.Engine.Randomness.GameRandom.Source;
+        var draw = new EdgeDraw();
+        Cellbreak.Engine.Randomness.GameRandom.Source = draw;
+        try
+        {
+            var talk = run.Game.Host.Runtime.World.Find("TarvikTalk")!.Transform.Position;
+            void WalkUpToThePipe()
+            {
+                run.Teleport(run.PlayerAt(23, 5));
+                run.Game.Step(5);
+                run.Teleport(talk with { Y = 0.92f }, -90);
+                run.Game.Step(5);
+            }
+            foreach (bool last in new[] { false, true })
+            {
+                draw.last = last;
+                WalkUpToThePipe();
+            }
+            Assert.Equal(2, said.Count);
+            Assert.DoesNotContain(said, s => s.StartsWith("Heard you knocking"));
+
+            Find<KnockPlace>("Cell3PipeKnock").OnKnock.Invoke();
+            WalkUpToThePipe();
+            Assert.StartsWith("Heard you knocking", said[^1]);
+        }
+        finally { Cellbreak.Engine.Randomness.GameRandom.Source = saved; }
+    }
+
     [Fact]
     public void The_cup_knocks_on_the_pipe_the_answer_taps_back_and_the_bricks_pushed_three_one_four_two_open_the_hollow()
     {
