@@ -211,7 +211,7 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
         for (int i = 0; i < dropdown.options.Count; i++)
         {
             var row = dropdown.RowRect(i);
-            bool lit = i == dropdown.Value || row.Contains(mouse);
+            bool lit = i == dropdown.Marked || row.Contains(mouse);
             Raylib.DrawRectangleRec(ToRaylib(row), Mix(lit ? dropdown.highlightColor : dropdown.listColor, Color.White, alpha));
             DrawText(dropdown.options[i], size, false, UiAlignment.MiddleLeft, false, row with { X = row.X + pad, Width = row.Width - 2 * pad }, Mix(dropdown.textColor, Color.White, alpha));
         }

@@ -7,7 +7,8 @@ namespace Cellbreak.Engine.UI;
 
 /// <summary>
 /// Shows the chosen row of <see cref="options"/>; a click opens the list of rows over everything else,
-/// a click on a row chooses it, a click anywhere else closes the list.
+/// a click on a row chooses it, a click anywhere else closes the list. With the keys, the arrows move a mark over
+/// the open list and only Enter chooses the marked row, so nothing changes while one looks through it.
 /// </summary>
 public sealed class UiDropdown : UiSelectable, IPointerClickHandler
 {
@@ -33,11 +34,29 @@ public sealed class UiDropdown : UiSelectable, IPointerClickHandler
 
     public bool IsOpen => System?.OpenDropdown == this;
 
+    /// <summary>The row marked in the open list: the chosen one when it opens, moved by <see cref="MoveMark"/>.</summary>
+    public int Marked { get; private set; }
+
     public void SetValueWithoutNotify(int v) => Set(v, notify: false);
 
     public void Show()
     {
-        if (IsInteractable && System is { } s) s.OpenDropdown = this;
+        if (!IsInteractable || System is not { } s) return;
+        Marked = this.value;
+        s.OpenDropdown = this;
+    }
+
+    /// <summary>Moves the mark of the open list up (−1) or down (+1) the rows as drawn, keeping it within them.</summary>
+    public void MoveMark(int direction)
+    {
+        if (options.Count > 0) Marked = Math.Clamp(Marked + Math.Sign(direction), 0, options.Count - 1);
+    }
+
+    /// <summary>Chooses the marked row and closes the list.</summary>
+    public void ChooseMarked()
+    {
+        Hide();
+        Value = Marked;
     }
 
     public void Hide()
@@ -61,13 +80,16 @@ public sealed class UiDropdown : UiSelectable, IPointerClickHandler
         return true;
     }
 
-    /// <summary>Row i of the open list in screen pixels: below the dropdown, or above it when it would leave the screen.</summary>
+    /// <summary>
+    /// Row i of the open list in screen pixels: below the dropdown, or above it when it would leave the screen.
+    /// Either way the first row is the top one, so up on the keys is up on the screen.
+    /// </summary>
     public Rect RowRect(int i)
     {
         var r = OwnRect?.ScreenRect ?? default;
         bool below = r.Y - r.Height * options.Count >= 0 || r.Y + r.Height * (options.Count + 1) > Canvas.CurrentScreen.Height;
         return below ? new Rect(r.X, r.Y - r.Height * (i + 1), r.Width, r.Height)
-                     : new Rect(r.X, r.Y + r.Height * (i + 1), r.Width, r.Height);
+                     : new Rect(r.X, r.Y + r.Height * (options.Count - i), r.Width, r.Height);
     }
 
     /// <summary>The row under a screen point, or −1.</summary>

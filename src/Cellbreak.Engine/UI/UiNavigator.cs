@@ -62,9 +62,10 @@ public sealed class UiNavigator : IFrameSystem
 
         if (ui.OpenDropdown is { } open && open == focused)
         {
-            if (pressed.Up) open.StepSideways(-1);
-            else if (pressed.Down) open.StepSideways(1);
-            else if (pressed.Submit || pressed.Cancel) open.Hide();
+            if (pressed.Up) open.MoveMark(-1);
+            else if (pressed.Down) open.MoveMark(1);
+            else if (pressed.Submit) open.ChooseMarked();
+            else if (pressed.Cancel) open.Hide();
             if (pressed.Any) TakeFromGame();
             return;
         }

@@ -62,6 +62,38 @@ public class NavigationTests : IDisposable
         Assert.Same(slider, navigator.Focused);
     }
 
+    [Theory]
+    [InlineData(-300f)] // near the bottom the list opens upwards
+    [InlineData(300f)]
+    public void In_an_open_list_the_arrows_move_a_mark_the_way_they_point_and_only_Enter_chooses(float y)
+    {
+        var canvas = ui.Canvas(sortOrder: 1);
+        canvas.Object.AddComponent<UiFocusScope>();
+        var list = Widget<UiDropdown>(canvas, new Vector2(0, y), "Language");
+        list.options.AddRange(new[] { "English", "Français", "Deutsch", "Português" });
+        list.SetValueWithoutNotify(1);
+        var chosen = new List<int>();
+        list.onValueChanged.AddListener(chosen.Add);
+        ui.Host.StepFrames(1);
+        Press(Key.Enter);
+        Assert.True(list.IsOpen);
+
+        Press(Key.Up);
+        Assert.True(list.RowRect(list.Marked).Y > list.RowRect(1).Y, "up moved the mark down the screen");
+        Press(Key.Down);
+        Press(Key.Down);
+        Assert.True(list.RowRect(list.Marked).Y < list.RowRect(1).Y, "down moved the mark up the screen");
+        Assert.Empty(chosen); // looking through the rows changes nothing
+        Press(Key.Enter);
+        Assert.False(list.IsOpen);
+        Assert.Equal(new[] { 2 }, chosen);
+
+        Press(Key.Enter);
+        Press(Key.Down);
+        Press(Key.Escape); // backing out keeps the choice
+        Assert.Equal((false, 2, 1), (list.IsOpen, list.Value, chosen.Count));
+    }
+
     [Fact]
     public void The_gamepad_moves_chooses_and_backs_out()
     {

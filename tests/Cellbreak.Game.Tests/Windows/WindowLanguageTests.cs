@@ -141,11 +141,13 @@ public sealed class WindowLanguageTests : IDisposable
         Switched("pt");
         Assert.Equal("Idioma", settings.Object.GetComponentsInChildren<Translater>().Select(t => t.GetComponent<UiText>()!.text).First(t => t == "Idioma"));
 
-        Press(Key.Enter); // the list opens; down moves to the next language
+        Press(Key.Enter); // the list opens; down marks the next language, and only Enter switches to it
         Assert.True(choice.IsOpen);
         Press(Key.Down);
-        Switched("ru");
+        game.Step(10);
+        Assert.Equal("pt", game.Holder.LanguageSystem!.currentLang);
         Press(Key.Enter);
+        Switched("ru");
         Assert.False(choice.IsOpen);
         Assert.Equal("Русский", choice.Caption);
 
