@@ -23,7 +23,8 @@ public sealed class AdStandIn : Component
     SceneObject? panel;
     SceneObject? banner;
     UiRect? bannerRect;
-    UiText? countdown, closeLabel, body;
+    UiText? countdown, closeLabel, body, title, bannerLabel;
+    UiButton? closeButton;
     float left;
     bool closeAtOnce;
     float scaleBefore = 1f;
@@ -38,8 +39,9 @@ public sealed class AdStandIn : Component
         left = seconds;
         this.closeAtOnce = closeAtOnce;
         var p = panel ??= BuildPanel();
-        body!.text = Text(kind == AdKind.Rewarded ? "ad.rewarded" : "ad.interstitial",
-            kind == AdKind.Rewarded ? "Watch to the end to get your reward." : "The game goes on in a moment.");
+        // Enter must not throw a reward away: the keys never land on the close button of a rewarded one, whose
+        // paying choice is to watch on. Escape or a click still close it early.
+        closeButton!.keyFocus = kind != AdKind.Rewarded;
         p.SetActive(true);
         Refresh();
         // The game holds still under the advertisement: a player who cannot move must not be hunted meanwhile.
@@ -96,6 +98,11 @@ public sealed class AdStandIn : Component
     {
         int seconds = (int)MathF.Ceiling(MathF.Max(0f, left));
         countdown!.text = seconds.ToString(CultureInfo.InvariantCulture);
+        // Looked up each time, so a language changed during play shows here too.
+        title!.text = Text("ad.title", "Advertisement");
+        body!.text = Showing == AdKind.Rewarded
+            ? Text("ad.rewarded", "Watch to the end to get your reward.")
+            : Text("ad.interstitial", "The game goes on in a moment.");
         closeLabel!.text = Showing == AdKind.Rewarded ? Text("ad.close-no-reward", "Close (no reward)") : Text("ad.close", "Close");
     }
 
@@ -122,9 +129,10 @@ public sealed class AdStandIn : Component
             bannerRect.sizeDelta = new Vector2(728, 60);
             var image = strip.AddComponent<UiImage>();
             image.color = new Color(0.1f, 0.1f, 0.12f, 0.95f);
-            Label(strip, "Label", Text("ad.title", "Advertisement"), 22, Vector2.Zero, bold: false, new Color(0.6f, 0.58f, 0.52f))
-                .GetComponent<UiRect>()!.sizeDelta = new Vector2(728, 60);
+            bannerLabel = Label(strip, "Label", "", 22, Vector2.Zero, bold: false, new Color(0.6f, 0.58f, 0.52f));
+            bannerLabel.GetComponent<UiRect>()!.sizeDelta = new Vector2(728, 60);
         }
+        bannerLabel!.text = Text("ad.title", "Advertisement");
         bool top = visible.Position == 0;
         bannerRect!.anchorMin = bannerRect.anchorMax = bannerRect.pivot = new Vector2(0.5f, top ? 1f : 0f);
         banner.SetActive(true);
@@ -145,7 +153,7 @@ public sealed class AdStandIn : Component
         root.AddComponent<UiImage>().color = new Color(0.02f, 0.02f, 0.03f, 0.97f);
         root.AddComponent<UiFocusScope>().onCancel.AddListener(Close);
 
-        Label(root, "Title", Text("ad.title", "Advertisement"), 44, new Vector2(0, 170), bold: true, new Color(0.85f, 0.8f, 0.7f));
+        title = Label(root, "Title", "", 44, new Vector2(0, 170), bold: true, new Color(0.85f, 0.8f, 0.7f));
         body = Label(root, "Body", "", 26, new Vector2(0, 90), bold: false, new Color(0.7f, 0.68f, 0.62f));
         countdown = Label(root, "Countdown", "", 96, new Vector2(0, -20), bold: true, new Color(0.78f, 0.32f, 0.22f));
 
@@ -155,7 +163,8 @@ public sealed class AdStandIn : Component
         rect.sizeDelta = new Vector2(420, 60);
         rect.anchoredPosition = new Vector2(0, -170);
         button.AddComponent<UiImage>().color = new Color(0.16f, 0.17f, 0.16f);
-        button.AddComponent<UiButton>().onClick.AddListener(Close);
+        closeButton = button.AddComponent<UiButton>();
+        closeButton.onClick.AddListener(Close);
         closeLabel = Label(button, "Label", "", 26, Vector2.Zero, bold: false, new Color(0.9f, 0.86f, 0.78f));
         closeLabel.GetComponent<UiRect>()!.sizeDelta = new Vector2(420, 60);
         return root;

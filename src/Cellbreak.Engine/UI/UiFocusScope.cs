@@ -19,7 +19,7 @@ public sealed class UiFocusScope : UiElement
         Object.GetComponentsInChildren(into);
         int kept = 0;
         for (int i = 0; i < into.Count; i++)
-            if (into[i].IsInteractable && into[i].GetComponentInParent<UiFocusScope>() == this) into[kept++] = into[i];
+            if (into[i].IsInteractable && into[i].keyFocus && into[i].GetComponentInParent<UiFocusScope>() == this) into[kept++] = into[i];
         into.RemoveRange(kept, into.Count - kept);
         return into;
     }

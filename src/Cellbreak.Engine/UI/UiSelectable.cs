@@ -7,6 +7,8 @@ namespace Cellbreak.Engine.UI;
 public abstract class UiSelectable : UiElement
 {
     public bool interactable = true;
+    /// <summary>Whether the keys and the gamepad can move the focus onto it; the pointer works it either way.</summary>
+    public bool keyFocus = true;
     public Color normalTint = Color.White;
     public Color pressedTint = new(0.78f, 0.78f, 0.78f);
     public Color disabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);

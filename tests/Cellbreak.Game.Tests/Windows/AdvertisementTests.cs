@@ -94,6 +94,34 @@ public class AdvertisementTests
     }
 
     [Fact]
+    public void The_panel_speaks_the_language_chosen_in_play_and_Enter_does_not_throw_a_reward_away()
+    {
+        using var game = Started(AdBehaviour.Fill);
+        var input = new Cellbreak.Engine.Input.ScriptedInputDevice();
+        game.Host.Runtime.SetService<Cellbreak.Engine.Input.IInputDevice>(input);
+        var ads = game.Holder.AdController!;
+        var texts = game.Host.Runtime.Service<Cellbreak.Engine.Localization.LocalizationService>();
+        UiText Label(string name) => game.Host.Runtime.World.Find("Advertisement")!.Transform.Children
+            .Single(c => c.Object.Name == name).Object.GetComponent<UiText>()!;
+
+        ads.ShowInterstitial();
+        game.Step(2);
+        Assert.Equal("Advertisement", Label("Title").text);
+        game.Step(60 * 6);
+        texts.SelectedLocale = Cellbreak.Engine.Localization.Locales.All.Single(l => l.Code == "fr");
+        int paid = 0;
+        ads.ShowRewarded(() => paid++);
+        game.Step(2);
+        Assert.Equal("Publicité", Label("Title").text);
+
+        input.PressKey(Cellbreak.Engine.Input.Key.Enter);
+        game.Step(2);
+        Assert.Equal(AdKind.Rewarded, ads.manager!.Showing);
+        game.StepSeconds(30f);
+        Assert.Equal((null, 1), (ads.manager.Showing, paid));
+    }
+
+    [Fact]
     public void The_reward_panel_stops_the_game_and_pays_once()
     {
         using var game = Started(AdBehaviour.Off);
