@@ -9,33 +9,12 @@ namespace Cellbreak.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    const int UnusedFramesBeforeRelease = 600;
-    const int SweepEveryFrames = 120;
+    readonly KeptWhileUsed<EngineMesh, Mesh> uploaded = new(Raylib.UnloadMesh, ReferenceEqualityComparer.Instance);
 
-    readonly Dictionary<EngineMesh, (Mesh Gpu, long LastDrawn)> uploaded = new(ReferenceEqualityComparer.Instance);
-    readonly List<EngineMesh> stale = new();
-    long frame;
-
-    public Mesh Get(EngineMesh mesh)
-    {
-        var gpu = uploaded.TryGetValue(mesh, out var known) ? known.Gpu : Upload(mesh);
-        uploaded[mesh] = (gpu, frame);
-        return gpu;
-    }
+    public Mesh Get(EngineMesh mesh) => uploaded.Get(mesh, 0, static (m, _) => Upload(m));
 
     /// <summary>Called once a drawn frame; now and then unloads what has not been drawn lately.</summary>
-    public void EndFrame()
-    {
-        if (++frame % SweepEveryFrames != 0) return;
-        foreach (var (mesh, entry) in uploaded)
-            if (frame - entry.LastDrawn > UnusedFramesBeforeRelease) stale.Add(mesh);
-        foreach (var mesh in stale)
-        {
-            Raylib.UnloadMesh(uploaded[mesh].Gpu);
-            uploaded.Remove(mesh);
-        }
-        stale.Clear();
-    }
+    public void EndFrame() => uploaded.EndFrame();
 
     /// <summary>Copies a mesh to the card; the caller unloads it. Meshes past 16-bit indices are sent unindexed.</summary>
     public static Mesh Upload(EngineMesh source)
@@ -71,9 +50,5 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return mesh;
     }
 
-    public void Dispose()
-    {
-        foreach (var entry in uploaded.Values) Raylib.UnloadMesh(entry.Gpu);
-        uploaded.Clear();
-    }
+    public void Dispose() => uploaded.Clear();
 }

@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Raylib_cs.Mesh Mesh;
         public EngineMaterial Material;
         public Matrix4x4 Model;
+        public Texture2D Texture;
         public Bounds3 Bounds;
         public int LightCount;
     }
@@ -40,6 +41,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Raylib_cs.Material countMaterial;
     readonly GpuMeshes meshes = new();
     readonly TextureCache textures;
+    readonly SignTextures signTextures;
+    Texture2D[] signFaces = new Texture2D[16];
     readonly Raylib_cs.Mesh beamCone;
     readonly Vector4[] lightPosRange = new Vector4[MaxShaderLights];
     readonly Vector4[] lightDirCone = new Vector4[MaxShaderLights];
@@ -74,6 +77,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         registry = runtime.Service<RenderRegistry>();
         quality = runtime.Service<GraphicsQuality>();
         textures = new TextureCache(runtime.Service<RenderAssets>().Resolve);
+        var ui = runtime.TryService<Cellbreak.Desktop.UI.UiDrawer>();
+        signTextures = new SignTextures(() => ui?.Fonts);
         lit = new ShaderProgram("lit.vs", "lit.fs");
         beam = new ShaderProgram("lit.vs", "beam.fs");
         count = new ShaderProgram("lit.vs", "count.fs");
@@ -93,6 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EnsureTarget(ref target, w, h);
         drawCalls = triangles = 0;
         SendArrived();
+        WriteSigns();
         double lightsPerPixel = double.NaN, shadedPerPixel = double.NaN;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(RaylibSpace.Color(lighting.backgroundColor));
@@ -115,6 +121,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
         if (MeasureShading && camera is not null && count.Valid) (lightsPerPixel, shadedPerPixel) = CountShading(camera, w, h);
         meshes.EndFrame();
+        signTextures.EndFrame();
         LastFrame = new FrameReport(drawCalls, triangles, lightsPerPixel, shadedPerPixel);
 
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
@@ -137,7 +144,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         arrivals.Clear();
     }
 
-    /// <summary>The merged batches and the moving renderers that lie in the view, nearest first.</summary>
+    /// <summary>Writes the text of every enabled sign onto its picture, before the frame's own target is bound.</summary>
+    void WriteSigns()
+    {
+        var signs = registry.Signs;
+        if (signFaces.Length < signs.Count) signFaces = new Texture2D[Math.Max(signs.Count, signFaces.Length * 2)];
+        for (int i = 0; i < signs.Count; i++) signFaces[i] = signTextures.Get(signs[i]);
+    }
+
+    /// <summary>The merged batches, the moving renderers and the signs that lie in the view, nearest first.</summary>
     void CollectVisible(in ViewFrustum frustum, Vector3 viewer)
     {
         itemCount = clearCount = 0;
@@ -153,7 +168,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var world = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(world);
             if (!frustum.Intersects(bounds)) continue;
-            Add(meshes.Get(mesh), r.material, RaylibSpace.Model(world), bounds, viewer);
+            Add(meshes.Get(mesh), r.material, textures.Get(r.material.texture), RaylibSpace.Model(world), bounds, viewer);
+        }
+        var signs = registry.Signs;
+        for (int i = 0; i < signs.Count; i++)
+        {
+            var sign = signs[i];
+            if (sign.Mesh is not { } mesh) continue;
+            var world = sign.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transformed(world);
+            if (frustum.Intersects(bounds)) Add(meshes.Get(mesh), sign.Face, signFaces[i], RaylibSpace.Model(world), bounds, viewer);
         }
         Array.Sort(depths, items, 0, itemCount);
         Array.Sort(clearDepths, clearItems, 0, clearCount);
@@ -161,12 +185,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void AddBatch(in GpuBatch b, in ViewFrustum frustum, in Matrix4x4 model, Vector3 viewer)
     {
-        if (frustum.Intersects(b.Bounds)) Add(b.Mesh, b.Material, model, b.Bounds, viewer);
+        if (frustum.Intersects(b.Bounds)) Add(b.Mesh, b.Material, textures.Get(b.Material.texture), model, b.Bounds, viewer);
     }
 
-    void Add(Raylib_cs.Mesh mesh, EngineMaterial material, in Matrix4x4 model, in Bounds3 bounds, Vector3 viewer)
+    void Add(Raylib_cs.Mesh mesh, EngineMaterial material, Texture2D texture, in Matrix4x4 model, in Bounds3 bounds, Vector3 viewer)
     {
-        var item = new DrawItem { Mesh = mesh, Material = material, Model = model, Bounds = bounds };
+        var item = new DrawItem { Mesh = mesh, Material = material, Texture = texture, Model = model, Bounds = bounds };
         if (material.translucent) Append(ref clearItems, ref clearDepths, ref clearCount, item, bounds.DistanceSquared(viewer));
         else Append(ref items, ref depths, ref itemCount, item, bounds.DistanceSquared(viewer));
     }
@@ -331,7 +355,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit.Set("tiling", material.tiling);
         var map = &litMaterial.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibSpace.Color(material.color);
-        map->Texture = textures.Get(material.texture);
+        map->Texture = item.Texture;
         Raylib.DrawMesh(item.Mesh, litMaterial, item.Model);
     }
 
@@ -388,6 +412,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         settled.Dispose();
         meshes.Dispose();
         textures.Dispose();
+        signTextures.Dispose();
         Raylib.UnloadMesh(beamCone);
         Release(litMaterial);
         Release(beamMaterial);

@@ -48,6 +48,9 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
             if (image.HasSprite) textures.Get(image.sprite);
     }
 
+    /// <summary>The UI's faces, which the scene's signs are written with too.</summary>
+    internal UiFonts Fonts => fonts;
+
     public IReadOnlyList<FramePhase> Phases => phases;
 
     public void Run(FramePhase phase)

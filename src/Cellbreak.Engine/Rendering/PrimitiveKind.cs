@@ -9,4 +9,6 @@ public enum PrimitiveKind
     Sphere,
     Cylinder,
     Capsule,
+    /// <summary>A one-sided rectangle of size x by y, upright, seen from its forward side.</summary>
+    Panel,
 }

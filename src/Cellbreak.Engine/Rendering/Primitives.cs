@@ -28,8 +28,19 @@ public static class Primitives
     public static Mesh Plane(Vector2 size)
     {
         var b = new MeshBuilder();
-        Face(b, Vector3.Zero, Vector3.UnitX * size.X * 0.5f, Vector3.UnitZ * size.Y * 0.5f, Vector3.UnitY);
+        Face(b, Vector3.Zero, -Vector3.UnitX * size.X * 0.5f, Vector3.UnitZ * size.Y * 0.5f, Vector3.UnitY);
         return b.Build("Plane");
+    }
+
+    /// <summary>
+    /// An upright rectangle in the XY plane facing +Z, read from in front: texture u runs left to right and v top
+    /// to bottom as a viewer looking along −Z sees it (in metres, as a box face).
+    /// </summary>
+    public static Mesh Panel(Vector2 size)
+    {
+        var b = new MeshBuilder();
+        Face(b, Vector3.Zero, -Vector3.UnitX * size.X * 0.5f, Vector3.UnitY * size.Y * 0.5f, Vector3.UnitZ);
+        return b.Build("Panel");
     }
 
     public static Mesh Sphere(float radius, int segments = DefaultSegments, int rings = DefaultRings) =>
@@ -93,6 +104,7 @@ public static class Primitives
     {
         PrimitiveKind.Box => Box(size),
         PrimitiveKind.Plane => Plane(new Vector2(size.X, size.Z)),
+        PrimitiveKind.Panel => Panel(new Vector2(size.X, size.Y)),
         PrimitiveKind.Sphere => Sphere(size.X * 0.5f),
         PrimitiveKind.Cylinder => Cylinder(size.X * 0.5f, size.Y),
         PrimitiveKind.Capsule => Capsule(size.X * 0.5f, size.Y),

@@ -4,7 +4,7 @@ using Cellbreak.Engine.Hosting;
 namespace Cellbreak.Engine.Rendering;
 
 /// <summary>
-/// The enabled cameras, renderers, lights and beams. Components add themselves when enabled and leave when
+/// The enabled cameras, renderers, lights, beams and signs. Components add themselves when enabled and leave when
 /// disabled or destroyed, so a frame's drawing reads these lists instead of scanning the world.
 /// </summary>
 public sealed class RenderRegistry
@@ -15,6 +15,7 @@ public sealed class RenderRegistry
     readonly List<Camera> cameras = new();
     readonly IndexedList<LightSource> lights = new();
     readonly IndexedList<LightBeam> beams = new();
+    readonly IndexedList<TextSign> signs = new();
     readonly List<SceneLighting> lightings = new();
     readonly List<MeshRenderer> arrived = new();
 
@@ -25,6 +26,7 @@ public sealed class RenderRegistry
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<LightSource> Lights => lights;
     public IReadOnlyList<LightBeam> Beams => beams;
+    public IReadOnlyList<TextSign> Signs => signs;
 
     /// <summary>Bumped whenever the set of static renderers changes, so merged geometry is rebuilt only then.</summary>
     public int StaticVersion { get; private set; }
@@ -73,6 +75,7 @@ public sealed class RenderRegistry
             case Camera cam: cameras.Add(cam); break;
             case LightSource l: lights.Add(l); break;
             case LightBeam b: beams.Add(b); break;
+            case TextSign t: signs.Add(t); break;
             case SceneLighting s: lightings.Add(s); break;
         }
     }
@@ -88,6 +91,7 @@ public sealed class RenderRegistry
             case Camera cam: cameras.Remove(cam); break;
             case LightSource l: lights.Remove(l); break;
             case LightBeam b: beams.Remove(b); break;
+            case TextSign t: signs.Remove(t); break;
             case SceneLighting s: lightings.Remove(s); break;
         }
     }

@@ -66,6 +66,18 @@ public sealed class TranslateTests : IDisposable
     }
 
     [Fact]
+    public void A_sign_in_the_world_is_written_in_the_current_language_and_again_after_a_switch()
+    {
+        var o = new SceneObject("Door plate");
+        var sign = o.AddComponent<Cellbreak.Engine.Rendering.TextSign>();
+        o.AddComponent<Translater>().localizedString = Hello;
+        game.Step();
+        Assert.Equal("Hello there", sign.text);
+        SwitchTo("ru");
+        Assert.Equal("Привет", sign.text);
+    }
+
+    [Fact]
     public void A_label_made_during_a_switch_writes_now_and_again_when_it_completes()
     {
         lang.SetLang("ru");
