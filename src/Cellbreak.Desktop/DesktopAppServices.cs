@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using System.Globalization;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Localization;
 
 namespace Cellbreak.Desktop;
 
@@ -12,22 +12,20 @@ public sealed class DesktopAppServices : IAppServices
         Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"),
         Environment.GetEnvironmentVariable("LANG"));
 
-    /// <summary>The first set locale variable decides ("ru_RU.UTF-8" → Russian); none set → English.</summary>
+    /// <summary>
+    /// The first set locale variable decides ("ru_RU.UTF-8" → Russian); none set, or one that names none of the
+    /// game's languages → English. Read by hand: a culture lookup on a value such as "de DE" can abort the process.
+    /// </summary>
     public static string LanguageFromEnvironment(params string?[] variables)
     {
         foreach (var v in variables)
         {
             if (string.IsNullOrWhiteSpace(v) || v is "C" or "POSIX") continue;
-            var language = v.Split('_', '.', '@', '-')[0].ToLowerInvariant();
-            try
-            {
-                var name = CultureInfo.GetCultureInfo(language).EnglishName;
-                // An unknown code comes back as a made-up culture named after itself.
-                return name.Equals(language, StringComparison.OrdinalIgnoreCase) || name.StartsWith("Unknown", StringComparison.Ordinal) ? "English" : name;
-            }
-            catch (CultureNotFoundException) { return "English"; }
+            int end = v.IndexOfAny(['_', '.', '@', '-']);
+            var code = (end < 0 ? v : v[..end]).ToLowerInvariant();
+            return Locales.Find(code)?.Name ?? Locales.English.Name;
         }
-        return "English";
+        return Locales.English.Name;
     }
 
     /// <summary>Only web pages are opened, and never through a shell, so a link cannot run anything.</summary>

@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        RuntimeCulture.Settle();
         LaunchOptions options;
         try
         {

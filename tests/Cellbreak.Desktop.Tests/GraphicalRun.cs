@@ -53,6 +53,17 @@ public static class GraphicalRun
         return Finish(start);
     }
 
+    /// <summary>
+    /// Runs the .NET program at dllPath through bash with the given shell assignments before it (e.g.
+    /// <c>LANG=$'\xff'</c>), for environment values that are not text and so cannot be passed from here.
+    /// </summary>
+    public static (int exitCode, string output) DotnetAfterShellAssignments(string assignments, string dllPath, params string[] args)
+    {
+        var start = new ProcessStartInfo("bash");
+        foreach (var a in new[] { "-c", $"{assignments} exec \"$@\"", "bash", DotnetHost, dllPath }.Concat(args)) start.ArgumentList.Add(a);
+        return Finish(start);
+    }
+
     static (int exitCode, string output) Finish(ProcessStartInfo start)
     {
         // A run that forgets --data-dir still keeps away from the user's own folder.

@@ -37,4 +37,38 @@ public sealed class LanguageStartTests : IDisposable
         Assert.True(exit == 0, output);
         Assert.Equal("tr", Stored());
     }
+
+    [Theory]
+    [InlineData("LANG='de DE'", "", "en")]
+    [InlineData("LANG=x/y", "", "en")]
+    [InlineData(@"LANG=$'\xff'", "", "en")]
+    [InlineData(@"LANG=$'de\xff'", "--lang fr", "fr")]
+    [InlineData("LC_MESSAGES='de DE'", "--lang fr", "fr")]
+    public void A_desktop_locale_that_names_no_language_starts_in_english_or_the_chosen_one(string locale, string options, string expected)
+    {
+        var args = new[] { "--headless", "--frames", "10", "--data-dir", data }.Concat(options.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToArray();
+        var game = Path.Combine(AppContext.BaseDirectory, "Cellbreak.dll");
+
+        var (exit, output) = GraphicalRun.DotnetAfterShellAssignments($"unset LC_ALL LC_MESSAGES LANG; {locale}", game, args);
+        Assert.True(exit == 0, output);
+        Assert.Equal(expected, Stored());
+
+        // Once a language is stored, the same desktop starts again in it.
+        (exit, output) = GraphicalRun.DotnetAfterShellAssignments($"unset LC_ALL LC_MESSAGES LANG; {locale}", game, args[..5]);
+        Assert.True(exit == 0, output);
+        Assert.Equal(expected, Stored());
+    }
+
+    [Fact]
+    public void An_error_the_runtime_words_itself_is_reported_under_a_locale_that_is_no_culture()
+    {
+        // A data folder below a file cannot be made; the runtime's own message for that must not abort the process.
+        var file = Path.Combine(data, "a-file");
+        File.WriteAllText(file, "");
+        var (exit, output) = GraphicalRun.DotnetAfterShellAssignments("unset LC_ALL LC_MESSAGES; LANG='de DE'",
+            Path.Combine(AppContext.BaseDirectory, "Cellbreak.dll"), "--headless", "--frames", "10", "--data-dir", Path.Combine(file, "sub"));
+        Assert.DoesNotContain("Process terminated", output);
+        Assert.True(exit is 0 or 1, output);
+        Assert.Contains(Path.Combine(file, "sub"), output);
+    }
 }
