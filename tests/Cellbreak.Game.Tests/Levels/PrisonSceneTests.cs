@@ -31,6 +31,14 @@ public class PrisonSceneTests
         Assert.Single(flickering);
     }
 
+    [Fact]
+    public void The_prison_holds_only_its_own_items_the_cup_the_screwdriver_and_the_office_key()
+    {
+        using var game = LoadPrison();
+        var ids = game.Host.Runtime.World.FindObjectsOfType<Item>(includeInactive: true).Select(i => i.itemID).Distinct().Order();
+        Assert.Equal(new[] { 1, 2, 3 }, ids); // the flashlight and its batteries are the Dungeon's
+    }
+
     public static TheoryData<string, int, int> Markers()
     {
         var data = new TheoryData<string, int, int> { { "PlayerSpawn", 22, 5 }, { "EnemySpawn", 30, 16 }, { "Exit", 5, 21 } };

@@ -133,11 +133,12 @@ public class PrisonInteractionTests
         var inv = Inventory(run);
         int second = 0;
         inv.OnInformAboutSecondBattery.AddListener(() => second++);
-        Find<Item>(run, "Flashlight").Interact(run.Player);
-        Find<Item>(run, "Battery").Interact(run.Player);
+        var at = run.PlayerAt(22, 5);
+        Spare(run, "ItemFlashlight", at).Interact(run.Player);
+        Spare(run, "ItemBattery", at).Interact(run.Player);
         Assert.Equal((1, false), (second, inv.readyToUseFlashLight));
 
-        Spare(run, "ItemBattery", run.PlayerAt(22, 5)).Interact(run.Player);
+        Spare(run, "ItemBattery", at).Interact(run.Player);
         Assert.True(inv.readyToUseFlashLight);
         Assert.Equal(7, inv.CurrentItemID);
         Assert.True(inv.CurrentItem!.GetComponent<FlashLighter>()!.light!.ActiveSelf);
@@ -172,7 +173,8 @@ public class PrisonInteractionTests
     {
         using var run = new PrisonRun();
         run.RevealScrewdriver();
-        foreach (var name in new[] { "Cup", "Screwdriver", "OfficeKey", "Flashlight", "Battery" }) Find<Item>(run, name).Interact(run.Player);
+        foreach (var name in new[] { "Cup", "Screwdriver", "OfficeKey" }) Find<Item>(run, name).Interact(run.Player);
+        foreach (var template in new[] { "ItemFlashlight", "ItemBattery" }) Spare(run, template, run.PlayerAt(22, 5)).Interact(run.Player);
         Assert.Equal(5, Inventory(run).currentItems.Count);
         var line = run.Control.Object.GetComponentInChildren<InformationFeed>()!.infoText!;
         Assert.Equal("Battery", line.text);
