@@ -7,7 +7,7 @@ namespace Cellbreak.Engine.Navigation;
 /// (one node per floor, several where floors lie above each other), linked to the floors of neighbouring
 /// columns that an agent can step to. Nodes too close to a wall or a drop are kept but marked off the core.
 /// </summary>
-public sealed class NavGrid
+public sealed partial class NavGrid
 {
     /// <summary>Neighbour directions: four straight, then four diagonal.</summary>
     public static readonly int[] DirX = { 1, 0, -1, 0, 1, -1, -1, 1 };
@@ -15,7 +15,7 @@ public sealed class NavGrid
     public const int Directions = 8;
 
     internal NavGrid(NavBuildSettings settings, float originX, float originZ, int width, int depth,
-        int[] columnStart, int[] nodeColumn, float[] nodeY, int[] links, float[] clearance)
+        int[] columnStart, int[] nodeColumn, float[] nodeY, int[] links)
     {
         Settings = settings;
         OriginX = originX;
@@ -26,7 +26,6 @@ public sealed class NavGrid
         NodeColumn = nodeColumn;
         NodeY = nodeY;
         Links = links;
-        Clearance = clearance;
         cellX = new int[nodeColumn.Length];
         cellZ = new int[nodeColumn.Length];
         for (int n = 0; n < nodeColumn.Length; n++)
@@ -34,8 +33,11 @@ public sealed class NavGrid
             cellX[n] = nodeColumn[n] % width;
             cellZ[n] = nodeColumn[n] / width;
         }
-        Core = new bool[clearance.Length];
-        for (int n = 0; n < clearance.Length; n++) Core[n] = clearance[n] >= settings.AgentRadius - 1e-4f;
+        Clearance = new float[nodeColumn.Length];
+        Core = new bool[nodeColumn.Length];
+        coverCount = new int[nodeColumn.Length];
+        RefreshClearance(CellRect.Whole(width, depth));
+        uncutCore = (bool[])Core.Clone();
     }
 
     public NavBuildSettings Settings { get; }
@@ -54,7 +56,7 @@ public sealed class NavGrid
     internal int[] Links { get; }
     /// <summary>Distance from the node's centre to the nearest wall or drop (exact up to radius plus half a cell).</summary>
     internal float[] Clearance { get; }
-    /// <summary>Whether the node keeps the agent radius from walls and drops.</summary>
+    /// <summary>Whether the node keeps the agent radius from walls, drops and obstacles (never a node under one).</summary>
     internal bool[] Core { get; }
 
     readonly int[] cellX, cellZ;

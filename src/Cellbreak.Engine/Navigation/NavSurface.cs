@@ -3,12 +3,14 @@ using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Navigation.Building;
 using Cellbreak.Engine.Navigation.Queries;
 using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Physics;
 
 namespace Cellbreak.Engine.Navigation;
 
 /// <summary>
 /// The walkable surface of the loaded level (an engine service): built from the level geometry, asked for
-/// paths and nearest points, and the frame system that moves every enabled <see cref="PathAgent"/>.
+/// paths and nearest points, and the frame system that moves every enabled <see cref="PathAgent"/>. Obstacles
+/// (solid props) are cut out of it where they stand, and put back when they go.
 /// </summary>
 public sealed class NavSurface : IFrameSystem
 {
@@ -21,6 +23,8 @@ public sealed class NavSurface : IFrameSystem
     readonly List<PathAgent> stepping = new();
     readonly List<NavDoorway> doorways = new();
     readonly List<bool> shutNow = new();
+    readonly ObstacleCuts obstacles = new();
+    ColliderObstacles? colliderObstacles;
     NavGrid? grid;
     SurfaceQuery? query;
     int doorwaySignature;
@@ -35,13 +39,14 @@ public sealed class NavSurface : IFrameSystem
     public NavGrid? Grid => grid;
     public bool IsBuilt => grid is { NodeCount: > 0 };
 
-    /// <summary>Changes whenever a path found before might differ from one found now (rebuild, doorway change).</summary>
+    /// <summary>Changes whenever a path found before might differ from one found now (rebuild, doorway or obstacle change).</summary>
     public int Stamp { get; private set; }
 
     /// <summary>Builds the surface from the level's walkable geometry; agents already placed snap onto it.</summary>
     public void Build(IReadOnlyList<NavGeometrySource> sources, NavBuildSettings? settings = null)
     {
         grid = NavGridBuilder.Build(sources, settings ?? new NavBuildSettings());
+        obstacles.ApplyAll(grid);
         query = new SurfaceQuery(grid);
         doorwaysDirty = true;
         searchesWarm = false;
@@ -49,11 +54,35 @@ public sealed class NavSurface : IFrameSystem
         foreach (var a in agents) a.OnSurfaceRebuilt();
     }
 
+    /// <summary>Forgets the surface, its obstacles and the collider rule.</summary>
     public void Clear()
     {
         grid = null;
         query = null;
+        colliderObstacles = null;
+        obstacles.Clear();
         Stamp++;
+    }
+
+    public int ObstacleCount => obstacles.Count;
+
+    /// <summary>
+    /// Places or moves the obstacle of an owner (a prop). It is cut out of the surface at the next query or
+    /// navigation step, and stays across rebuilds until it is removed.
+    /// </summary>
+    public void SetObstacle(object owner, NavObstacle obstacle) => obstacles.Set(owner, obstacle);
+
+    public bool RemoveObstacle(object owner) => obstacles.Remove(owner);
+
+    /// <summary>
+    /// Cuts out every collider of the running loop's physics world that the rule says blocks walking, now and as
+    /// colliders come, go and move; null stops it and puts their floor back.
+    /// </summary>
+    public void CutOutColliders(Func<Collider, bool>? blocks)
+    {
+        colliderObstacles?.Forget(this);
+        colliderObstacles = null;
+        if (blocks is not null && PhysicsWorld.ForCurrentRuntime() is { } world) colliderObstacles = new ColliderObstacles(world, blocks);
     }
 
     /// <summary>
@@ -129,10 +158,16 @@ public sealed class NavSurface : IFrameSystem
 
     internal void Remove(NavDoorway doorway) => doorwaysDirty |= doorways.Remove(doorway);
 
-    /// <summary>Brings the doorways up to date (they may have moved or been shut since the last query).</summary>
+    /// <summary>Brings the obstacles and doorways up to date (they may have come, gone, moved or been shut since the last query).</summary>
     SurfaceQuery? Ready()
     {
         if (query is null || grid is null) return null;
+        colliderObstacles?.Sync(this);
+        if (obstacles.HasPending && obstacles.ApplyPending(grid))
+        {
+            query.Invalidate();
+            Stamp++;
+        }
         int signature = doorways.Count;
         foreach (var d in doorways) signature = HashCode.Combine(signature, d.Transform.Version, d.Size, d.Center);
         if (doorwaysDirty || signature != doorwaySignature)

@@ -56,6 +56,9 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
     public IReadOnlyList<Collider> Colliders => colliders;
 
+    /// <summary>Changes whenever a collider comes, goes or moves onto or off a rigid body.</summary>
+    public int MembershipVersion { get; private set; }
+
     internal Jitter2.World Jitter { get; }
     internal ShapeQueries Queries { get; }
     internal ContactEvents Contacts { get; }
@@ -169,6 +172,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     void Attach(Collider c)
     {
         moversStale = true;
+        MembershipVersion++;
         var body = c is MeshCollider or CharacterMover ? null : NearestBody(c);
         c.AttachedBody = body;
         if (body is not null)
@@ -193,6 +197,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     void Detach(Collider c)
     {
         moversStale = true;
+        MembershipVersion++;
         var rb = c.AttachedBody?.Rigid ?? c.OwnRigid;
         if (rb is not null) RemoveShapes(c, rb);
         if (c.OwnRigid is not null) Jitter.Remove(c.OwnRigid);

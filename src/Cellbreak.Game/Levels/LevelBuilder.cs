@@ -12,7 +12,8 @@ namespace Cellbreak.Game.Levels;
 /// Builds a level from its source file when it is created: a static renderer per surface, the colliders
 /// (triangle mesh for the solid geometry, boxes for bars, fences, rails and deep water on a layer sight rays pass
 /// through, boxes for glass on the ordinary layer, so an enemy does not see through a window) and
-/// the walkable surface, all from the same geometry. The geometry is in level space: the builder normally sits at
+/// the walkable surface, all from the same geometry; the level's solid props are cut out of the surface as they
+/// come and go. The geometry is in level space: the builder normally sits at
 /// the origin, and its children and the surface follow it if it does not. A source that cannot be read is logged
 /// and nothing is built.
 /// </summary>
@@ -142,6 +143,7 @@ public sealed class LevelBuilder : Component
         if (g.Water.TriangleCount > 0) sources.Add(new NavGeometrySource(g.Water, Transform.LocalToWorld, NavArea.Blocked));
         var surface = NavSurface.Current;
         surface.Build(sources);
+        surface.CutOutColliders(WalkableSurface.BlocksWalking);
         builtSurface = surface.Grid;
     }
 }

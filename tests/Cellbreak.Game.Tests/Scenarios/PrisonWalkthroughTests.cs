@@ -126,7 +126,8 @@ public class PrisonWalkthroughTests
         p.Use(officeDoor, officeDoor.Transform.Position + new Vector3(0.45f, 1.4f, 0));
         Assert.Equal(1, officeDoor.state);
         p.Wait(1.2f);
-        p.WalkTo(31, 15);
+        p.WalkTo(31, 14);
+        p.WalkTo(30, 15); // round the open leaf, west of the desk
         QuestFinished(p, 7);
 
         // 8: the basement lever on his console.
@@ -138,7 +139,9 @@ public class PrisonWalkthroughTests
         Assert.False(p.Find<Door>("BasementGate").locked);
 
         // Inside the office door until he is in the infirmary, then along the hall to the gate behind his back.
-        p.WalkTo(31, 14);
+        p.WalkTo(30, 15); // back the way he came in: between the desk's corner and the open leaf
+        p.WalkStraight(new Vector3(31.35f, 0f, -14.8f));
+        p.WalkStraight(p.Floor(31, 14));
         p.WaitUntil(() => p.Enemy.currentPointIndex == 8 && p.Enemy.Transform.Position.Z < -13.6f, 120, "him to go into the infirmary");
 
         // 9: the gate at the west end of the hall, then the stairs down to the way out.

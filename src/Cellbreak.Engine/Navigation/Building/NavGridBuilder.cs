@@ -4,7 +4,7 @@ namespace Cellbreak.Engine.Navigation.Building;
 
 /// <summary>
 /// Builds the walkable surface from level geometry: solid spans per column, floors with enough headroom,
-/// links between floors an agent can step between, then the core that keeps the agent radius from edges.
+/// links between floors an agent can step between; the grid works out the core that keeps the agent radius from edges.
 /// </summary>
 public static class NavGridBuilder
 {
@@ -13,7 +13,7 @@ public static class NavGridBuilder
         settings.Validate();
         float cs = settings.CellSize;
         if (!TryBounds(sources, out var min, out var max))
-            return new NavGrid(settings, 0, 0, 0, 0, new int[1], Array.Empty<int>(), Array.Empty<float>(), Array.Empty<int>(), Array.Empty<float>());
+            return new NavGrid(settings, 0, 0, 0, 0, new int[1], Array.Empty<int>(), Array.Empty<float>(), Array.Empty<int>());
 
         // Cell edges sit half a cell off the metre lines, so walls laid on whole metres fall inside cells
         // and block both sides alike. One spare cell all round.
@@ -56,8 +56,7 @@ public static class NavGridBuilder
         var ys = nodeY.ToArray();
         var columnsOf = nodeColumn.ToArray();
         var links = LinkNeighbours(columnStart, columnsOf, ys, nodeCeiling.ToArray(), width, depth, settings);
-        var clearance = Clearance(links, ys.Length, settings);
-        return new NavGrid(settings, originX, originZ, width, depth, columnStart, columnsOf, ys, links, clearance);
+        return new NavGrid(settings, originX, originZ, width, depth, columnStart, columnsOf, ys, links);
     }
 
     static bool TryBounds(IReadOnlyList<NavGeometrySource> sources, out Vector3 min, out Vector3 max)
@@ -119,47 +118,5 @@ public static class NavGridBuilder
             }
         }
         return links;
-    }
-
-    /// <summary>
-    /// How far each node's centre is from the nearest wall or drop: its walk over the links to the nearest
-    /// edge node (one with a straight neighbour missing), plus the cell from an edge node's centre to the
-    /// obstacle beside it. Worked out only as far as the agent radius and half a cell need.
-    /// </summary>
-    static float[] Clearance(int[] links, int count, NavBuildSettings settings)
-    {
-        float cs = settings.CellSize;
-        var dist = new float[count];
-        Array.Fill(dist, float.PositiveInfinity);
-        float reach = settings.AgentRadius + cs * 0.5f - cs;
-        var queue = new PriorityQueue<int, float>();
-        for (int n = 0; n < count; n++)
-        {
-            for (int d = 0; d < 4; d++)
-            {
-                if (links[n * NavGrid.Directions + d] >= 0) continue;
-                dist[n] = 0f;
-                queue.Enqueue(n, 0f);
-                break;
-            }
-        }
-        float diagonal = cs * MathF.Sqrt(2f);
-        while (queue.TryDequeue(out int n, out float dn))
-        {
-            if (dn > dist[n] || dn >= reach) continue;
-            for (int d = 0; d < NavGrid.Directions; d++)
-            {
-                int m = links[n * NavGrid.Directions + d];
-                if (m < 0) continue;
-                float dm = dn + (d < 4 ? cs : diagonal);
-                if (dm < dist[m])
-                {
-                    dist[m] = dm;
-                    queue.Enqueue(m, dm);
-                }
-            }
-        }
-        for (int n = 0; n < count; n++) dist[n] += cs;
-        return dist;
     }
 }

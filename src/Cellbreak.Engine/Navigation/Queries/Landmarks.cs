@@ -3,7 +3,8 @@ namespace Cellbreak.Engine.Navigation.Queries;
 /// <summary>
 /// Walking distances from a few far-apart nodes to every node. Through the triangle inequality they give
 /// the path search a far better lower bound than the straight line in a level of corridors and cells.
-/// Worked out with every doorway open, so the bound also holds for agents that shut doorways stop.
+/// Worked out with every doorway open and no obstacle cut out, so the bound also holds for agents that shut
+/// doorways stop and stays true while obstacles come and go.
 /// </summary>
 internal sealed class Landmarks
 {

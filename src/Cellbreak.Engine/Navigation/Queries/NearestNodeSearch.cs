@@ -54,7 +54,7 @@ internal static class NearestNodeSearch
     {
         for (int n = grid.ColumnStart[column]; n < grid.ColumnStart[column + 1]; n++)
         {
-            bool usable = scope == Scope.Filtered ? filter.Allows(n) : grid.Core[n] || doorways.DoorwayOf(n) >= 0;
+            bool usable = scope == Scope.Filtered ? filter.Allows(n) : !grid.IsCut(n) && (grid.Core[n] || doorways.DoorwayOf(n) >= 0);
             if (!usable) continue;
             var q = grid.ClosestPointInCell(n, p);
             float d = Vector3.Distance(p, q);

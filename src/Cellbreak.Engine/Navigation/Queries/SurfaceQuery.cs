@@ -54,7 +54,7 @@ internal sealed class SurfaceQuery
             // nearer to the top of a wall) still counts as reached.
             if (Vector3.Distance(endPoint, to) > projected + grid.CellSize) status = NavPathStatus.Partial;
         }
-        landmarks ??= Landmarks.Choose(grid, Filter(NavAgentFlags.None));
+        landmarks ??= Landmarks.Choose(grid, new NodeFilter(grid, Doorways, shutBlocks: false, uncut: true));
         if (!search.Search(grid, filter, landmarks, start, goal, route)) return NavPath.None;
         if (into is null) return new NavPath(status, PathStraightener.Straighten(grid, filter, route, startPoint, endPoint, new List<Vector3>()));
         PathStraightener.Straighten(grid, filter, route, startPoint, endPoint, into.CornerBuffer);

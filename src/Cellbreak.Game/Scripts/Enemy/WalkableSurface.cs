@@ -1,8 +1,13 @@
 using System.Numerics;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Navigation;
+using Cellbreak.Engine.Physics;
+using Cellbreak.Game.Levels;
 
-/// <summary>Where the hunts snap a point to: the nearest point of the level's walkable surface.</summary>
+/// <summary>
+/// Where the hunts snap a point to: the nearest point of the level's walkable surface; and which colliders are
+/// props that the enemies walk round.
+/// </summary>
 public static class WalkableSurface
 {
     /// <summary>The nearest walkable point within the distance, or none (also with no surface built).</summary>
@@ -10,5 +15,22 @@ public static class WalkableSurface
     {
         var surface = Runtime.CurrentOrNull?.TryService<NavSurface>();
         return surface is not null && surface.SamplePosition(point, within, out var nearest) ? nearest : null;
+    }
+
+    /// <summary>
+    /// A solid prop fixed in place (car, crate, bunk, steam wall, fence): a static collider that is no trigger,
+    /// not the player's or an enemy's body, not part of the level's own geometry (already in the surface) and not a
+    /// door's leaf (a doorway says whether a door is shut). Items lie on rigid bodies and so never count. Whether it
+    /// stands on a floor and rises above a step the surface works out.
+    /// </summary>
+    public static bool BlocksWalking(Collider collider)
+    {
+        if (collider.IsTrigger || collider.Body is not null || collider is CharacterMover) return false;
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            var o = t.Object;
+            if (o.GetComponent<LevelBuilder>() is not null || o.GetComponent<Door>() is not null) return false;
+        }
+        return true;
     }
 }
