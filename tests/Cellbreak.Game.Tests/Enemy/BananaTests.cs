@@ -104,7 +104,7 @@ public sealed class BananaTests
         Assert.Same(lure.Near, lure.Manager.currentActivatedDropPoint);
         Assert.True(lure.Near.readyBanana!.ActiveSelf);
         Assert.False(lure.Near.mark!.ActiveSelf || lure.Far.mark!.ActiveSelf);
-        Assert.Equal(lure.Near.readyBanana.Transform.Position, arena.Enemy.LastCallPoint);
+        Assert.Equal(lure.Near.readyBanana.Transform.Position with { Y = 0f }, arena.Enemy.LastCallPoint); // the floor under it
         Assert.True(lure.Trap.Object.ActiveSelf);
         Assert.True(Vector3.Distance(lure.Trap.Transform.Position, lure.Near.readyBanana.Transform.Position) < 1e-4f);
 
@@ -172,7 +172,7 @@ public sealed class BananaTests
         Assert.Same(spot, manager.currentActivatedDropPoint);
         Assert.True(spot.readyBanana!.ActiveSelf);
         Assert.False(spot.mark.ActiveSelf || spot.preReadyBanana!.ActiveSelf);
-        Assert.Equal(spot.readyBanana.Transform.Position, arena.Enemy.LastCallPoint);
+        Assert.Equal(spot.readyBanana.Transform.Position with { Y = 0f }, arena.Enemy.LastCallPoint);
 
         arena.PutPlayer(Cell(1, 7)); // out of his sight while he comes
         Assert.True(arena.StepUntil(() => arena.Enemy.IsStunned, 15), "the trap never sprang");

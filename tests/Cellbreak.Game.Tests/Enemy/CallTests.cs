@@ -31,6 +31,20 @@ public sealed class CallTests
         Assert.True(arena.FlatDistance(arena.Enemy.Transform.Position, start) < 0.1f);
     }
 
+    [Theory]
+    [InlineData("EnemyPoliceMan", BehaviorType.Check)]
+    [InlineData("EnemyPoliceMan", BehaviorType.Patrol)]
+    [InlineData("EnemyDog", BehaviorType.Patrol)]
+    public void A_call_into_a_walled_off_room_ends_as_close_as_he_gets(string template, BehaviorType start)
+    {
+        using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(1, 7), start, enemyTemplate: template);
+        var hunt = (FreeHunt)arena.Enemy.behaviors[1];
+        arena.Enemy.CallEnemy(Cell(2, 7)); // the sealed closet's floor
+        Assert.True(arena.StepUntil(() => start == BehaviorType.Check ? arena.Check.ActiveState == StateType.Wait : hunt.searchState == 1, 15),
+            $"still walking to the call at {arena.Enemy.Transform.Position}");
+        Assert.True(arena.FlatDistance(arena.Enemy.Transform.Position, Cell(2, 7)) < 2.6f, "he gave up short of the wall");
+    }
+
     [Fact]
     public void A_call_while_he_sees_the_player_is_ignored()
     {
@@ -57,7 +71,9 @@ public sealed class CallTests
         arena.StepSeconds(4.8f); // Norm hunts on 5 s
         Assert.True(arena.Patrol.chasePlayer);
         Assert.Empty(arena.Lines.said);
-        arena.StepSeconds(0.3f);
+        // Looked at in the frame the lost time ends: he already stands as close to the closet as he gets, and
+        // searches there from the next frame on.
+        Assert.True(arena.StepUntil(() => arena.Lines.said.Count > 0, 0.3f));
         Assert.False(arena.Patrol.chasePlayer);
         Assert.Single(arena.Lines.said, l => l.StartsWith("enemy.police.lost.", StringComparison.Ordinal));
         Assert.True(arena.FlatDistance(arena.Patrol.lastSawPoint, Cell(1, 7)) < 1.1f); // where the player is now

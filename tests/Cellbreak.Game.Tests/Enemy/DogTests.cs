@@ -117,7 +117,7 @@ public sealed class DogTests
     };
 
     [Fact]
-    public void The_dog_never_opens_a_door_and_waits_at_a_closed_one_until_it_is_opened()
+    public void The_dog_never_opens_a_door_searches_at_a_closed_one_for_a_call_behind_it_and_goes_through_once_it_is_open()
     {
         using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(1, 5), rows: TwoRooms, enemyTemplate: "EnemyDog");
         var door = TestDoors.Make(Cell(5, 2));
@@ -126,12 +126,13 @@ public sealed class DogTests
         arena.Step();
 
         arena.Enemy.CallEnemy(Cell(8, 2)); // the far room, behind the door
-        arena.StepSeconds(8f);
+        Assert.True(arena.StepUntil(() => arena.Dog.searchState == 1, 8), "the dog never gave the call up");
         Assert.Equal(0, door.state);
         Assert.True(arena.Enemy.Transform.Position.X < 5f, "the dog passed the closed door");
         Assert.True(arena.FlatDistance(arena.Enemy.Transform.Position, Cell(5, 2)) < 1.5f, "the dog never came to the door");
 
-        door.InteractDoor(0); // the player opens it
+        door.InteractDoor(0); // the player opens it, and calls again
+        arena.Enemy.CallEnemy(Cell(8, 2));
         Assert.True(arena.StepUntil(() => arena.Enemy.Transform.Position.X > 6f, 8), "the dog stayed at the open door");
     }
 }

@@ -34,6 +34,7 @@ public abstract class FreeHunt : EnemyBehavior
     public HidePlace? playerHidePlace;
     /// <summary>A hiding-place wait is under way; the agent is disabled for it.</summary>
     bool waitingOnHidePlace;
+    readonly PointApproach lastPointApproach = new();
 
     protected PlayerController Player => enemy.Player!;
     protected EnemyModel Settings => enemy.Settings;
@@ -50,6 +51,7 @@ public abstract class FreeHunt : EnemyBehavior
     /// <summary>The respawn's reset of the hunt: slow, no waits, no look-at, not seeing, walking, no catch or chase.</summary>
     protected void ResetForRespawn()
     {
+        lastPointApproach.Reset();
         MakeEnemySlower();
         StopWaits();
         enemy.IKControl?.SetIKActiveLookPlayer(false);
@@ -102,6 +104,17 @@ public abstract class FreeHunt : EnemyBehavior
     {
         lastSawPoint = Vector3.Zero;
         playerHidePlace = Player.hidePlace;
+    }
+
+    /// <summary>
+    /// The walk to the last-seen point is over: he is there, or as close as he can get (a point he cannot reach
+    /// is searched from there), or it took far too long. An ended walk is forgotten, so the next one starts afresh.
+    /// </summary>
+    protected bool ReachedLastPoint(Vector3 point)
+    {
+        if (!lastPointApproach.Over(enemy, point, ArrivedAtLastPoint)) return false;
+        lastPointApproach.Reset();
+        return true;
     }
 
     protected void EnemySetDestination(Vector3 pos)

@@ -73,8 +73,11 @@ public sealed partial class PatrolBehavior : FreeHunt
         if (WalkableSurface.Nearest(lastSawPoint, SearchSnap) is { } found)
         {
             lastSawPoint = found;
-            EnemySetDestination(lastSawPoint);
-            if (Vector3.Distance(enemy.Transform.Position, lastSawPoint) > ArrivedAtLastPoint) return;
+            if (!ReachedLastPoint(lastSawPoint))
+            {
+                EnemySetDestination(lastSawPoint);
+                return;
+            }
         }
         EnemySetDestination(enemy.Transform.Position);
         lastSawPoint = Vector3.Zero;

@@ -91,8 +91,8 @@ public sealed class PatrolDogBehavior : FreeHunt
 
     void MoveToLastSeenPoint(Vector3 position)
     {
-        EnemySetDestination(position);
-        if (Vector3.Distance(enemy.Transform.Position, position) <= ArrivedAtLastPoint) ResetLastSeenPoint();
+        if (ReachedLastPoint(position)) ResetLastSeenPoint();
+        else EnemySetDestination(position);
     }
 
     void ResetLastSeenPoint()

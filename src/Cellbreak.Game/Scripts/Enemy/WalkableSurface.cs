@@ -10,6 +10,12 @@ using Cellbreak.Game.Levels;
 /// </summary>
 public static class WalkableSurface
 {
+    /// <summary>How far below a noise or a call its floor is looked for: a whistle is blown at the mouth, 1.6 m up.</summary>
+    public const float FloorWithin = 2.5f;
+
+    /// <summary>The walkable floor under a call's point (a cup on a table, a whistle at the mouth), or the point itself with none near.</summary>
+    public static Vector3 FloorUnder(Vector3 point) => Nearest(point, FloorWithin) ?? point;
+
     /// <summary>The nearest walkable point within the distance, or none (also with no surface built).</summary>
     public static Vector3? Nearest(Vector3 point, float within)
     {

@@ -4,9 +4,6 @@ using Cellbreak.Engine.Objects;
 /// <summary>Announces a dog call (a point and a speed) to the dog's listener; reached from scene event lists.</summary>
 public class DogCall : Component
 {
-    /// <summary>How far below a call its floor is looked for: a whistle is blown at the mouth, 1.6 m up.</summary>
-    const float FloorWithin = 2.5f;
-
     public static event Action<Vector3, float>? onCallDogFast;
     internal static void ResetForTests() => onCallDogFast = null;
 
@@ -18,6 +15,6 @@ public class DogCall : Component
     public void CallDog()
     {
         var point = (checkPoint.IsAlive() ? checkPoint! : Transform).Position;
-        onCallDogFast?.Invoke(WalkableSurface.Nearest(point, FloorWithin) ?? point, callSpeed);
+        onCallDogFast?.Invoke(WalkableSurface.FloorUnder(point), callSpeed);
     }
 }

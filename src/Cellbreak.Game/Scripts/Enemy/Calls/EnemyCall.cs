@@ -13,7 +13,8 @@ public class EnemyCall : Component
         Log.Info("EnemyCall");
         var target = enemy.IsAlive() ? enemy : LevelEnemy();
         if (!target.IsAlive()) return;
-        target!.CallEnemy((checkPoint.IsAlive() ? checkPoint! : Transform).Position);
+        // The hunter walks to the floor under the noise: a cup on a table is looked for beside it, not 0.75 m up.
+        target!.CallEnemy(WalkableSurface.FloorUnder((checkPoint.IsAlive() ? checkPoint! : Transform).Position));
     }
 
     Enemy? LevelEnemy() =>
