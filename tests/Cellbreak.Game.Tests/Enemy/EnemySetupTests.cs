@@ -25,10 +25,12 @@ public sealed class EnemySetupTests
         Assert.Equal(enemy.Settings.walkSpeed, enemy.Agent!.Speed);
     }
 
-    [Fact]
-    public void A_route_point_that_asks_for_its_exact_spot_has_him_glide_onto_it_before_its_animation()
+    [Theory]
+    [InlineData(0.7f)] // within reach: the glide alone
+    [InlineData(7f)]   // out of it: he walks up first, and glides only the last stretch
+    public void A_route_point_that_asks_for_its_exact_spot_has_him_glide_onto_it_before_its_animation(float away)
     {
-        var desk = Cell(3, 2) + new Vector3(0.2f, 0, 0.1f);
+        var desk = Cell(2, 2) + new Vector3(away, 0, 0.1f);
         using var arena = new EnemyArena(Cell(2, 2), 0f, Cell(1, 7), BehaviorType.Check, routePoint: p =>
         {
             p.Transform.Position = desk;
@@ -38,7 +40,15 @@ public sealed class EnemySetupTests
         });
         Assert.NotEqual("SitDesk", arena.Enemy.Animator!.CurrentStateName);
 
-        arena.StepSeconds(0.7f);
+        var was = arena.Enemy.Transform.Position;
+        for (int frame = 0; frame < 60 * (0.7f + away / arena.Enemy.Settings.walkSpeed); frame++)
+        {
+            arena.Step();
+            var at = arena.Enemy.Transform.Position;
+            if (arena.FlatDistance(at, desk) > WaitState.GlideReach)
+                Assert.True(arena.FlatDistance(at, was) < 0.05f, $"moved {arena.FlatDistance(at, was):0.00} m in a frame {arena.FlatDistance(at, desk):0.0} m off the point");
+            was = at;
+        }
         Assert.True(Vector3.Distance(desk, arena.Enemy.Transform.Position) < 1e-3f);
         Assert.InRange(Angles.Angle(arena.Enemy.Transform.Rotation, Angles.FromEuler(0, 90, 0)), 0f, 0.1f);
         Assert.Equal("SitDesk", arena.Enemy.Animator.CurrentStateName);
