@@ -21,12 +21,13 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void The_audit_names_a_missing_text_a_voiced_line_without_clip_a_listed_clip_that_is_not_there_and_a_text_no_table_has()
+    public void The_audit_names_a_missing_text_a_voiced_line_without_clip_a_listed_clip_that_is_not_there_a_text_no_table_has_and_a_clue_that_speaks_no_clip()
     {
         using var content = new TempContent();
         content.Write("voices/voices.json", """{ "tables": { "Talk": { "speaker": "x", "textOnly": [ "S" ] }, "Gone": { "speaker": "x" } } }""")
             .Write("strings/Talk.json", """{ "entries": { "A": { "en": "a", "fr": "a", "de": "a", "pt": "a", "ru": "а", "es": "a" }, "B": { "en": "b", "fr": "b", "de": "b", "pt": "b", "ru": "б", "es": "b", "tr": "b" }, "S": { "en": "s", "fr": "s", "de": "s", "pt": "s", "ru": "с", "es": "s", "tr": "s" } } }""")
             .Write("scenes/Sign.json", """{ "objects": [ { "name": "Sign", "components": [ { "type": "Translater", "fields": { "localizedString": { "table": "Talk", "entry": "C" } } } ] } ] }""")
+            .Write("scenes/Clue.json", """{ "objects": [ { "name": "Clue", "components": [ { "type": "RadioClueGenerator", "fields": { "localizedNumbers": [ { "table": "Talk", "entry": "B" }, { "table": "Talk", "entry": "S" } ] } } ] } ] }""")
             .Write("strings/TalkAudio.json", """{ "entries": { "B": { "en": "voices/en/Talk/B.ogg", "fr": "voices/fr/Talk/B.ogg", "de": "voices/en/Talk/B.ogg", "pt": "voices/en/Talk/B.ogg", "ru": "voices/en/Talk/B.ogg", "es": "voices/en/Talk/B.ogg", "tr": "voices/en/Talk/B.ogg" } } }""");
         File.Copy(Path.Combine(content.Root, "sounds/click.ogg"), Path.Combine(Directory.CreateDirectory(Path.Combine(content.Root, "voices/en/Talk")).FullName, "B.ogg"));
 
@@ -37,6 +38,8 @@ public class ShippedContentTests
         Assert.Contains("TalkAudio/B: fr 'voices/fr/Talk/B.ogg' is missing", problems);
         Assert.Contains("voices/voices.json: voiced table 'Gone' does not exist", problems);
         Assert.Contains("scenes/Sign.json: 'Talk/C' names no entry of content/strings", problems);
+        Assert.Contains("scenes/Clue.json: 'Talk/S' is spoken by a clue and has no en voice clip", problems);
         Assert.DoesNotContain(problems, p => p.StartsWith("Talk/B") || p.StartsWith("Talk/S")); // S is shown, never spoken
+        Assert.DoesNotContain(problems, p => p.Contains("'Talk/B' is spoken")); // B has its clips
     }
 }

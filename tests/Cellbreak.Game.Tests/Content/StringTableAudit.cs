@@ -7,8 +7,8 @@ using Cellbreak.Engine.Timeline;
 namespace Cellbreak.Game.Tests.Content;
 
 /// <summary>
-/// What a translator or the voice script may have left out: a text missing in a language, a voiced line without
-/// its clip, a clip or cutscene timeline listed but missing or unreadable. Each problem is one line naming it.
+/// What a translator or the voice script may have left out: a text missing in a language, a voiced line (or one a
+/// clue speaks) without its clip, a clip or cutscene timeline listed but missing or unreadable. Each problem is one line naming it.
 /// </summary>
 static class StringTableAudit
 {
@@ -38,14 +38,24 @@ static class StringTableAudit
                 foreach (var locale in Locales.All)
                     if (string.IsNullOrEmpty(audio?.FindExact(key, locale.Code))) problems.Add($"{voiced}/{key}: no {locale.Code} voice clip");
         }
-        foreach (var (file, reference) in References(root))
+        foreach (var (file, reference, spoken) in References(root))
+        {
             if (!tables.TryGetValue(reference.Table, out var table) || !table.Contains(reference.Entry))
                 problems.Add($"{file}: '{reference}' names no entry of content/{StringTableFile.Folder}");
+            if (!spoken) continue;
+            tables.TryGetValue(reference.Table + LocalizationService.AssetTableSuffix, out var audio);
+            foreach (var locale in Locales.All)
+                if (string.IsNullOrEmpty(audio?.FindExact(reference.Entry, locale.Code)))
+                    problems.Add($"{file}: '{reference}' is spoken by a clue and has no {locale.Code} voice clip");
+        }
         return problems;
     }
 
+    /// <summary>Fields whose texts are only ever heard: a clue that says them needs their clips, whatever the manifest says.</summary>
+    static readonly HashSet<string> SpokenFields = new(StringComparer.Ordinal) { nameof(RadioClueGenerator.localizedNumbers) };
+
     /// <summary>Every localized text named in content outside the tables: objects of exactly a "table" and an "entry".</summary>
-    static IEnumerable<(string File, LocalizedString Reference)> References(string root)
+    static IEnumerable<(string File, LocalizedString Reference, bool Spoken)> References(string root)
     {
         var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
         foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
@@ -53,24 +63,24 @@ static class StringTableAudit
             var shown = Path.GetRelativePath(root, file).Replace('\\', '/');
             if (shown.StartsWith(StringTableFile.Folder + "/", StringComparison.Ordinal)) continue;
             using var doc = JsonDocument.Parse(File.ReadAllText(file), options);
-            var found = new List<LocalizedString>();
-            Collect(doc.RootElement, found);
-            foreach (var reference in found) yield return (shown, reference);
+            var found = new List<(LocalizedString, bool)>();
+            Collect(doc.RootElement, spoken: false, found);
+            foreach (var (reference, spoken) in found) yield return (shown, reference, spoken);
         }
     }
 
-    static void Collect(JsonElement e, List<LocalizedString> found)
+    static void Collect(JsonElement e, bool spoken, List<(LocalizedString, bool)> found)
     {
         if (e.ValueKind == JsonValueKind.Array)
-            foreach (var item in e.EnumerateArray()) Collect(item, found);
+            foreach (var item in e.EnumerateArray()) Collect(item, spoken, found);
         if (e.ValueKind != JsonValueKind.Object) return;
         var names = e.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal).ToArray();
         if (names is ["entry", "table"] && e.GetProperty("table").ValueKind == JsonValueKind.String && e.GetProperty("entry").ValueKind == JsonValueKind.String)
         {
-            found.Add(new LocalizedString(e.GetProperty("table").GetString()!, e.GetProperty("entry").GetString()!));
+            found.Add((new LocalizedString(e.GetProperty("table").GetString()!, e.GetProperty("entry").GetString()!), spoken));
             return;
         }
-        foreach (var p in e.EnumerateObject()) Collect(p.Value, found);
+        foreach (var p in e.EnumerateObject()) Collect(p.Value, spoken || SpokenFields.Contains(p.Name), found);
     }
 
     static Dictionary<string, StringTable> LoadTables(string root, List<string> problems)

@@ -118,6 +118,9 @@ public sealed class FixtureRoomTests : IDisposable
     [Fact]
     public void The_radio_switches_on_at_its_place_and_tunes_and_turns_up_with_the_arrow_keys_while_time_runs()
     {
+        var clue = Find<RadioClueGenerator>();
+        Assert.All(clue.passwordAudio, clip => Assert.NotNull(clip)); // the code's digits are spoken, not skipped
+        Assert.DoesNotContain(game.Log.Warnings, w => w.Text.StartsWith("No voice clip", StringComparison.Ordinal));
         var radio = Find<Radio>();
         StepUpTo(radio);
         Assert.True(radio.isOn && Shown(radio));
