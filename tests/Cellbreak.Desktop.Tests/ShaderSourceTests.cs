@@ -9,6 +9,7 @@ public class ShaderSourceTests
     [InlineData("lit.vs", "void main()")]
     [InlineData("lit.fs", "float fogAmount(float dist)")]
     [InlineData("beam.fs", "float fogAmount(float dist)")]
+    [InlineData("rim.fs", "void main()")]
     public void Sources_are_embedded_with_their_includes_pulled_in(string file, string expected)
     {
         var source = ShaderProgram.Source(file);

@@ -36,9 +36,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly ShaderProgram lit;
     readonly ShaderProgram beam;
     readonly ShaderProgram count;
+    readonly ShaderProgram rim;
+    readonly ObjectHighlight highlight;
     readonly Raylib_cs.Material litMaterial;
     readonly Raylib_cs.Material beamMaterial;
     readonly Raylib_cs.Material countMaterial;
+    readonly Raylib_cs.Material rimMaterial;
     readonly GpuMeshes meshes = new();
     readonly TextureCache textures;
     readonly SignTextures signTextures;
@@ -82,9 +85,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit = new ShaderProgram("lit.vs", "lit.fs");
         beam = new ShaderProgram("lit.vs", "beam.fs");
         count = new ShaderProgram("lit.vs", "count.fs");
+        rim = new ShaderProgram("lit.vs", "rim.fs");
         litMaterial = MaterialWith(lit);
         beamMaterial = MaterialWith(beam);
         countMaterial = MaterialWith(count);
+        rimMaterial = MaterialWith(rim);
+        highlight = runtime.Service<ObjectHighlight>();
         beamCone = GpuMeshes.Upload(Primitives.Cone(1f, 1f, 32));
         registry.KeepsArrivals = true;
     }
@@ -114,6 +120,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SetFrameUniforms(viewer, view, lighting, Math.Min(level.MaxLights, MaxShaderLights));
             CollectVisible(view, viewer);
             DrawOpaque();
+            DrawHighlight(viewer);
             DrawTranslucent();
             if (level.LightBeams) DrawBeams(ViewFrustum.Of(camera, w / (float)h));
             Raylib.EndMode3D();
@@ -359,6 +366,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(item.Mesh, litMaterial, item.Model);
     }
 
+    /// <summary>
+    /// The aimed-at object once more, added over its shading. Drawn a hair nearer the eye so that it never loses the
+    /// depth test to its own merged copy.
+    /// </summary>
+    void DrawHighlight(Vector3 viewer)
+    {
+        var parts = highlight.Renderers;
+        if (parts.Count == 0 || !rim.Valid) return;
+        rim.Set("viewPos", RaylibSpace.Point(viewer));
+        rimMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(highlight.color);
+        var nearer = Matrix4x4.CreateTranslation(-viewer) * Matrix4x4.CreateScale(0.995f) * Matrix4x4.CreateTranslation(viewer);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var r = parts[i];
+            if (r.IsDestroyed || !r.IsActiveAndEnabled || r.Mesh is not { TriangleCount: > 0 } mesh) continue;
+            drawCalls++;
+            triangles += mesh.TriangleCount;
+            Raylib.DrawMesh(meshes.Get(mesh), rimMaterial, RaylibSpace.Model(r.Transform.LocalToWorld * nearer));
+        }
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
+    }
+
     /// <summary>Beams glow on top of what is behind them and never hide each other.</summary>
     void DrawBeams(in ViewFrustum frustum)
     {
@@ -417,6 +449,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Release(litMaterial);
         Release(beamMaterial);
         Release(countMaterial);
+        Release(rimMaterial);
+        rim.Dispose();
         lit.Dispose();
         beam.Dispose();
         count.Dispose();

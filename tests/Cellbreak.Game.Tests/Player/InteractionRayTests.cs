@@ -32,6 +32,43 @@ public sealed class InteractionRayTests : IDisposable
     }
 
     [Fact]
+    public void The_object_aimed_at_is_highlighted_with_its_badge_and_a_spent_one_gets_neither()
+    {
+        var screw = rig.Usable<Lock>("Screw");
+        var highlight = rig.Host.Runtime.Service<Cellbreak.Engine.Rendering.ObjectHighlight>();
+        rig.Step();
+        Assert.Same(screw.Object, highlight.Target);
+        Assert.True(PlayerRig.Shown(rig.Control.interactImage));
+
+        screw.isOpen = true; // out already: nothing left to do with it
+        rig.Step();
+        Assert.Null(highlight.Target);
+        Assert.False(PlayerRig.Shown(rig.Control.interactImage));
+
+        screw.isOpen = false;
+        rig.Step();
+        rig.Player.isStopInteract = true; // hidden in a bunk, the ray is off
+        rig.Step();
+        Assert.Null(highlight.Target);
+        rig.Player.isStopInteract = false;
+        screw.Transform.Position += new Vector3(5, 0, 0);
+        rig.Step();
+        Assert.Null(highlight.Target);
+    }
+
+    [Theory]
+    [InlineData(typeof(Note), "Read")]
+    [InlineData(typeof(KnockPlace), "Knock")]
+    [InlineData(typeof(InteractCallEvent), "Use")]
+    public void The_prompt_says_what_using_the_object_does(Type kind, string says)
+    {
+        PlayerRig.Box("Usable", new Vector3(0, 1.65f, 1.5f), new Vector3(0.6f, 0.6f, 0.2f), tag: "Interact").Object.AddComponent(kind);
+        rig.Ray.interactPrompt = new SceneObject("Prompt").AddComponent<Cellbreak.Engine.UI.UiText>();
+        rig.Step();
+        Assert.Equal(says, rig.Ray.interactPrompt.text);
+    }
+
+    [Fact]
     public void An_untagged_wall_in_front_hides_what_lies_behind()
     {
         var lever = rig.Usable<InteractCallEvent>("Lever", ahead: 2);

@@ -3,12 +3,14 @@ using Cellbreak.Engine.Input;
 using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Physics;
+using Cellbreak.Engine.Rendering;
 using Cellbreak.Engine.UI;
 
 /// <summary>
-/// The interaction ray from the player's camera: lights the interact button over a usable object, previews the
-/// banana on a drop spot aimed at, lights a highlighter when the right item is held, and uses the object when
-/// "Interact" is pressed.
+/// The interaction ray from the player's camera: over a usable object it shows the interact button with what using
+/// it would do and draws the object highlighted; it previews the banana on a drop spot aimed at, lights a
+/// highlighter when the right item is held, and uses the object when "Interact" is pressed. The button never shows
+/// without words: an object with nothing to do now (a screw already out) is neither labelled nor highlighted.
 /// </summary>
 public class Interact : Component
 {
@@ -43,6 +45,7 @@ public class Interact : Component
         if (_player!.isStopInteract || _player.locked)
         {
             ShowButton(false);
+            Highlight(null);
             return;
         }
 
@@ -51,14 +54,18 @@ public class Interact : Component
         {
             ShowButton(false);
             ShowPrompt(InteractPrompt.None);
+            Highlight(null);
             UnmarkDropPoint();
             PutOutHighlighter();
             return;
         }
 
-        ShowButton(true);
         var usable = hit.GetComponent<IInteractable>();
-        ShowPrompt(usable is IInteractPrompt says ? says.Prompt(_player) : usable is null ? InteractPrompt.None : InteractPrompt.Use);
+        var prompt = usable is IInteractPrompt says ? says.Prompt(_player) : usable is null ? InteractPrompt.None : InteractPrompt.Use;
+        bool labelled = prompt.Entry.Length > 0;
+        ShowButton(labelled);
+        ShowPrompt(prompt);
+        Highlight(labelled ? hit : null);
         var dropPoint = hit.GetComponent<DropPoint>();
         if (dropPoint != _lastDropPoint)
         {
@@ -128,6 +135,16 @@ public class Interact : Component
         float width = measure.Width(text.text, text.fontSize, text.bold);
         if (width > 0) boxRect.sizeDelta = new System.Numerics.Vector2(MathF.Ceiling(width) - textRect.sizeDelta.X + 4f, boxRect.sizeDelta.Y);
     }
+
+    /// <summary>The object drawn highlighted: the one the ray is on while there is something to do with it.</summary>
+    public SceneObject? Highlighted => ObjectHighlight.CurrentOrNull?.Target;
+
+    static void Highlight(SceneObject? target)
+    {
+        if (ObjectHighlight.CurrentOrNull is { } highlight) highlight.Target = target;
+    }
+
+    protected override void OnDisable() => Highlight(null);
 
     void ShowButton(bool visible)
     {

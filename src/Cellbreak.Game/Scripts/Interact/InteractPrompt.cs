@@ -13,6 +13,8 @@ public readonly record struct InteractPrompt(string Entry, LocalizedString Item 
     public static readonly InteractPrompt Unlock = new("prompt.unlock");
     public static readonly InteractPrompt Locked = new("prompt.locked");
     public static readonly InteractPrompt Hide = new("prompt.hide");
+    public static readonly InteractPrompt Read = new("prompt.read");
+    public static readonly InteractPrompt Knock = new("prompt.knock");
 
     public static InteractPrompt Take(LocalizedString item) => new("prompt.take", item);
     public static InteractPrompt UseItem(LocalizedString item) => new("prompt.useItem", item);

@@ -6,7 +6,7 @@ using Cellbreak.Engine.Physics;
 using Cellbreak.Engine.Sequences;
 
 /// <summary>A place the player knocks on with the right item in hand; after a knock it rests for half a second.</summary>
-public sealed class KnockPlace : Component, IInteractable
+public sealed class KnockPlace : Component, IInteractable, IInteractPrompt
 {
     public const float KnockTime = 0.5f;
 
@@ -32,6 +32,8 @@ public sealed class KnockPlace : Component, IInteractable
         }
         else TryKnock();
     }
+
+    public InteractPrompt Prompt(PlayerController player) => InteractPrompt.Knock;
 
     public void Knock()
     {

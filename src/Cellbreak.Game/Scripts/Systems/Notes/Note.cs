@@ -2,7 +2,7 @@ using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Objects;
 
 /// <summary>A readable note lying in the level: using it opens it in the level's note window.</summary>
-public class Note : Component, IInteractable
+public class Note : Component, IInteractable, IInteractPrompt
 {
     public NoteData? noteData;
     public NoteSystem? noteSystem;
@@ -20,6 +20,8 @@ public class Note : Component, IInteractable
         if (noteSystem.IsAlive()) noteSystem!.ShowNote(noteData);
         else Log.Error("A note was used with no note service running; it does not open.");
     }
+
+    public InteractPrompt Prompt(PlayerController player) => InteractPrompt.Read;
 
     void HideObject(NoteData data) => Object.SetActive(false);
 
