@@ -42,6 +42,16 @@ public static class ItemIcons
         PngWriter.Write(Path.Combine(folder, "stick-knob.png"), Size, Size, Paint(new[] { new Part(Circle(0.5f, 0.5f, 0.46f), white) }), 4);
     }
 
+    /// <summary>The HUD's life mark: a heart, in its own colour.</summary>
+    public static void WriteLife(string folder)
+    {
+        // Two lobes and a square turned on its corner make the point below.
+        var heart = Union(Circle(0.35f, 0.38f, 0.19f), Circle(0.65f, 0.38f, 0.19f), Box(0.5f, 0.52f, 0.2f, 0.2f, 0.01f, 45));
+        var path = Path.Combine(folder, "life.png");
+        PngWriter.Write(path, Size, Size, Paint(new[] { P(heart, 0.78f, 0.2f, 0.17f) }), 4);
+        Console.WriteLine($"{path} ({Size}x{Size})");
+    }
+
     public static void WriteAll(string folder)
     {
         Directory.CreateDirectory(folder);

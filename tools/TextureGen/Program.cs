@@ -29,6 +29,7 @@ Console.WriteLine($"{chainLink} (128x128)");
 
 ItemIcons.WriteAll(Path.Combine(output, "ui", "items"));
 ItemIcons.WriteStick(Path.Combine(output, "ui"));
+ItemIcons.WriteLife(Path.Combine(output, "ui"));
 WorldWriting.WriteAll(Path.Combine(output, "writing"));
 
 static string FindContentTextures()

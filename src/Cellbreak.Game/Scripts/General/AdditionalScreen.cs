@@ -1,4 +1,3 @@
-using System.Globalization;
 using Cellbreak.Engine.Animation;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Sequences;
@@ -55,13 +54,8 @@ public class AdditionalScreen : Component
             PlayOn(lifesCountScreen, LifesCountAnimName);
         }
         if (lifesCountText is not null)
-            lifesCountText.text = Count(Initer.Instance?.LifeCounterSystem?.lifes ?? 0);
+            lifesCountText.text = LivesLine.Number(Initer.Instance?.LifeCounterSystem?.lifes ?? 0);
     }
-
-    // The counts a player sees, written once: showing the lives left after a catch makes no garbage.
-    static readonly string[] counts = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
-
-    static string Count(int n) => n >= 0 && n < counts.Length ? counts[n] : n.ToString(CultureInfo.InvariantCulture);
 
     public virtual void HideLifeCount() => lifesCountScreen?.Object.SetActive(false);
 
