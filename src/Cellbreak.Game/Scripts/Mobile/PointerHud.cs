@@ -1,0 +1,53 @@
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Input;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.UI;
+
+/// <summary>
+/// The HUD's answer to how the player points. The touch controls show only while the mouse is free to press them
+/// or once the screen was touched, never over the view of a player looking round with a captured mouse; the
+/// crosshair marks the middle of the view while the player can act; "Click to look" shows while the mouse is free.
+/// </summary>
+public sealed class PointerHud : Component
+{
+    public List<CanvasGroup> touchControls = new();
+    public SceneObject? crosshair;
+    public SceneObject? lookHint;
+    [RuntimeOnly] public bool touchUsed;
+
+    GameControl? control;
+    bool? touchShown;
+
+    protected override void OnCreate() => control = GetComponentInParent<GameControl>();
+
+    protected override void OnUpdate()
+    {
+        var input = Runtime.Current.Service<InputSystem>();
+        if (input.Touches.Count > 0) touchUsed = true;
+        bool captured = input.CursorLocked;
+        ShowTouchControls(touchUsed || !captured);
+
+        var player = control.IsAlive() ? control!.player : null;
+        bool acting = player.IsAlive() && !player!.locked && !player.isStopInteract && GameClock.TimeScale > 0f;
+        Show(crosshair, acting);
+        Show(lookHint, acting && !captured && !touchUsed);
+    }
+
+    void ShowTouchControls(bool shown)
+    {
+        if (touchShown == shown) return;
+        touchShown = shown;
+        foreach (var group in touchControls)
+        {
+            if (!group.IsAlive()) continue;
+            group.Alpha = shown ? 1f : 0f;
+            group.interactable = shown;
+            group.blocksRaycasts = shown;
+        }
+    }
+
+    static void Show(SceneObject? o, bool shown)
+    {
+        if (o.IsAlive() && o!.ActiveSelf != shown) o.SetActive(shown);
+    }
+}
