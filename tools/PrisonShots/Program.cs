@@ -6,13 +6,14 @@ using Cellbreak.Engine.Objects;
 using Cellbreak.Game.Boot;
 
 // PrisonShots PLACE PNG: the real Prison, started as --scene Prison does; once the player has woken, the view is
-// put at one of the level's places (cell, duct, console) and a few seconds later the window is saved to PNG.
-if (args.Length != 2 || !Shot.Places.ContainsKey(args[0]))
+// put at one of the level's places (cell, duct, console) and a few seconds later the window is saved to PNG. The
+// places "brick" and "hud" keep the player in play, looking round with the mouse: the HUD shows as a player sees it.
+if (args.Length != 2 || !(Shot.Places.ContainsKey(args[0]) || Shot.InPlay.ContainsKey(args[0])))
 {
-    Console.Error.WriteLine("Usage: PrisonShots cell|duct|console PNG");
+    Console.Error.WriteLine("Usage: PrisonShots cell|duct|console|brick|hud PNG");
     return 2;
 }
-var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "1300" });
+var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "1300", "--ads", "off" });
 return new DesktopHost(options, runtime =>
 {
     GameBoot.Start(runtime, ContentLocator.Find(), "Prison");
@@ -34,6 +35,15 @@ sealed class Shot : Component
         ["console"] = (new Vector3(31.6f, 1.55f, -17.4f), new Vector3(34.8f, 1.0f, -19.5f)),
     };
 
+    /// <summary>Where the player stands in play, and the object looked at.</summary>
+    public static readonly Dictionary<string, (Vector3 Body, string Target)> InPlay = new()
+    {
+        // Beside the bunk, the view on the third of the loose bricks.
+        ["brick"] = (new Vector3(24.1f, 0.92f, -4.3f), "Brick3"),
+        // A life already lost: the card after the catch says how many are left, the HUD keeps the count.
+        ["hud"] = (new Vector3(23.6f, 0.92f, -6.2f), "Cell3Bunk"),
+    };
+
     public string place = "";
     float awake = -1f;
 
@@ -46,6 +56,14 @@ sealed class Shot : Component
             if (player.locked) return;
             awake = 0f;
             Prepare(control);
+        }
+        if (InPlay.TryGetValue(place, out var spot))
+        {
+            enemy.locked = true;
+            var from = player.GetComponentInChildren<Interact>()!.Transform.Position;
+            var to = Vector3.Normalize(Object.World!.Find(spot.Target)!.Transform.Position - from);
+            player.SetLook(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, -MathF.Asin(to.Y) * 180f / MathF.PI);
+            return;
         }
         // The body stands aside and still; only the view is placed.
         player.locked = true;
@@ -60,6 +78,16 @@ sealed class Shot : Component
     void Prepare(GameControl control)
     {
         var world = Object.World!;
+        if (InPlay.TryGetValue(place, out var spot))
+        {
+            control.player!.Transform.Position = spot.Body;
+            CursorCapture.Capture(true); // looking round with the mouse, as after a click into the view
+            if (place == "hud")
+            {
+                Initer.Instance!.LifeCounterSystem!.RemoveLife();
+                Initer.Instance.uiManager!.AdditionalScreen!.LifeCountPlay();
+            }
+        }
         if (place == "duct")
         {
             // The grille is off: its four screws are out, so it has tipped into the cell.

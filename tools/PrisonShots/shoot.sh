@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Photographs the Prison's cell, duct and office console for the README: docs/screenshots/prison-<place>.png.
+# Photographs the Prison's cell, duct and office console for the README: docs/screenshots/prison-<place>.png; and
+# in play, the crosshair on a highlighted brick and the HUD with the lives left: docs/screenshots/newcomer-*.png.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 dotnet build -v q "$root/tools/PrisonShots/PrisonShots.csproj" >/dev/null
@@ -7,3 +8,5 @@ dll="$root/tools/PrisonShots/bin/Debug/net10.0/PrisonShots.dll"
 for place in cell duct console; do
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "$place" "$root/docs/screenshots/prison-$place.png"
 done
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" brick "$root/docs/screenshots/newcomer-crosshair-brick.png"
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" hud "$root/docs/screenshots/newcomer-hud-lives.png"

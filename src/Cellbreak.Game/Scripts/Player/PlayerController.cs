@@ -69,6 +69,15 @@ public partial class PlayerController : Component
     /// <summary>Look pitch in degrees (positive looks down), within −80 to 80.</summary>
     public float LookPitch => _yRotation;
 
+    /// <summary>Turns the view at once to a yaw and a pitch in degrees (positive looks down), as the look axes would.</summary>
+    public void SetLook(float yaw, float pitch)
+    {
+        _xRotation = yaw;
+        _yRotation = Math.Clamp(pitch, -MaxPitch, MaxPitch);
+        Transform.Rotation = Angles.FromEuler(0f, _xRotation, 0f);
+        if (cameraTransform.IsAlive()) cameraTransform!.Rotation = Angles.FromEuler(_yRotation, _xRotation, 0f);
+    }
+
     public virtual void Init(GameControl gameControl)
     {
         this.gameControl = gameControl;
