@@ -62,6 +62,46 @@ public sealed class SubtitlesTests : IDisposable
         Assert.Equal("", label.text);
     }
 
+    sealed class TenPerLetter : ITextMeasure
+    {
+        public float Width(string s, float size, bool bold) => 10f * s.Length;
+    }
+
+    [Fact]
+    public void The_box_hugs_a_short_line_and_keeps_its_laid_out_size_for_one_that_wraps()
+    {
+        game.Host.Runtime.SetService<ITextMeasure>(new TenPerLetter());
+        // As in the template: the text inset in its box.
+        var box = panel.AddComponent<UiRect>();
+        box.sizeDelta = new System.Numerics.Vector2(1040, 96);
+        var text = new SceneObject("Text");
+        text.Transform.SetParent(panel.Transform, false);
+        text.AddComponent<UiRect>().sizeDelta = new System.Numerics.Vector2(-48, -16);
+        view.subtitlesText = text.AddComponent<UiText>();
+        view.subtitlesText.fontSize = 26;
+
+        speaker.TrySayThis(Bye);
+        Assert.Equal(new System.Numerics.Vector2(3 * 10 + 48 + 4, 39 + 16), box.sizeDelta);
+        game.Holder.DialogueSystem!.SayThis(new string('x', 120)); // wider than the box: it wraps
+        Assert.Equal(new System.Numerics.Vector2(1040, 96), box.sizeDelta);
+        speaker.TrySayThis(Hello);
+        Assert.Equal(new System.Numerics.Vector2(11 * 10 + 48 + 4, 55), box.sizeDelta);
+    }
+
+    [Theory]
+    [InlineData(5f, "Bye")]
+    [InlineData(20f, "(hidden)")]
+    public void A_voice_in_the_world_is_shown_and_heard_only_within_its_reach(float away, string shown)
+    {
+        new SceneObject("Ears").AddComponent<SoundListener>();
+        speaker.audioSource!.SpatialBlend = 1f;
+        speaker.audioSource.MaxDistance = 12f;
+        speaker.Transform.Position = new System.Numerics.Vector3(away, 0, 0);
+        speaker.TrySayThis(Bye);
+        Assert.Equal(shown, Shown);
+        Assert.Equal(away < 12f, speaker.audioSource.IsPlaying);
+    }
+
     [Fact]
     public void A_text_only_line_stays_until_replaced_but_an_armed_timer_still_clears_it()
     {

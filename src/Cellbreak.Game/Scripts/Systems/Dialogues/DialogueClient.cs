@@ -1,4 +1,6 @@
+using System.Numerics;
 using Cellbreak.Engine.Audio;
+using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Objects;
 
@@ -21,9 +23,13 @@ public class DialogueClient : Component
         languageSystem = Initer.Instance?.LanguageSystem ?? languageSystem;
     }
 
-    /// <summary>Speaks a voiced line; a line without a voice clip is neither played nor shown.</summary>
+    /// <summary>
+    /// Speaks a voiced line; a line without a voice clip is neither played nor shown, and neither is one said
+    /// further from the player's ears than this speaker's voice carries: a subtitle never tells what nobody hears.
+    /// </summary>
     public virtual void TrySayThis(LocalizedString key)
     {
+        if (!InEarshot()) return;
         if (languageSystem is null) Connect();
         string? text = null;
         SoundClip? clip = null;
@@ -37,6 +43,15 @@ public class DialogueClient : Component
             audioSource.Play();
         }
         dialogueSystem?.SayThis(text ?? "", clip);
+    }
+
+    /// <summary>Whether the listener stands within the distance of a voice played in the world (any voice that is not).</summary>
+    public bool InEarshot()
+    {
+        if (audioSource is not { SpatialBlend: > 0f } voice) return true;
+        var ears = Runtime.CurrentOrNull?.TryService<Mixer>()?.Listener;
+        if (ears is null) return true;
+        return Vector3.Distance(ears.Transform.Position, voice.Transform.Position) <= voice.MaxDistance;
     }
 
     /// <summary>Shows a line's text without sound; it stays until the next line or a clear.</summary>
