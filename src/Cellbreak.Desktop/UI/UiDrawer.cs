@@ -57,8 +57,10 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
     {
         if (!Raylib.IsWindowReady()) return;
         screenHeight = Raylib.GetScreenHeight();
-        foreach (var node in ui.DrawOrder(order)) DrawNode(node);
-        if (ui.OpenDropdown is { } open && open.IsAlive() && open.IsActiveAndEnabled) DrawList(open);
+        var open = ui.OpenDropdown is { } d && d.IsAlive() && d.IsActiveAndEnabled ? d : null;
+        foreach (var node in ui.DrawOrder(order))
+            if (open is null || !open.HidesUnderList(node.Object)) DrawNode(node);
+        if (open is not null) DrawList(open);
     }
 
     void DrawNode(UiNode node)

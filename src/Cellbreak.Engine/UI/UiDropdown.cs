@@ -92,6 +92,22 @@ public sealed class UiDropdown : UiSelectable, IPointerClickHandler
                      : new Rect(r.X, r.Y + r.Height * (options.Count - i), r.Width, r.Height);
     }
 
+    /// <summary>
+    /// Whether a widget (or a label on one) lies partly or wholly under the open list: it is left out while the list
+    /// is open, so no half-hidden caption shows round the rows.
+    /// </summary>
+    public bool HidesUnderList(SceneObject o)
+    {
+        if (!IsOpen || options.Count == 0) return false;
+        var widget = o.GetComponentInParent<UiSelectable>();
+        if (widget is null || widget == this || widget.OwnRect is not { } rect) return false;
+        var w = rect.ScreenRect;
+        var top = RowRect(0);
+        var bottom = RowRect(options.Count - 1);
+        float low = MathF.Min(top.Y, bottom.Y), high = MathF.Max(top.Y, bottom.Y) + top.Height;
+        return w.X < top.X + top.Width && top.X < w.X + w.Width && w.Y < high && low < w.Y + w.Height;
+    }
+
     /// <summary>The row under a screen point, or −1.</summary>
     public int RowAt(System.Numerics.Vector2 screen)
     {

@@ -95,6 +95,29 @@ public class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void A_widget_the_open_list_partly_covers_is_left_out_whole_and_one_clear_of_it_stays()
+    {
+        var canvas = ui.Canvas(sortOrder: 1);
+        var list = Widget<UiDropdown>(canvas, new Vector2(0, -300), "Difficulty"); // opens upwards
+        list.options.AddRange(new[] { "Practice", "Easy", "Normal", "Hard", "Challenge" });
+        var half = Widget<UiButton>(canvas, new Vector2(0, -20), "New game");  // the top row reaches its lower half
+        var clear = Widget<UiButton>(canvas, new Vector2(0, 100), "Quit");
+        var caption = new Cellbreak.Engine.Objects.SceneObject("Label");
+        caption.Transform.SetParent(half.Transform, false);
+        ui.Host.StepFrames(1);
+        Assert.False(list.HidesUnderList(half.Object)); // closed: nothing is left out
+
+        list.Show();
+        var top = list.RowRect(0);
+        var button = half.OwnRect!.ScreenRect;
+        Assert.InRange(top.Y + top.Height, button.Y + 1, button.Y + button.Height - 1); // partly under, as in the menu
+        Assert.True(list.HidesUnderList(half.Object));
+        Assert.True(list.HidesUnderList(caption));
+        Assert.False(list.HidesUnderList(clear.Object));
+        Assert.False(list.HidesUnderList(list.Object));
+    }
+
+    [Fact]
     public void The_gamepad_moves_chooses_and_backs_out()
     {
         ui.Device.SetGamepad(true);
