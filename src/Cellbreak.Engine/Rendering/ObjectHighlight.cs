@@ -10,6 +10,8 @@ namespace Cellbreak.Engine.Rendering;
 /// </summary>
 public sealed class ObjectHighlight
 {
+    const int MaxClimb = 2;
+
     readonly List<MeshRenderer> renderers = new();
     SceneObject? target;
 
@@ -26,7 +28,12 @@ public sealed class ObjectHighlight
             if (value == target) return;
             target = value;
             renderers.Clear();
-            value?.GetComponentsInChildren(renderers);
+            // A usable part that is only a collider (a door's handle side) lights the object it belongs to.
+            for (int up = 0; value is not null && up <= MaxClimb; up++, value = value.Transform.Parent?.Object)
+            {
+                value.GetComponentsInChildren(renderers);
+                if (renderers.Count > 0) break;
+            }
         }
     }
 

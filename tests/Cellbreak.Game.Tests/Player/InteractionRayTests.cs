@@ -56,6 +56,19 @@ public sealed class InteractionRayTests : IDisposable
         Assert.Null(highlight.Target);
     }
 
+    [Fact]
+    public void A_usable_part_with_nothing_drawn_of_its_own_lights_the_object_it_belongs_to()
+    {
+        var door = new SceneObject("Door");
+        var slab = door.AddComponent<Cellbreak.Engine.Rendering.MeshRenderer>();
+        var side = rig.Usable<Lock>("SideA");
+        side.Transform.SetParent(door.Transform, true);
+        rig.Step();
+        var highlight = rig.Host.Runtime.Service<Cellbreak.Engine.Rendering.ObjectHighlight>();
+        Assert.Same(side.Object, highlight.Target);
+        Assert.Equal(new[] { slab }, highlight.Renderers);
+    }
+
     [Theory]
     [InlineData(typeof(Note), "Read")]
     [InlineData(typeof(KnockPlace), "Knock")]
