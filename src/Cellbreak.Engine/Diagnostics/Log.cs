@@ -90,6 +90,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         this.path = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
+        RefuseLinksAndPipes(this.path);
         EmptyUnlessInUse(this.path);
         // Shared so that a second game can add to it; each line is written at the current end.
         stream = new FileStream(this.path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite);
@@ -97,6 +98,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     /// <summary>Whether lines still reach the file.</summary>
     public bool IsOpen => stream is not null;
+
+    /// <summary>
+    /// A link in the log's place is removed, never followed, so the log cannot overwrite a file elsewhere; a pipe
+    /// is refused, as opening one waits for a reader for ever.
+    /// </summary>
+    static void RefuseLinksAndPipes(string path)
+    {
+        if (new FileInfo(path).LinkTarget is not null) File.Delete(path);
+        else if (Storage.FileKind.IsPipe(path, followLinks: false))
+            throw new IOException($"'{path}' is a pipe, not a regular file; no log is written to it");
+    }
 
     static void EmptyUnlessInUse(string path)
     {

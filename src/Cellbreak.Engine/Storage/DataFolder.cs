@@ -59,7 +59,8 @@ public sealed class DataFolder
         {
             foreach (var file in Directory.EnumerateFiles(Path, "*.tmp"))
             {
-                if (!AtomicFile.IsTemporaryName(System.IO.Path.GetFileName(file))) continue;
+                // Opening a pipe for writing waits for a reader: only regular files are ours.
+                if (!AtomicFile.IsTemporaryName(System.IO.Path.GetFileName(file)) || !FileKind.IsRegular(file, followLinks: false)) continue;
                 try
                 {
                     if (DateTime.UtcNow - System.IO.File.GetLastWriteTimeUtc(file) < StaleAfter) continue;

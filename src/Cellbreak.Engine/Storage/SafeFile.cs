@@ -3,9 +3,9 @@ using System.Text;
 namespace Cellbreak.Engine.Storage;
 
 /// <summary>
-/// Reads files from outside (preferences, content) only when they are regular files of a sane size. A file the
-/// system reports no size for (a pipe, a device, a link to one) is never opened: it reads as empty, so a reader
-/// waiting on a pipe or filling memory from an endless device cannot happen.
+/// Reads files from outside (preferences, content) only when they are regular files of a sane size. Anything else
+/// (a pipe, a device, a link to one) is refused unopened, naming it, so a reader waiting on a pipe or filling memory
+/// from an endless device cannot happen.
 /// </summary>
 public static class SafeFile
 {
@@ -19,6 +19,7 @@ public static class SafeFile
         var info = Measured(path);
         if (Directory.Exists(path)) throw new FileRefusedException(path, "is a folder, not a file");
         if (!info.Exists) throw new FileNotFoundException("The file does not exist.", path);
+        if (!FileKind.IsRegular(path)) throw new FileRefusedException(path, FileKind.NotRegular);
         long size = info.Length;
         if (size > limit) throw new FileRefusedException(path, $"is {size} bytes; at most {limit} are read");
         if (size == 0) return Array.Empty<byte>();
@@ -40,6 +41,7 @@ public static class SafeFile
         if (Directory.Exists(path)) return "is a folder, not a file";
         var info = Measured(path);
         if (!info.Exists) return "does not exist";
+        if (!FileKind.IsRegular(path)) return FileKind.NotRegular;
         if (info.Length == 0) return "is empty or not a regular file";
         return info.Length > limit ? $"is {info.Length} bytes; at most {limit} are read" : null;
     }

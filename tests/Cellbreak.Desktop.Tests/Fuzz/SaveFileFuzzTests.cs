@@ -32,10 +32,12 @@ public sealed class SaveFileFuzzTests : IDisposable
         new XElement("instance", new XAttribute("id", 7), new XAttribute("state", "1")),
     }, 2);
 
-    public static TheoryData<string> FixedCases => new() { "100000 nested elements" };
+    public static TheoryData<string> FixedCases => new() { "100000 nested elements", "a pipe" };
 
-    static byte[] Fixed(string name) => name switch
+    /// <summary>The file's bytes, or null for a pipe in its place, which nobody writes to.</summary>
+    static byte[]? Fixed(string name) => name switch
     {
+        "a pipe" => null,
         "100000 nested elements" => Encoding.UTF8.GetBytes(Valid.Replace("<lifes>",
             "<instance id=\"9\">" + string.Concat(Enumerable.Repeat("<a>", 100_000)) + string.Concat(Enumerable.Repeat("</a>", 100_000)) + "</instance><lifes>")),
         _ => throw new ArgumentException(name),
@@ -56,11 +58,12 @@ public sealed class SaveFileFuzzTests : IDisposable
     }
 
     /// <summary>Whether the file was read; set aside whole otherwise.</summary>
-    bool ReadOrSetAside(byte[] damaged, string what)
+    bool ReadOrSetAside(byte[]? damaged, string what)
     {
         var dir = Directory.CreateDirectory(Path.Combine(folder, Guid.NewGuid().ToString("N"))).FullName;
         var store = new SaveFileStore(Path.Combine(dir, "save.xml"));
-        File.WriteAllBytes(store.Path, damaged);
+        if (damaged is null) Cellbreak.Engine.Tests.Support.Fifo.Make(store.Path);
+        else File.WriteAllBytes(store.Path, damaged);
         var reading = Task.Run(() =>
         {
             try
@@ -75,7 +78,11 @@ public sealed class SaveFileFuzzTests : IDisposable
             }
         });
         Assert.True(reading.Wait(Patience), $"{what}: the reader did not answer");
-        if (!reading.Result) Assert.Equal(damaged, File.ReadAllBytes(store.BadPath));
+        if (!reading.Result)
+        {
+            Assert.False(File.Exists(store.Path));
+            if (damaged is not null) Assert.Equal(damaged, File.ReadAllBytes(store.BadPath));
+        }
         return reading.Result;
     }
 }

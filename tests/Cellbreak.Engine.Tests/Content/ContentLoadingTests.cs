@@ -1,3 +1,4 @@
+using Cellbreak.Engine.Storage;
 using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Scenes;
@@ -96,6 +97,7 @@ public class ContentLoadingTests
 
         var piped = Assert.Throws<ContentException>(() => catalog.LoadAssetNow("Piped", null)); // would wait for a writer for ever
         Assert.Equal(Path.Combine("data", "Piped.json"), piped.File);
+        Assert.Contains(FileKind.NotRegular, piped.Message);
         var huge = Assert.Throws<ContentException>(() => catalog.LoadAssetNow("Huge", null));
         Assert.Contains("at most", huge.Message);
     }

@@ -95,6 +95,44 @@ public class DataFolderTests
         public void Write(LogEntry entry) => throw new IOException("No space left on device");
     }
 
+    [Fact]
+    public void A_link_in_the_log_files_place_is_replaced_by_the_log_and_what_it_pointed_at_is_untouched()
+    {
+        using var temp = new TempFolder();
+        var folder = new DataFolder(temp.File("data"));
+        var elsewhere = temp.Write("elsewhere.txt", "someone's file").File("elsewhere.txt");
+        File.CreateSymbolicLink(folder.File(DataFolder.LogFileName), elsewhere);
+
+        using (var sink = folder.OpenLogFile()) sink.Write(new LogEntry(LogLevel.Info, "started"));
+
+        Assert.Equal("someone's file", File.ReadAllText(elsewhere));
+        Assert.Null(new FileInfo(folder.File(DataFolder.LogFileName)).LinkTarget);
+        Assert.Equal("[info] started\n", File.ReadAllText(folder.File(DataFolder.LogFileName)));
+    }
+
+    [Fact]
+    public void A_pipe_in_the_folder_is_never_opened_the_log_refuses_it_by_name_and_the_stale_file_sweep_leaves_it()
+    {
+        using var temp = new TempFolder();
+        var folder = new DataFolder(temp.Path);
+        var log = folder.File(DataFolder.LogFileName);
+        var namedLikeOurs = folder.File(AtomicFile.TemporaryName("save.xml"));
+        Fifo.Make(log);
+        Fifo.Make(namedLikeOurs);
+        File.SetLastWriteTimeUtc(namedLikeOurs, DateTime.UtcNow.AddHours(-1));
+
+        // Opening a pipe for writing waits for a reader: a hang fails here instead of holding up the suite.
+        var opening = Task.Run(() => Assert.Throws<IOException>(() => folder.OpenLogFile()).Message);
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(10)), "the log waited on the pipe");
+        Assert.Contains(log, opening.Result);
+        Assert.Contains("is a pipe", opening.Result);
+
+        var sweeping = Task.Run(folder.RemoveStaleTemporaryFiles);
+        Assert.True(sweeping.Wait(TimeSpan.FromSeconds(10)), "the sweep waited on the pipe");
+        Assert.Equal(0, sweeping.Result);
+        Assert.True(File.Exists(namedLikeOurs));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("  ")]

@@ -14,7 +14,7 @@ public sealed class CutsceneTests : IDisposable
         """;
 
     readonly TempContent content = new TempContent().WithTalk()
-        .Write("strings/TalkScenes.json", """{ "entries": { "Scene": { "en": "cutscenes/en/scene.json", "ru": "cutscenes/ru/scene.json", "de": "cutscenes/de/broken.json", "fr": "../escape.json" } } }""")
+        .Write("strings/TalkScenes.json", """{ "entries": { "Scene": { "en": "cutscenes/en/scene.json", "ru": "cutscenes/ru/scene.json", "de": "cutscenes/de/broken.json", "fr": "../escape.json", "pt": "cutscenes/pt/piped.json" } } }""")
         .Write("cutscenes/en/scene.json", Timeline("Hello", 0.5, 0.5))
         .Write("cutscenes/ru/scene.json", Timeline("Bye", 0.25, 1))
         .Write("cutscenes/de/broken.json", """{ "tracks": [ { "name": "S", "kind": "subtitles", "clips": [ { "start": 0, "duration": 1 } ] } ] }""");
@@ -26,6 +26,8 @@ public sealed class CutsceneTests : IDisposable
 
     public CutsceneTests()
     {
+        Directory.CreateDirectory(Path.Combine(content.Root, "cutscenes", "pt"));
+        Cellbreak.Engine.Tests.Support.Fifo.Make(Path.Combine(content.Root, "cutscenes", "pt", "piped.json"));
         game = Start(content);
         var speaker = new SceneObject("Monitor").AddComponent<DialogueClient>();
         var root = new SceneObject("Cutscene");
@@ -85,6 +87,7 @@ public sealed class CutsceneTests : IDisposable
     [InlineData("de")] // the German timeline is broken: the English one plays
     [InlineData("fr")] // the French path leads out of the content folder
     [InlineData("tr")] // no Turkish timeline
+    [InlineData("pt")] // a pipe in place of the Portuguese one: read, it would wait for a writer for ever
     public void A_timeline_that_does_not_load_is_logged_and_the_english_one_plays(string locale)
     {
         Select(locale);

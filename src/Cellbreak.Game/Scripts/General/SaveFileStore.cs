@@ -84,7 +84,7 @@ public sealed class SaveFileStore
         try
         {
             var info = new FileInfo(Path);
-            if (info.LinkTarget is not null || (info.Attributes & FileAttributes.Directory) != 0)
+            if (info.LinkTarget is not null || !FileKind.IsRegular(Path, followLinks: false))
                 throw new FormatException("not a regular file");
             if (info.Length > MaxBytes) throw new FormatException($"larger than {MaxBytes} bytes");
             using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read);

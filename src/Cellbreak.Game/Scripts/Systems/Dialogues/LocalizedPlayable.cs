@@ -4,6 +4,7 @@ using Cellbreak.Engine.Events;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Storage;
 using Cellbreak.Engine.Tasks;
 using Cellbreak.Engine.Timeline;
 
@@ -112,10 +113,8 @@ public class LocalizedPlayable : Component
         try
         {
             if (full is null) throw new ContentException(path, "$", "the path leads out of the content folder");
-            var info = new FileInfo(full);
-            if (!info.Exists) throw new ContentException(path, "$", "file not found");
-            if (info.Length > MaxTimelineBytes) throw new ContentException(path, "$", $"larger than {MaxTimelineBytes} bytes");
-            using var file = File.OpenRead(full);
+            if (!File.Exists(full)) throw new ContentException(path, "$", "file not found");
+            using var file = new MemoryStream(SafeFile.ReadAllBytes(full, MaxTimelineBytes));
             return TimelineData.Load(file, path);
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
