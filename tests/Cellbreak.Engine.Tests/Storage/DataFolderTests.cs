@@ -55,6 +55,44 @@ public class DataFolderTests
     }
 
     [Fact]
+    public void A_line_written_again_and_again_is_kept_once_with_how_often_it_came()
+    {
+        using var temp = new TempFolder();
+        var folder = new DataFolder(temp.Path);
+        using (var sink = folder.OpenLogFile())
+            foreach (var (level, text, times) in new[] { (LogLevel.Info, "True", 100_000), (LogLevel.Info, "False", 2), (LogLevel.Info, "True", 1), (LogLevel.Warning, "True", 3) })
+                for (int i = 0; i < times; i++) sink.Write(new LogEntry(level, text));
+        Assert.Equal(
+            "[info] True\n[info] last line repeated 99999 times\n[info] False\n[info] False\n[info] True\n" +
+            "[warning] True\n[warning] last line repeated 2 times\n",
+            File.ReadAllText(folder.File(DataFolder.LogFileName)));
+    }
+
+    [Fact]
+    public void A_full_log_becomes_the_previous_one_and_a_new_one_starts_so_neither_grows_past_the_bound()
+    {
+        using var temp = new TempFolder();
+        var folder = new DataFolder(temp.Path);
+        var log = folder.File(DataFolder.LogFileName);
+        File.WriteAllText(log + FileLogSink.PreviousSuffix, "an older run\n");
+        var padding = new string('.', 90);
+        int lines = (int)(FileLogSink.MaxBytes * 3 / 2 / 100);
+        using (var sink = folder.OpenLogFile())
+            for (int i = 0; i < lines; i++) sink.Write(new LogEntry(LogLevel.Info, $"{i:D6} {padding}"));
+
+        var previous = File.ReadAllLines(log + FileLogSink.PreviousSuffix);
+        var current = File.ReadAllLines(log);
+        Assert.InRange(new FileInfo(log).Length, 1, FileLogSink.MaxBytes);
+        Assert.InRange(new FileInfo(log + FileLogSink.PreviousSuffix).Length, FileLogSink.MaxBytes - 200, FileLogSink.MaxBytes);
+        // No line lost at the turn, and the newest is in the current file.
+        Assert.Equal(Number(previous[^1]) + 1, Number(current[0]));
+        Assert.Equal(lines - 1, Number(current[^1]));
+        Assert.Equal(2, Directory.GetFiles(temp.Path).Length);
+
+        static int Number(string line) => int.Parse(line["[info] ".Length..][..6]);
+    }
+
+    [Fact]
     public void Two_games_sharing_the_folder_add_to_one_log_and_do_not_empty_it()
     {
         using var temp = new TempFolder();
