@@ -249,7 +249,7 @@ scene = {"objects": [
     {"template": "Table", "name": "CaseTable", "position": [8.5, 0, -1.45]},
     {"template": "CodeCase", "id": "case", "name": "CodeCase", "position": [8.5, 0.75, -1.4]},
     {"template": "TileRelief", "name": "TileRelief", "position": [5.5, 1.45, -8.98], "rotation": [0, 180, 0]},
-    # A stand-in car: it answers every use; its canisters are drawn, and are picked up once items can be held.
+    # A stand-in car: it answers every use, and takes the fuel of the one full canister of the three.
     {"name": "Car", "id": "car", "tag": "Interact", "position": [8.3, 0, -7.2], "components": [
         {"type": "BoxCollider", "fields": {"size": [1.6, 1.1, 3.2], "center": [0, 0.6, 0]}},
         {"type": "Car", "fields": {"fuelItemAnimation": "Pour", "OnNoFuel": [call("car", "SoundSource", "Play")], "OnNoKey": [call("car", "SoundSource", "Play")],
@@ -259,8 +259,7 @@ scene = {"objects": [
                   *[mesh(f"Wheel{i}", "Cylinder", (0.5, 0.2, 0.5), ((-0.8 if i % 2 == 0 else 0.8), 0.25, (-1.0 if i < 2 else 1.0)), "#111111", rot=(0, 0, 90)) for i in range(4)]]},
     {"name": "Fuel", "components": [{"type": "CanisterManager", "fields": {"canisters": [ref(f"can{i}") for i in range(3)],
         "fullCanisterClip": "sounds/pickup.ogg", "emptyCanisterClip": "sounds/click.ogg"}}],
-     "children": [{"id": f"can{i}", "name": f"Canister{i}", "position": [6.2 + i * 0.5, 0, -8.4], "components": [{"type": "Canister"}],
-                   "children": [mesh("Can", "Box", (0.3, 0.45, 0.18), (0, 0.225, 0), "#8A1E16")]} for i in range(3)]},
+     "children": [{"template": "ItemCanister", "id": f"can{i}", "name": f"Canister{i}", "position": [6.2 + i * 0.5, 0, -8.4]} for i in range(3)]},
     {"name": "Codes", "components": [{"type": "PasswordSafeGenerator", "fields": {
             "spiteNumbers": [f"{WRITING}/painted-digit-{d}.png" for d in range(1, 10)], "clue": [ref(f"clue{i}") for i in range(4)]}},
         {"type": "PasswordCaseGenerator"},

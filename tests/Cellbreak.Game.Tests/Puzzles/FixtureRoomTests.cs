@@ -73,6 +73,22 @@ public sealed class FixtureRoomTests : IDisposable
     }
 
     [Fact]
+    public void The_one_full_canister_of_three_is_carried_in_the_hand_to_the_car_and_poured_into_it()
+    {
+        var cans = World.FindObjectsOfType<Canister>();
+        Assert.Equal(3, cans.Count);
+        var full = Assert.Single(cans, c => c.isFull);
+        var car = Find<Car>();
+
+        full.GetComponent<Item>()!.Interact(Player);
+        Assert.Same(full.Object, Player.inventory!.CurrentItem);
+        car.Interact(Player);
+        Assert.True(car.isHasFuel);
+        game.StepSeconds(Car.PourTime + 0.2f);
+        Assert.Null(Player.inventory.CurrentItem);
+    }
+
+    [Fact]
     public void The_keypad_opens_on_stepping_up_and_the_code_typed_on_the_keyboard_opens_it_and_lets_the_player_go()
     {
         var pad = Find<NumPad>();
