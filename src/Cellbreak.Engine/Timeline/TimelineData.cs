@@ -13,6 +13,9 @@ public sealed class TimelineData
     public double? Duration { get; set; }
     public List<TimelineTrack> Tracks { get; set; } = new();
 
+    /// <summary>No cutscene of ours lasts an hour; a time past it is a damaged number, not a long scene.</summary>
+    public const double MaxSeconds = 3600;
+
     [JsonIgnore] public double Length { get; private set; }
 
     public static TimelineData FromJson(string json, string source = "timeline") => DataFile.Parse<TimelineData>(json, source).Checked(source, "$");
@@ -25,13 +28,14 @@ public sealed class TimelineData
     internal TimelineData Checked(string source, string path)
     {
         Tracks ??= new();
+        NullEntries.Refuse(Tracks, source, path + ".tracks", "a track");
         for (int i = 0; i < Tracks.Count; i++)
         {
             var at = $"{path}.tracks[{i}]";
             if (Tracks.FindIndex(t => t.Name == Tracks[i].Name) != i) throw new ContentException(source, at + ".name", $"track '{Tracks[i].Name}' is named twice");
             Tracks[i].Check(source, at);
         }
-        if (Duration is { } d && (!double.IsFinite(d) || d < 0)) throw new ContentException(source, path + ".duration", "a duration must be seconds from 0");
+        if (Duration is { } d && !(d >= 0 && d <= MaxSeconds)) throw new ContentException(source, path + ".duration", $"a duration must be seconds from 0 to {MaxSeconds}");
         Length = Duration ?? (Tracks.Count == 0 ? 0 : Tracks.Max(t => t.EndTime));
         return this;
     }

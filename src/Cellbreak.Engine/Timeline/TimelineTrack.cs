@@ -26,8 +26,11 @@ public sealed class TimelineTrack
     internal void Check(string source, string path)
     {
         if (string.IsNullOrWhiteSpace(Name)) throw new ContentException(source, path + ".name", "a track needs a name (bindings use it)");
+        if (Kind is null) throw new ContentException(source, path + ".kind", $"a track needs a kind (one of {string.Join(", ", TimelineTrackKinds.Names)})");
         Clips ??= new();
         Signals ??= new();
+        NullEntries.Refuse(Clips, source, path + ".clips", "a clip");
+        NullEntries.Refuse(Signals, source, path + ".signals", "a signal");
         bool builtIn = Kind is Activation or TransformKind or Audio or Signal;
         var custom = builtIn ? null : TimelineTrackKinds.Find(Kind)
             ?? throw new ContentException(source, path + ".kind", $"unknown track kind '{Kind}' (known: {string.Join(", ", TimelineTrackKinds.Names)})");
@@ -36,9 +39,13 @@ public sealed class TimelineTrack
         {
             var at = $"{path}.clips[{i}]";
             Clips[i].Check(Kind, source, at);
-            if (custom?.Check?.Invoke(Clips[i]) is { } problem) throw new ContentException(source, at, problem);
+            // A field's text that is not whole (a lone surrogate) throws when the kind's check reads it.
+            string? problem;
+            try { problem = custom?.Check?.Invoke(Clips[i]); }
+            catch (InvalidOperationException e) { problem = e.Message; }
+            if (problem is not null) throw new ContentException(source, at, problem);
         }
-        for (int i = 0; i < Signals.Count; i++) Signals[i].Check(source, $"{path}.signals[{i}]", float.MaxValue);
+        for (int i = 0; i < Signals.Count; i++) Signals[i].Check(source, $"{path}.signals[{i}]", (float)TimelineData.MaxSeconds);
         Signals = Signals.OrderBy(s => s.Time).ToList();
     }
 }

@@ -32,8 +32,8 @@ public sealed class TrackClip
     internal void Check(string kind, string source, string path)
     {
         Fields ??= new();
-        if (!double.IsFinite(Start) || Start < 0) throw new ContentException(source, path + ".start", "a start must be seconds from 0");
-        if (!double.IsFinite(Duration) || Duration <= 0) throw new ContentException(source, path + ".duration", "a duration must be seconds above 0");
+        if (!(Start >= 0 && Start <= TimelineData.MaxSeconds)) throw new ContentException(source, path + ".start", $"a start must be seconds from 0 to {TimelineData.MaxSeconds}");
+        if (!(Duration > 0 && Duration <= TimelineData.MaxSeconds)) throw new ContentException(source, path + ".duration", $"a duration must be seconds above 0, up to {TimelineData.MaxSeconds}");
         bool builtIn = kind is TimelineTrack.Activation or TimelineTrack.TransformKind or TimelineTrack.Audio or TimelineTrack.Signal;
         if (builtIn && Fields.Count > 0)
         {

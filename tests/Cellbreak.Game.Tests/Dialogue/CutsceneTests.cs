@@ -112,6 +112,23 @@ public sealed class CutsceneTests : IDisposable
         Assert.Equal(2, ended);
     }
 
+    [Theory]
+    [InlineData("""{ "tracks": [ { "name": "S", "kind": null } ] }""")]
+    [InlineData("""{ "tracks": [ null ] }""")]
+    [InlineData("""{ "tracks": [ { "name": "S", "kind": "activation", "clips": [ null ] } ] }""")]
+    [InlineData("""{ "tracks": [ { "name": "S", "kind": "signal", "signals": [ null ] } ] }""")]
+    [InlineData("""{ "tracks": null, "duration": 1e15 }""")]
+    [InlineData("""{ "tracks": [ { "name": "S", "kind": "activation", "clips": [ { "start": 1e15, "duration": 1 } ] } ] }""")]
+    public void A_bad_timeline_is_a_content_error_and_its_cutscene_ends_at_once(string timeline)
+    {
+        Select("ru");
+        content.Write("cutscenes/ru/scene.json", timeline).Write("cutscenes/en/scene.json", timeline);
+        cutscene.Play();
+        game.Step(2);
+        Assert.Equal((0, 1), (started, ended));
+        Assert.Contains(game.Log.Errors, e => e.Text.Contains("cutscenes/en/scene.json"));
+    }
+
     [Fact]
     public void The_activator_plays_its_cutscene()
     {

@@ -43,6 +43,7 @@ public sealed class ClipTrack
     {
         Path ??= "";
         if (Keys is null || Keys.Count == 0) throw new ContentException(source, path + ".keys", "a track needs at least one key");
+        NullEntries.Refuse(Keys, source, path + ".keys", "a key");
         if (Property == AnimatedProperty.Active) Interpolation = Interpolation.Step;
         for (int i = 0; i < Keys.Count; i++)
         {

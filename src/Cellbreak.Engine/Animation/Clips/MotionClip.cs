@@ -31,6 +31,8 @@ public sealed class MotionClip : IMotion
         if (string.IsNullOrWhiteSpace(Name)) throw new ContentException(source, path + ".name", "a clip needs a name");
         Tracks ??= new();
         Events ??= new();
+        NullEntries.Refuse(Tracks, source, path + ".tracks", "a track");
+        NullEntries.Refuse(Events, source, path + ".events", "an event");
         for (int i = 0; i < Tracks.Count; i++) Tracks[i].Check(source, $"{path}.tracks[{i}]");
         if (Length is { } set && (!float.IsFinite(set) || set < 0)) throw new ContentException(source, path + ".length", "a length must be seconds from 0");
         float last = Tracks.Count == 0 ? 0 : Tracks.Max(t => t.EndTime);
