@@ -84,16 +84,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(red > 50, $"no failure notice on screen ({red} red samples)");
     }
 
-    [Fact]
-    public void A_headless_start_that_cannot_go_on_exits_non_zero_saying_what_failed()
+    [Theory]
+    [InlineData("data/PrefabDataBase.json", "{ broken", "The game could not go on: Failed to load PrefabDatabase.")]
+    [InlineData("levels/Prison.level", "", "The game could not go on: Level 'levels/Prison.level' was not built: levels/Prison.level:")]
+    public void A_headless_start_that_cannot_go_on_exits_non_zero_saying_what_failed(string file, string text, string message)
     {
-        var content = ContentCopy.Make(Path.Combine(folder, "content"), Path.Combine("data", "PrefabDataBase.json"));
-        File.WriteAllText(Path.Combine(content, "data", "PrefabDataBase.json"), "{ broken");
+        var content = ContentCopy.Make(Path.Combine(folder, "content"), file);
+        File.WriteAllText(Path.Combine(content, file), text);
 
         var (exit, output) = GraphicalRun.DotnetWithoutDisplay(Game, "--headless", "--frames", "600", "--scene", "Prison",
             "--content-dir", content, "--data-dir", Path.Combine(folder, "data"));
 
-        Assert.Equal(1, exit);
-        Assert.Contains("The game could not go on: Failed to load PrefabDatabase.", output);
+        Assert.True(exit == 1, output);
+        Assert.Contains(message, output);
     }
 }

@@ -1,10 +1,10 @@
 using Cellbreak.Engine.Content;
-using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Navigation;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Physics;
 using Cellbreak.Engine.Rendering;
+using Cellbreak.Game.Boot;
 
 namespace Cellbreak.Game.Levels;
 
@@ -66,22 +66,23 @@ public sealed class LevelBuilder : Component
         if (builtSurface is not null && surface?.Grid == builtSurface) surface.Clear();
     }
 
+    /// <summary>The level's source; a level that cannot be built is a start-up failure, shown and ending a headless run.</summary>
     LevelSource? Read()
     {
         var root = Runtime.CurrentOrNull?.TryService<ContentCatalog>()?.Root;
         if (string.IsNullOrEmpty(source))
         {
-            Log.Error($"Level builder '{Name}' has no source file; nothing was built.");
+            StartFailure.Raise($"Level builder '{Name}' has no source file; nothing was built.");
             return null;
         }
         if (root is null)
         {
-            Log.Error($"Level '{source}' was not built: no content folder is open.");
+            StartFailure.Raise($"Level '{source}' was not built: no content folder is open.");
             return null;
         }
         if (ContentPaths.Inside(root, source) is not { } path)
         {
-            Log.Error($"Level '{source}' was not built: the file lies outside the content folder and is not read.");
+            StartFailure.Raise($"Level '{source}' was not built: the file lies outside the content folder and is not read.");
             return null;
         }
         try
@@ -90,11 +91,11 @@ public sealed class LevelBuilder : Component
         }
         catch (LevelFormatException e)
         {
-            Log.Error($"Level '{source}' was not built: {e.Message}");
+            StartFailure.Raise($"Level '{source}' was not built: {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Level '{source}' was not built: the file could not be read ({e.Message}).");
+            StartFailure.Raise($"Level '{source}' was not built: the file could not be read ({e.Message}).");
         }
         return null;
     }

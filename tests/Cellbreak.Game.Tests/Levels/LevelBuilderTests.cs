@@ -1,3 +1,4 @@
+using Cellbreak.Game.Boot;
 using System.Numerics;
 using Cellbreak.Engine.Navigation;
 using Cellbreak.Engine.Objects;
@@ -82,9 +83,11 @@ public class LevelBuilderTests
     [Theory]
     [InlineData("name Bad\ngrid\n####\n#..#\n###\nend\n", "Level 'levels/Test.level' was not built: levels/Test.level:5: row 2 is 3 cells wide, the grid is 4")]
     [InlineData(null, "Level 'levels/Test.level' was not built: the file could not be read")]
+    [InlineData("", "Level 'levels/Test.level' was not built: levels/Test.level:")]
+    [InlineData("name Empty\n", "Level 'levels/Test.level' was not built: levels/Test.level:")]
     [InlineData(null, "Level '/proc/self/environ' was not built: the file lies outside the content folder and is not read.", "/proc/self/environ")]
     [InlineData(null, "Level '../../../../../../../etc/passwd' was not built: the file lies outside the content folder and is not read.", "../../../../../../../etc/passwd")]
-    public void A_bad_source_is_logged_with_file_and_line_and_nothing_is_built(string? levelText, string error, string source = "levels/Test.level")
+    public void A_bad_source_is_a_start_failure_with_file_and_line_and_nothing_is_built(string? levelText, string error, string source = "levels/Test.level")
     {
         var content = new TempContent().Write("scenes/LevelTest.json", SceneFor(source));
         if (levelText is not null) content.Write("levels/Test.level", levelText);
@@ -95,6 +98,7 @@ public class LevelBuilderTests
         Assert.False(builder.IsBuilt);
         Assert.Empty(builder.Object.GetComponentsInChildren<MeshRenderer>());
         Assert.Contains(game.Log.Errors, e => e.Text.StartsWith(error, StringComparison.Ordinal));
+        Assert.StartsWith(error, game.Host.Runtime.Service<StartFailure>().Message);
         Assert.False(NavSurface.Current.IsBuilt);
     }
 
