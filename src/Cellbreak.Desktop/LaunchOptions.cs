@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Cellbreak.Engine.Localization;
 using Cellbreak.Game.Boot;
 using Cellbreak.Engine.Ads;
@@ -36,13 +37,13 @@ public sealed class LaunchOptions
                 case "--headless": o.Headless = true; break;
                 case "--frames": o.Frames = ParseInt(Next(), "--frames"); break;
                 case "--step":
-                    o.Step = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= 1
+                    o.Step = float.TryParse(Next(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= 1
                         ? s : throw new ArgumentException("--step takes seconds between 0 and 1.");
                     break;
                 case "--screenshot": o.ScreenshotPath = NotEmpty(Next(), "--screenshot", "a file name"); break;
                 case "--scene": o.Scene = Next(); break;
                 case "--lang": o.Language = ParseLanguage(Next()); break;
-                case "--data-dir": o.DataDir = NotEmpty(Next(), "--data-dir", "a folder"); break;
+                case "--data-dir": o.DataDir = NotTooLong(NotEmpty(Next(), "--data-dir", "a folder"), "--data-dir"); break;
                 case "--content-dir": o.ContentDir = NotEmpty(Next(), "--content-dir", "a folder"); break;
                 case "--ads":
                     o.Ads = AdSettings.Parse(Next()) ?? throw new ArgumentException($"--ads takes one of {AdSettings.Names}.");
@@ -82,7 +83,22 @@ public sealed class LaunchOptions
     static string NotEmpty(string value, string name, string what) =>
         string.IsNullOrWhiteSpace(value) ? throw new ArgumentException($"{name} needs {what}, not an empty name.") : value;
 
+    /// <summary>Digits only, as the usage writes N: no sign, no spaces.</summary>
     static int ParseInt(string text, string name) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= 0
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v)
             ? v : throw new ArgumentException($"{name} takes a whole number.");
+
+    /// <summary>The longest folder name and the longest path the file system takes, in bytes.</summary>
+    const int MaxNameBytes = 255, MaxPathBytes = 4095;
+
+    static string NotTooLong(string path, string name)
+    {
+        var full = Path.GetFullPath(path);
+        int longest = full.Split('/').Max(n => Encoding.UTF8.GetByteCount(n));
+        if (longest > MaxNameBytes)
+            throw new ArgumentException($"{name}: a folder name in '{path}' is {longest} bytes long; names hold at most {MaxNameBytes}.");
+        if (Encoding.UTF8.GetByteCount(full) > MaxPathBytes)
+            throw new ArgumentException($"{name}: the path '{path}' is longer than the {MaxPathBytes} bytes a path may hold.");
+        return path;
+    }
 }

@@ -17,9 +17,14 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--content-dir |", "--content-dir needs a folder, not an empty name.")]
     [InlineData("--frames", "--frames needs a value.")]
     [InlineData("--sound off", "Unknown option '--sound'.")]
+    [InlineData("--frames _5", "--frames takes a whole number.")]
+    [InlineData("--frames +5", "--frames takes a whole number.")]
+    [InlineData("--frames -1", "--frames takes a whole number.")]
+    [InlineData("--step +0.5", "--step takes seconds between 0 and 1.")]
+    [InlineData("--ads FILL", "--ads takes one of fill, fail, close-early, off.")]
     public void A_wrong_option_value_is_refused_with_what_is_wrong(string line, string message)
     {
-        var args = line.Split(' ').Select(a => a == "|" ? "" : a).ToArray();
+        var args = line.Split(' ').Select(a => a == "|" ? "" : a.Replace('_', ' ')).ToArray();
         Assert.Equal(message, Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(args)).Message);
     }
 
@@ -43,6 +48,16 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void A_fixture_room_that_exists_starts_like_a_level() =>
         LaunchOptions.Parse(new[] { "--scene", "FixturePuzzles" }).CheckAgainst(Cellbreak.Engine.Content.ContentLocator.Find());
+
+    [Theory]
+    [InlineData(300, 1, "a folder name in '{0}' is 300 bytes long; names hold at most 255.")]
+    [InlineData(200, 25, "the path '{0}' is longer than the 4095 bytes a path may hold.")]
+    public void A_data_folder_name_longer_than_the_file_system_takes_is_refused(int nameLength, int depth, string message)
+    {
+        var dir = Path.Combine(folder, Path.Combine(Enumerable.Repeat(new string('d', nameLength), depth).ToArray()));
+        var error = Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(new[] { "--data-dir", dir })).Message;
+        Assert.Equal("--data-dir: " + string.Format(message, dir), error);
+    }
 
     [Fact]
     public void A_data_folder_that_is_a_file_is_refused()

@@ -27,13 +27,13 @@ public sealed class AdSettings
     /// <summary>Real seconds an advertisement plays before it ends by itself.</summary>
     public float ShowSeconds { get; set; } = 5f;
 
-    /// <summary>"fill", "fail", "close-early" or "off" (any case); null when the text names none of them.</summary>
-    public static AdBehaviour? Parse(string? text) => text?.Trim().ToLowerInvariant() switch
+    /// <summary>"fill", "fail", "close-early" or "off", exactly as the usage line writes them; null for anything else.</summary>
+    public static AdBehaviour? Parse(string? text) => text switch
     {
         "fill" => AdBehaviour.Fill,
-        "fail" or "fail-to-load" => AdBehaviour.FailToLoad,
-        "close-early" or "close" => AdBehaviour.CloseEarly,
-        "off" or "none" => AdBehaviour.Off,
+        "fail" => AdBehaviour.FailToLoad,
+        "close-early" => AdBehaviour.CloseEarly,
+        "off" => AdBehaviour.Off,
         _ => null,
     };
 

@@ -100,10 +100,13 @@ public class AdStandInTests : IDisposable
 
     [Theory]
     [InlineData("fill", AdBehaviour.Fill)]
-    [InlineData("FAIL", AdBehaviour.FailToLoad)]
+    [InlineData("fail", AdBehaviour.FailToLoad)]
     [InlineData("close-early", AdBehaviour.CloseEarly)]
-    [InlineData(" off ", AdBehaviour.Off)]
+    [InlineData("off", AdBehaviour.Off)]
     [InlineData("sometimes", null)]
-    public void Settings_read_the_behaviour_by_name(string text, AdBehaviour? expected) =>
+    [InlineData("FILL", null)] // the names as the usage line writes them, and nothing else
+    [InlineData(" off ", null)]
+    [InlineData("none", null)]
+    public void Settings_read_the_behaviour_by_its_exact_name(string text, AdBehaviour? expected) =>
         Assert.Equal(expected, AdSettings.Parse(text));
 }
