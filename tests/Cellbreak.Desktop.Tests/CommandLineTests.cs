@@ -60,6 +60,18 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_lets_the_game_run_without_saving_and_says_so_once()
+    {
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "");
+        var (exit, output) = GraphicalRun.DotnetWithoutDisplay(Game, "--headless", "--frames", "30", "--scene", "Prison", "--data-dir", Path.Combine(file, "data"));
+
+        Assert.True(exit == 0, output);
+        Assert.Single(output.Split('\n'), l => l.Contains("nothing is saved this run"));
+        Assert.Contains(Path.Combine(file, "data"), output);
+    }
+
+    [Fact]
     public void A_data_folder_that_is_a_file_is_refused()
     {
         var file = Path.Combine(folder, "taken");

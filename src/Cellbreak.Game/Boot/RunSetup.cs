@@ -12,25 +12,41 @@ public static class RunSetup
     {
         runtime.SetService(new AdSettings { Behaviour = ads ?? AdsFromEnvironment() });
         DeveloperMenuSpawner.IsOffered = developer;
-        var folder = DataFolder.Resolve(dataDir);
+        if (Open(dataDir) is { } folder) Install(runtime, folder);
+        if (language is not null)
+            runtime.Service<PreferenceStore>().SetString(LanguageSystem.Language, language);
+    }
+
+    static void Install(Runtime runtime, DataFolder folder)
+    {
         runtime.SetService(folder);
         if (!folder.IsWritable)
         {
             // Said once; the preferences then keep changes in memory without complaining at each one.
             Log.Warning($"The data folder '{folder.Path}' cannot be written ({folder.WriteProblem}): the game runs, but nothing is saved this run.");
+            return;
         }
-        else
+        int stale = folder.RemoveStaleTemporaryFiles();
+        if (stale > 0) Log.Info($"Removed {stale} temporary file(s) left in '{folder.Path}' by an interrupted write.");
+        try { Log.AddSink(folder.OpenLogFile()); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            int stale = folder.RemoveStaleTemporaryFiles();
-            if (stale > 0) Log.Info($"Removed {stale} temporary file(s) left in '{folder.Path}' by an interrupted write.");
-            try { Log.AddSink(folder.OpenLogFile()); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"The log file in '{folder.Path}' cannot be opened ({e.Message}); the log goes to the console only.");
-            }
+            Log.Warning($"The log file in '{folder.Path}' cannot be opened ({e.Message}); the log goes to the console only.");
         }
-        if (language is not null)
-            runtime.Service<PreferenceStore>().SetString(LanguageSystem.Language, language);
+    }
+
+    /// <summary>
+    /// The data folder, or null when there is none to be had (no home folder to put it in, or one that cannot be
+    /// made): then, as with a folder that cannot be written, the game runs without saving and says so once.
+    /// </summary>
+    static DataFolder? Open(string? dataDir)
+    {
+        try { return DataFolder.Resolve(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"There is no data folder to keep anything in ({e.Message}): the game runs, but nothing is saved this run.");
+            return null;
+        }
     }
 
     /// <summary>The advertisement behaviour named by the environment; fill when it names none (an unknown name is reported).</summary>
