@@ -33,6 +33,8 @@ public sealed class PuzzleContentTests
         new object[] { RadioObject(AllBands, ""), "Kitchen radio", "no band buttons" },
         new object[] { RadioObject(Band("MW", 0.53f, 1.6f), """{ "ref": "fm" }"""), "Kitchen radio", "no band of its start band FM" },
         new object[] { RadioObject(Band("FM", 108f, 87.5f), """{ "ref": "fm" }"""), "Kitchen radio", "lowest below a highest" },
+        new object[] { RadioObject(Band("FM", -108f, -87.5f), """{ "ref": "fm" }"""), "Kitchen radio", "both above 0" },
+        new object[] { RadioObject(Band("FM", 87.5f, 200000f), """{ "ref": "fm" }"""), "Kitchen radio", "up to 100000" },
         new object[] { Clue, "Numbers voice", "no radio" },
         new object[] { Clue + "," + RadioObject(string.Join(", ", Band("FM", 87.5f, 108f), Band("MW", 0.53f, 1.6f)), """{ "ref": "fm" }"""), "Numbers voice", "no SW band" },
         new object[] { """{ "name": "Numbers voice", "components": [ { "type": "RadioClueGenerator" } ] }""", "Numbers voice", "ten digits" },

@@ -62,6 +62,9 @@ public sealed partial class Radio : Component, IContentChecked
         onGetWaves = null;
     }
 
+    /// <summary>No band of a radio reaches this high, in its own unit (MHz or kHz); a larger number is damage.</summary>
+    public const float MaxFrequency = 100_000;
+
     IEnumerable<Wave> Bands => waves.Where(w => w is not null).Select(w => w!);
 
     public string? CheckContent(IReadOnlyList<SceneObject>? scene) => Problem();
@@ -70,8 +73,12 @@ public sealed partial class Radio : Component, IContentChecked
     {
         if (!Bands.Any(w => w.waveType == waveTypeOnStart)) return $"waves has no band of its start band {waveTypeOnStart}";
         foreach (var w in Bands)
-            if (!float.IsFinite(w.period.X) || !float.IsFinite(w.period.Y) || w.period.Y <= w.period.X)
-                return $"band {w.waveType} has the range {w.period.X}..{w.period.Y}; it needs a lowest below a highest frequency";
+        {
+            if (!(w.period.X > 0 && w.period.Y > w.period.X && w.period.Y <= MaxFrequency))
+                return $"band {w.waveType} has the range {w.period.X}..{w.period.Y}; it needs a lowest below a highest frequency, both above 0 and up to {MaxFrequency}";
+            if (w.stations.FirstOrDefault(st => st is not null && !(st.waveValue >= w.period.X && st.waveValue <= w.period.Y)) is { } outside)
+                return $"band {w.waveType} has a station at {outside.waveValue}, outside its range {w.period.X}..{w.period.Y}";
+        }
         var buttons = wavesButtons?.waveButtons.Where(b => b is not null).ToList();
         if (buttons is null || buttons.Count == 0) return "it has no band buttons";
         if (!buttons.Any(b => b!.waveType == waveTypeOnStart)) return $"its band buttons have no button of its start band {waveTypeOnStart}";
