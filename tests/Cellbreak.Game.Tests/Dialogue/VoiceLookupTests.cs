@@ -35,16 +35,16 @@ public sealed class VoiceLookupTests : IDisposable
     }
 
     [Fact]
-    public void A_line_without_a_clip_or_with_a_broken_one_gives_no_clip_and_one_warning()
+    public void A_text_only_line_gives_no_clip_quietly_and_a_voiced_one_whose_clip_is_missing_warns_once()
     {
-        Assert.Null(lang.GetAudioClip(TextOnly));
+        Assert.Null(lang.GetAudioClip(TextOnly)); // its audio table does not list it: text only by design
         Assert.Null(lang.GetAudioClip(TextOnly));
         Select("tr");
         Assert.Null(lang.GetAudioClip(Bye)); // listed, but the file is not there
+        Assert.Null(lang.GetAudioClip(Bye));
         var warnings = game.Log.Warnings.Select(w => w.Text).Where(t => t.StartsWith("Line ")).ToList();
-        Assert.Equal(2, warnings.Count);
-        Assert.Contains("'Talk/Note' in 'en' is not spoken: no voice clip", warnings[0]);
-        Assert.Contains("voices/tr/Talk/Missing.wav", warnings[1]);
+        Assert.Single(warnings);
+        Assert.Contains("voices/tr/Talk/Missing.wav", warnings[0]);
     }
 
     [Fact]

@@ -149,7 +149,11 @@ public sealed class LanguageSystem : Initializable
         if (voiceFiles.TryGetValue((reference, locale), out var known)) return known;
         string? full = null;
         var path = Localization.GetVoicePath(reference);
-        if (path is null) ReportClip(reference, locale, "no voice clip");
+        // A line its audio table does not list is text only by design (a note, a hint said on the spot): nothing to report.
+        if (path is null)
+        {
+            if (IsVoiced(reference)) ReportClip(reference, locale, "no voice clip");
+        }
         else
         {
             var root = Runtime.Current.TryService<ContentCatalog>()?.Root ?? Localization.ContentRoot;
@@ -193,6 +197,9 @@ public sealed class LanguageSystem : Initializable
 
     public (string, SoundClip?) GetTranscriptionAndAudioClip(LocalizedString reference) =>
         (GetTranscription(reference), GetAudioClip(reference));
+
+    bool IsVoiced(LocalizedString reference) =>
+        Localization.GetTable(reference.Table + LocalizationService.AssetTableSuffix)?.Contains(reference.Entry) == true;
 
     void ReportClip(LocalizedString reference, string locale, string problem)
     {
