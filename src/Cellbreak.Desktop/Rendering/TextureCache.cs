@@ -22,10 +22,11 @@ internal sealed class TextureCache : IDisposable
         if (string.IsNullOrEmpty(file)) return White;
         if (textures.TryGetValue(file, out var known)) return known;
         var path = resolve(file);
-        var texture = path is not null && Cellbreak.Engine.Storage.SafeFile.RefusalOf(path, Cellbreak.Engine.Storage.SafeFile.BinaryLimit) is null ? Raylib.LoadTexture(path) : default;
+        var refusal = path is null ? "not found" : Cellbreak.Engine.Storage.SafeFile.RefusalOf(path, Cellbreak.Engine.Storage.SafeFile.BinaryLimit);
+        var texture = refusal is null ? Load(path!, out refusal) : default;
         if (texture.Id == 0)
         {
-            Log.Warning($"Texture file '{file}' could not be read; drawing it white.");
+            Log.Warning($"Texture file '{file}' could not be read ({refusal ?? "the image loader refused it"}); drawing it white.");
             textures[file] = White;
             return White;
         }
@@ -34,6 +35,24 @@ internal sealed class TextureCache : IDisposable
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         textures[file] = texture;
         return texture;
+    }
+
+    /// <summary>The texture of a whole, sound PNG file; none, with the reason, for a damaged one.</summary>
+    static Texture2D Load(string path, out string? problem)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            if ((problem = PngCheck.Problem(bytes)) is not null) return default;
+            var image = Raylib.LoadImageFromMemory(".png", bytes);
+            try { return image.Width > 0 ? Raylib.LoadTextureFromImage(image) : default; }
+            finally { Raylib.UnloadImage(image); }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return default;
+        }
     }
 
     public void Dispose()

@@ -21,6 +21,8 @@ public sealed class UiTextures : IDisposable
         else if (!File.Exists(full)) Log.Error($"UI texture '{path}' not found in {contentDir}.");
         else if (Cellbreak.Engine.Storage.SafeFile.RefusalOf(full, Cellbreak.Engine.Storage.SafeFile.BinaryLimit) is { } refusal)
             Log.Error($"UI texture '{path}' {refusal}; it is not read.");
+        else if (Rendering.PngCheck.Problem(File.ReadAllBytes(full)) is { } damage)
+            Log.Error($"UI texture '{path}' is damaged ({damage}); it is drawn as a plain rectangle.");
         else
         {
             var t = Raylib.LoadTexture(full);
