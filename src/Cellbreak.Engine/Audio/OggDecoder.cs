@@ -26,7 +26,8 @@ static class OggDecoder
         // The last packet decodes whole and is cut to the stated end here; a decode that runs more than a
         // packet past that end does not agree with its own length (and once made the decoder spin for ever).
         long most = stated + MostFramesPerPacket;
-        var samples = new List<float>((int)Math.Min(stated * channels, 1 << 26));
+        // Room for what a file of this size usually holds; a damaged length claims far more than that.
+        var samples = new List<float>((int)Math.Min(stated * channels, Math.Min((long)file.Length * 32, 1 << 26)));
         var chunk = new float[4096 * channels];
         long frames = 0;
         int read;
