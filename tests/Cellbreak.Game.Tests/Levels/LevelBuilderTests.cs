@@ -163,4 +163,22 @@ public class LevelBuilderTests
         game.Step();
         Assert.False(NavSurface.Current.IsBuilt);
     }
+
+    [Theory]
+    [InlineData('|', true)]
+    [InlineData('%', true)]
+    [InlineData(':', false)]
+    public void A_row_of_see_through_cells_stops_bodies_and_cuts_the_surface_and_only_glass_stops_sight(char symbol, bool sightPasses)
+    {
+        var (game, _) = Load($"name Screens\nceilings\n\n*****\n*****\n*****\n*****\nend\ngrid\n#####\n#...#\n#{new string(symbol, 3)}#\n#...#\n#####\nend\n");
+        using var owned = game;
+        var from = new Vector3(2.5f, 1.5f, -1.5f);
+        var sight = Physics.Raycast(from, -Vector3.UnitZ, 10f);
+        Assert.Equal(sightPasses ? -4f : -2.5f, sight!.Value.Point.Z, 1);
+        var body = Physics.Raycast(from, -Vector3.UnitZ, 10f, Physics.AllLayers)!.Value;
+        Assert.InRange(-body.Point.Z, 2.3f, 2.5f);
+        var path = NavSurface.Current.FindPath(new Vector3(1.5f, 0, -1.5f), new Vector3(1.5f, 0, -3.5f));
+        Assert.Equal(NavPathStatus.Partial, path.Status);
+        Assert.Empty(game.Log.Errors);
+    }
 }

@@ -63,6 +63,10 @@ public class LevelSourceTests
     [InlineData("name X\ndoor 0\ngrid\n###\nend", 2, "'door' is 0; it lies between 0.5 and 20")]
     [InlineData("name X\ngrid\n###\nend\nheight a -1e9", 5, "'height' is -1E+09; it lies between -50 and 50")]
     [InlineData("name X\nraised NaN\ngrid\n###\nend", 2, "'raised' takes a number, not 'NaN'")]
+    [InlineData("name X\ngrid\n###\n#.#\n###\nend\nceilings\n\n#q\nend", 9, "ceiling character 'q' at (1,1) has no \"height\" line")]
+    [InlineData("name X\ngrid\n###\n#=#\n###\nend\nceilings\n\n#c\nend\nheight c 3.2", 9, "the ceiling at (1,1) is 3.2, less than 0.5 above its floor")]
+    [InlineData("name X\nheight * 3\n", 2, "'*' cannot name a height")]
+    [InlineData("name X\nsky -1\n", 2, "'sky' is -1; it lies between 0.5 and 50")]
     [InlineData("name X\nPATH=/usr/bin\u0000HOME=/root\u0000SECRET=abcdefghijklmnop\n", 2, "unknown setting 'PATH=/usr/bin?HOME=/root…'")]
     public void A_bad_level_names_the_file_and_line(string text, int line, string problem)
     {
@@ -162,5 +166,52 @@ public class LevelSourceTests
         var geometry = LevelGeometry.Build(Parse(Small));
         foreach (var mesh in new[] { geometry.Floor, geometry.Wall, geometry.Ceiling, geometry.Bars })
             Assert.All(Facing(mesh), sign => Assert.Equal(primitive, sign));
+    }
+
+    // A hall six metres high with a balcony three metres up along its west side, a low room beside it, and a yard
+    // under open sky to the east.
+    const string Heights = """
+        name Heights
+        sky 5
+        grid
+        ########
+        #=...#.#
+        #=.....#
+        ########
+        end
+        ceilings
+
+        #hhhh#**
+        #hhhh.**
+        end
+        height h 6
+        """;
+
+    [Fact]
+    public void Ceilings_come_from_their_map_and_open_sky_has_no_lid_but_walls_up_to_the_sky_height()
+    {
+        var level = Parse(Heights);
+        Assert.Equal((6f, 6f, 2.6f), (level.Ceiling(1, 1), level.Ceiling(2, 1), level.Ceiling(5, 2)));
+        Assert.True(level.IsSky(6, 1) && !level.IsSky(5, 2));
+        Assert.Equal(5f, level.Ceiling(6, 1));
+
+        var geometry = LevelGeometry.Build(level);
+        Assert.DoesNotContain(geometry.Ceiling.Vertices, v => v.X > 6f);
+        // The yard's rock walls rise to the sky height, and the low room's front is closed above its ceiling.
+        Assert.Contains(geometry.Wall.Vertices, v => v.X == 7f && v.Y == 5f);
+        var yardFacing = geometry.Wall.Vertices.Where((v, i) => v.X == 6f && geometry.Wall.Normals![i] == Vector3.UnitX).Select(v => v.Y).ToList();
+        Assert.Contains(2.6f, yardFacing);
+    }
+
+    [Theory]
+    [InlineData(true, 3f)]   // one ceiling over both: only the riser closes the edge
+    [InlineData(false, 5.6f)] // each its own ceiling: the balcony's higher room closes the edge up to its top
+    public void Between_a_balcony_and_the_hall_only_the_difference_of_their_heights_is_closed(bool sharedCeiling, float closedUpTo)
+    {
+        var text = sharedCeiling ? Heights : Heights[..Heights.IndexOf("ceilings", StringComparison.Ordinal)];
+        var geometry = LevelGeometry.Build(Parse(text));
+        var edge = geometry.Wall.Vertices.Where(v => v.X == 2f && v.Z is < -1f and > -3f).Select(v => v.Y).ToList();
+        Assert.Equal(0f, edge.Min());
+        Assert.Equal(closedUpTo, edge.Max(), 3);
     }
 }
