@@ -103,4 +103,18 @@ public sealed class KitFixtureTests : IDisposable
             Assert.True(path.Length < 6f, $"from {foot}: a way round of {path.Length} m");
         }
     }
+
+    [Theory]
+    [InlineData(8.5f, 7.5f, 12.5f, 7.5f, false)] // from the hall through the glass wall into the yard
+    [InlineData(16.5f, 3f, 16.5f, 7.5f, true)]   // across the yard's fence
+    [InlineData(9f, 7.4f, 9f, 5.3f, true)]       // through the bars at the east flight's foot
+    [InlineData(12.5f, 7.5f, 16.5f, 7.5f, true)] // the open yard
+    public void The_enemy_sees_through_bars_and_fences_but_not_through_glass(float enemyCol, float enemyRow, float playerCol, float playerRow, bool sees)
+    {
+        var enemy = Control.enemy!;
+        enemy.locked = true;
+        enemy.Transform.Position = Cell(enemyCol - 0.5f, enemyRow - 0.5f);
+        Player.Transform.Position = Cell(playerCol - 0.5f, playerRow - 0.5f) + new Vector3(0, 0.92f, 0);
+        Assert.Equal(sees, enemy.EnemyVision!.PlayerRaycast());
+    }
 }
