@@ -6,35 +6,52 @@ using Cellbreak.Engine.Mathematics;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Game.Boot;
 
-// KitShots PNG [EYE LOOK]: the level kit fixture, started as --scene FixtureKit does; once the player has woken,
-// the view is put at the eye (x,y,z) looking at the point, and a few seconds later the window is saved to PNG.
-if (args.Length is not (1 or 3))
+// KitShots PNG [PLACE | EYE LOOK]: the level kit fixture, started as --scene FixtureKit does; once the player has
+// woken, the view is put at one of its places (yard, the default, or balcony) or at the eye (x,y,z) looking at the
+// point, and a few seconds later the window is saved to PNG.
+var places = new Dictionary<string, (Vector3 Eye, Vector3 Look)>
 {
-    Console.Error.WriteLine("Usage: KitShots PNG [EYE_X,Y,Z LOOK_X,Y,Z]");
+    // From the yard: the fence, the night sky, and through the glass wall the hall, its bars and the east flight.
+    ["yard"] = (new Vector3(17.5f, 1.7f, -9.6f), new Vector3(6f, 3.2f, -3.5f)),
+    // From the open end of the balcony: its rail, the west flight down to the hall floor.
+    ["balcony"] = (new Vector3(1.2f, 5.3f, -1.2f), new Vector3(9.5f, 1.0f, -7.2f)),
+};
+(Vector3 Eye, Vector3 Look) place;
+if (args.Length == 1) place = places["yard"];
+else if (args.Length == 2 && places.TryGetValue(args[1], out var named)) place = named;
+else if (args.Length == 3 && Point(args[1]) is { } eye && Point(args[2]) is { } look) place = (eye, look);
+else
+{
+    Console.Error.WriteLine("Usage: KitShots PNG [yard|balcony | EYE_X,Y,Z LOOK_X,Y,Z]");
     return 2;
 }
-var eye = args.Length == 3 ? Point(args[1]) : new Vector3(1.4f, 2.1f, -9.7f);
-var look = args.Length == 3 ? Point(args[2]) : new Vector3(8.6f, 2.3f, -2.6f);
 var data = Directory.CreateTempSubdirectory("cellbreak-kitshots-");
 // No advertisement over the picture, and preferences of its own.
 var options = LaunchOptions.Parse(new[] { "--screenshot", args[0], "--frames", "400", "--ads", "off", "--data-dir", data.FullName });
-return new DesktopHost(options, runtime =>
+try
 {
-    RunSetup.Apply(runtime, options.DataDir, options.Language, options.Ads, options.Developer);
-    GameBoot.Start(runtime, ContentLocator.Find(), "FixtureKit");
-    var director = new SceneObject("Shot director");
-    var shot = director.AddComponent<Shot>();
-    (shot.eye, shot.look) = (eye, look);
-    director.SurviveSceneLoads();
-}).Run();
+    return new DesktopHost(options, runtime =>
+    {
+        RunSetup.Apply(runtime, options.DataDir, options.Language, options.Ads, options.Developer);
+        GameBoot.Start(runtime, ContentLocator.Find(), "FixtureKit");
+        var director = new SceneObject("Shot director");
+        var shot = director.AddComponent<Shot>();
+        (shot.eye, shot.look) = place;
+        director.SurviveSceneLoads();
+    }).Run();
+}
+finally { data.Delete(recursive: true); }
 
-static Vector3 Point(string text)
+static Vector3? Point(string text)
 {
-    var p = text.Split(',').Select(t => float.Parse(t, CultureInfo.InvariantCulture)).ToArray();
-    return new Vector3(p[0], p[1], p[2]);
+    var p = text.Split(',');
+    var v = new float[3];
+    for (int i = 0; i < 3; i++)
+        if (p.Length != 3 || !float.TryParse(p[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i])) return null;
+    return new Vector3(v[0], v[1], v[2]);
 }
 
-/// <summary>Waits for the level to run, then holds the view at its place; the enemy walks on.</summary>
+/// <summary>Waits for the level to run, then holds the view at its place; the enemy walks his round.</summary>
 sealed class Shot : Component
 {
     public Vector3 eye, look;
@@ -43,7 +60,12 @@ sealed class Shot : Component
     {
         var control = SceneIniter.Instance?.GameControl;
         if (control?.player is not { } player || player.locked && control.enemy is null) return;
-        player.locked = true;
+        if (!player.locked)
+        {
+            // The body waits in the yard's north-west corner, out of the enemy's sight, so he walks his round.
+            player.Transform.Position = new Vector3(12.5f, 0.92f, -1.5f);
+            player.locked = true;
+        }
         var camera = player.GetComponentInChildren<Interact>()!.Transform;
         camera.Position = eye;
         var d = Vector3.Normalize(look - eye);
