@@ -56,6 +56,19 @@ public sealed class InteractionRayTests : IDisposable
         Assert.Null(highlight.Target);
     }
 
+    [Theory]
+    [InlineData(1.55f, true)]  // where the swayed eye looks
+    [InlineData(1.65f, false)] // the floor-side miss: straight ahead of the unswayed camera
+    public void The_ray_goes_where_the_eye_looks_when_the_view_sways_off_the_camera(float height, bool found)
+    {
+        rig.Player.cameraAnimation!.Enabled = false;
+        var eye = rig.Player.GetComponentInChildren<Cellbreak.Engine.Rendering.Camera>()!.Transform;
+        eye.LocalRotation = Cellbreak.Engine.Mathematics.Angles.FromEuler(MathF.Atan(0.1f / 1.5f) * 180f / MathF.PI, 0, 0);
+        var screw = PlayerRig.Box("Screw", new Vector3(0, height, 1.5f), new Vector3(0.04f, 0.04f, 0.04f), tag: "Interact").Object.AddComponent<Lock>();
+        rig.Step();
+        Assert.Equal(found, PlayerRig.Shown(rig.Control.interactImage));
+    }
+
     [Fact]
     public void A_usable_part_with_nothing_drawn_of_its_own_lights_the_object_it_belongs_to()
     {

@@ -48,7 +48,8 @@ public sealed class PrisonPlayer : IDisposable
     public PlayerController Player => Control.player!;
     public Enemy Enemy => Control.enemy!;
     public LevelSource Level => World.FindObjectOfType<LevelBuilder>()!.Level!;
-    public Transform Eye => Player.GetComponentInChildren<Interact>()!.Transform;
+    /// <summary>The eye the view is drawn from, which the interaction ray follows.</summary>
+    public Transform Eye => Player.GetComponentInChildren<Cellbreak.Engine.Rendering.Camera>()!.Transform;
     public bool Hunting => Enemy.activeBehavior is not CheckBehavior;
 
     /// <summary>What the player's look has been doing, for a failure message.</summary>
@@ -97,9 +98,10 @@ public sealed class PrisonPlayer : IDisposable
     {
         for (int i = 0; i < 2; i++)
         {
+            // Corrected by what the eye sees, as a player does: the camera's sway moves it off the look angles.
             var to = Vector3.Normalize(point - Eye.Position);
-            float yawError = Wrap(Yaw(to) - Player.LookYaw);
-            float pitchError = Pitch(to) - Player.LookPitch;
+            float yawError = Wrap(Yaw(to) - Yaw(Eye.Forward));
+            float pitchError = Pitch(to) - Pitch(Eye.Forward);
             Input.SetAxis("Mouse X", yawError / DegreesPerAxisUnit);
             Input.SetAxis("Mouse Y", -pitchError / DegreesPerAxisUnit);
             Step();

@@ -23,6 +23,7 @@ public class Interact : Component
     [RuntimeOnly] public UiText? interactPrompt;
 
     PlayerController? _player;
+    Transform? _eye;
     DropPoint? _lastDropPoint;
     ObjectHighLighter? _lastObjectHighLighter;
     InteractPrompt _shownPrompt = InteractPrompt.None;
@@ -31,6 +32,9 @@ public class Interact : Component
     public virtual void Init(PlayerController player)
     {
         _player = player;
+        // The view may sway off this transform (the camera's walk and idle clips move the eye below it): the ray
+        // goes where the eye looks, so what the crosshair is on is what gets used.
+        _eye = GetComponentInChildren<Camera>()?.Transform;
         inventory = player.inventory;
         interactButton = player.gameControl?.interactImage;
         interactPrompt = player.gameControl?.interactPromptText;
@@ -96,7 +100,8 @@ public class Interact : Component
     SceneObject? RayCastCheck()
     {
         if (interactTag.Length == 0) return null;
-        var hit = Physics.Raycast(Transform.Position, Transform.Forward, rayDistance, interactLayers);
+        var from = _eye.IsAlive() ? _eye! : Transform;
+        var hit = Physics.Raycast(from.Position, from.Forward, rayDistance, interactLayers);
         if (hit is not { } h) return null;
         return h.Object.Tag == interactTag ? h.Object : null;
     }
