@@ -39,5 +39,8 @@ public sealed class LivesShownTests : IDisposable
         run.Lives.RemoveLife();
         run.Game.Step();
         Assert.Equal("Жизней не осталось", Text(ui.Windows["PauseWindow"].Object, "Lives"));
+        run.Lives.RemoveLife(); // the last catch takes the count below nought
+        run.Game.Step();
+        Assert.Equal("0", Text(hud, "Count"));
     }
 }

@@ -28,7 +28,8 @@ public sealed class LivesLine : Component
     {
         text ??= GetComponent<UiText>();
         if (text is null) return;
-        int lives = Initer.Instance?.LifeCounterSystem?.lifes ?? 0;
+        // The count goes below nought on the last catch; nobody has fewer than no lives left.
+        int lives = Math.Max(0, Initer.Instance?.LifeCounterSystem?.lifes ?? 0);
         var locale = Runtime.CurrentOrNull?.TryService<LocalizationService>()?.SelectedLocale;
         if (lives == shownLives && locale == shownLocale) return;
         shownLives = lives;
