@@ -219,7 +219,7 @@ for t in range(8):
     tiles.append({"id": f"tile{t}", "name": f"Tile{t + 1}", "tag": "Interact", "position": place_of(layout[t]), "components": [
         {"type": "BoxCollider", "fields": {"size": [0.28, 0.28, 0.08], "center": [0, 0, -0.03]}},
         {"type": "PuzzleBlock", "fields": {"puzzle": ref("root"), "ID": layout[t]}},
-        {"type": "InteractCallEvent", "fields": {"interactEvent": [call(f"tile{t}", "PuzzleBlock", "PuzzleMoveBlock"), call("slideSound", "SoundSource", "Play")]}}],
+        {"type": "InteractCallEvent", "fields": {"prompt": "prompt.push", "interactEvent": [call(f"tile{t}", "PuzzleBlock", "PuzzleMoveBlock"), call("slideSound", "SoundSource", "Play")]}}],
         "children": [mesh("Stone", "Box", (0.28, 0.28, 0.06), (0, 0, -0.03), "#7A766C", "textures/concrete.png")] + studs(t + 1)})
 relief = {"object": {"name": "TileRelief", "id": "root", "components": [
     {"type": "Puzzle", "fields": {"emptyPuzzle": ref("emptyPlace"), "blocks": [ref(f"tile{t}") for t in range(8)], "randomize": True,
@@ -271,8 +271,8 @@ scene = {"objects": [
         child for i in range(4) for child in (
             plate(f"Numeral{i + 1}", f"{WRITING}/painted-numeral-{i + 1}.png", ((i - 1.5) * 0.6, 1.7, 0)),
             plate(f"Clue{i + 1}", f"{WRITING}/painted-digit-1.png", ((i - 1.5) * 0.6, 1.4, 0), id=f"clue{i}"))]},
-    # The case code, handwritten on a card pinned to the wall over the case, as a level's clue label would be.
-    {"name": "CodeLabel", "position": [8.5, 1.5, -1.008], "components": [{"type": "PasswordCaseListener", "fields": {
+    # The case code, handwritten on a card pinned to the wall beside the case, as a level's clue label would be.
+    {"name": "CodeLabel", "position": [9.35, 1.4, -1.008], "components": [{"type": "PasswordCaseListener", "fields": {
             "digitPictures": [f"{WRITING}/hand-digit-{d}.png" for d in range(10)], "labelDigits": [ref(f"caseDigit{i}") for i in range(4)]}}],
      "children": [plate("Card", f"{WRITING}/hand-label.png", (0, 0, 0), size=(0.72, 0.26, 0.004))] +
                  [plate(f"Digit{i}", f"{WRITING}/hand-digit-0.png", ((i - 1.5) * 0.16, 0.01, -0.003), size=(0.15, 0.2, 0.002), id=f"caseDigit{i}") for i in range(4)]},
