@@ -165,8 +165,6 @@ make note-close     synth 0.3 pinknoise highpass 1500 lowpass 5000 tremolo 17 60
 # Doors, locks and switches.
 make door-open      synth 0.8 sawtooth 90-140 lowpass 700 tremolo 18 60 fade 0.05 0.8 0.3
 make door-close     synth 0.35 brownnoise lowpass 500 fade 0 0.35 0.3
-make door-locked    synth 0.15 square 120 gain -6 lowpass 800 fade 0 0.15 0.1 repeat 1
-make unlock         synth 0.06 square 1800 fade 0 0.06 0.04 : synth 0.09 square 1200 fade 0 0.09 0.06
 make unlock-failed  synth 0.2 square 220 gain -6 lowpass 1200 fade 0 0.2 0.1
 make valve          synth 1.0 sawtooth 60-45 lowpass 400 tremolo 7 70 fade 0.1 1.0 0.3
 make switch-on      synth 0.05 square 2200 fade 0 0.05 0.04
@@ -175,22 +173,28 @@ make click          synth 0.03 square 2500 fade 0 0.03 0.025
 
 # The enemy, the dog and the alarm.
 make catch          synth 0.6 sawtooth 180-90 gain -6 lowpass 1500 fade 0 0.6 0.3
-make bark           synth 0.18 sawtooth 420-300 lowpass 1800 fade 0 0.18 0.08
+# The bark: a rough, pitched yelp (a falling saw with breath in it, driven hard through the throat's formant).
+tone bark 0.2 sawtooth 520-330 pinknoise remix 1v0.7,2v0.3 gain -6 overdrive 12 bandpass 1100 1500 lowpass 3000 fade l 0.003 0.2 0.12
+s "$work/bark.wav" "$work/bark-r.wav" reverb 15 50 20 pad 0 0.05
+encode bark-r bark -3
 make dog-idle       synth 1.5 brownnoise lowpass 250 tremolo 2.5 80 fade 0.2 1.5 0.4
-make siren          synth 2.0 sine 600-1000 : synth 2.0 sine 1000-600
+# The siren, a 4 s loop: a wail up and down, harsh with harmonics; the loop cross-fades where the wail starts again.
+tone wail-up 2 sawtooth 500-1100 gain -6 lowpass 2500
+tone wail-down 2 sawtooth 1100-500 gain -6 lowpass 2500
+s "$work/wail-up.wav" "$work/wail-down.wav" "$work/wail-up.wav" "$work/wail.wav" trim 0 4.5
+loop wail 4 0.5 siren -3
 make whistle        synth 0.6 sine 2600 tremolo 12 20 fade 0.02 0.6 0.15
 
 # The radio: switch sounds and the noise of each band.
 make radio-on       synth 0.08 square 900 fade 0 0.08 0.05
 make radio-off      synth 0.08 square 600 fade 0 0.08 0.05
-make noise-fm       synth 3.0 whitenoise gain -6 highpass 2000
-make noise-mw       synth 3.0 pinknoise lowpass 3000 tremolo 0.7 40
-make noise-sw       synth 3.0 pinknoise bandpass 1500 800 tremolo 5 60
+make radio-noise-fm synth 3.0 whitenoise gain -6 highpass 2000
+make radio-noise-mw synth 3.0 pinknoise lowpass 3000 tremolo 0.7 40
+make radio-noise-sw synth 3.0 pinknoise bandpass 1500 800 tremolo 5 60
 
 # Keypad.
-make keypad-press    synth 0.05 sine 1400 fade 0 0.05 0.03
-make keypad-complete synth 0.12 sine 1047 : synth 0.12 sine 1319 : synth 0.2 sine 1568 fade 0 0.2 0.1
-make keypad-failed   synth 0.35 square 160 gain -6 lowpass 900 fade 0 0.35 0.15
+make keypad-ok       synth 0.12 sine 1047 : synth 0.12 sine 1319 : synth 0.2 sine 1568 fade 0 0.2 0.1
+make keypad-fail     synth 0.35 square 160 gain -6 lowpass 900 fade 0 0.35 0.15
 
 # The radio clue's start and finish: a falling three-note chime and a steady tone, the same in every language.
 make radio-chime     synth 0.35 sine 1568 fade 0 0.35 0.3 : synth 0.35 sine 1319 fade 0 0.35 0.3 : synth 0.6 sine 1047 fade 0 0.6 0.55 pad 0 0.3
@@ -216,8 +220,241 @@ make tap3142b $(taps 560 0.09 0.6 3 1 4 2) reverb 40 60 50
 
 # The cell block's failing fluorescent tube, a 2 s loop: a mains buzz with its harmonics, fluttering. Every part
 # makes whole cycles in 2 s, so the loop needs no cross-fade.
-make tube-buzz       synth 2.0 sawtooth 100 sine 200 sine 300 remix - lowpass 2400 highpass 80 tremolo 25 35
+make amb-pr-tube     synth 2.0 sawtooth 100 sine 200 sine 300 remix - lowpass 2400 highpass 80 tremolo 25 35
 
 # The loose bricks: a gritty push in, and the scrape of sliding back out.
 make brick-push      synth 0.3 brownnoise lowpass 900 highpass 120 fade 0.01 0.3 0.2 : synth 0.08 sine 90 fade 0 0.08 0.07
 make brick-reset     synth 0.45 brownnoise lowpass 1400 highpass 200 tremolo 14 50 fade 0.02 0.45 0.25
+
+# ---- The sounds the levels name by key. A key gives its file by rule (content/sounds/README.md):
+# sfx.chainDrop is chain-drop.ogg, amb.du.drip is amb-du-drip.ogg. The parts below are built from a few layers:
+
+# ring NAME SECONDS PITCH [DB]: struck metal, four out-of-tune partials, the higher ones dying sooner.
+ring() {
+  local name=$1 len=$2 f=$3 db=${4:-0} parts=() k=0 p l
+  for p in "1 1 0" "2.76 0.7 -3" "5.40 0.45 -7" "8.93 0.3 -11"; do
+    set -- $p
+    [ "$(calc "$f * $1 < 10000")" = 1 ] || continue
+    l=$(calc "$len * $2")
+    tone "ring-$k" "$l" sine "$(calc "$f * $1")" fade l 0.0005 "$l" "$(calc "$l - 0.001")" gain "$3"
+    parts+=("$work/ring-$k.wav"); k=$((k + 1))
+  done
+  if [ $k = 1 ]; then s "${parts[0]}" "$work/$name.wav" gain "$db"; else s -m "${parts[@]}" "$work/$name.wav" gain "$db"; fi
+}
+
+# burst NAME SECONDS FILTERS...: a sharp noise hit (a click, a scrape's grain, an impact), dying at once.
+burst() { local name=$1 len=$2; shift 2; tone "$name" "$len" whitenoise "$@" fade l 0.0005 "$len" "$(calc "$len - 0.0008")"; }
+
+# place OUT SECONDS LAYER@AT[@DB]...: layers laid out on a silent bed at their start times.
+place() {
+  local out=$1 len=$2 n=0 spec f at g; shift 2
+  s -n -r $rate -c 1 "$work/$out-bed.wav" trim 0 "$len"
+  local ins=("$work/$out-bed.wav")
+  for spec in "$@"; do
+    IFS=@ read -r f at g <<< "$spec"
+    s "$work/$f.wav" "$work/$out-at$n.wav" gain "${g:-0}" pad "$at"
+    ins+=("$work/$out-at$n.wav"); n=$((n + 1))
+  done
+  s -m "${ins[@]}" "$work/$out.wav" trim 0 "$len"
+}
+
+# at START STEP COUNT LAYER [DB]: COUNT placements of LAYER, STEP seconds apart, for place.
+at() { local t=$1 i; for i in $(seq 1 "$3"); do echo "$4@$t@${5:-0}"; t=$(calc "$t + $2"); done; }
+
+# clinks NAME SECONDS START END COUNT: a run of small metal clinks of changing pitch between two times.
+clinks() {
+  local name=$1 len=$2 from=$3 to=$4 count=$5 i specs=() t f
+  for i in $(seq 0 $((count - 1))); do
+    f=$(( 1500 + (i * 733) % 1900 ))
+    ring "clink-$name-$i" 0.14 "$f" -$(( (i * 5) % 9 ))
+    t=$from; [ "$i" = 0 ] || t=$(calc "$from + ($to - $from) * e(0.8 * l($i / $count))")
+    specs+=("clink-$name-$i@$t")
+  done
+  place "$name" "$len" "${specs[@]}"
+}
+
+# -- Doors, locks and the Prison's parts.
+burst tick 0.012 bandpass 3200 1.5
+ring pin 0.06 1800 -6
+ring pin2 0.09 1300 -6
+burst bolt 0.2 bandpass 1200 1 tremolo 40 70
+place unlock 0.4 tick@0 pin@0 tick@0.11@-2 pin2@0.11 bolt@0.15@-10
+s "$work/unlock.wav" "$work/unlock-r.wav" reverb 15 50 20
+encode unlock-r door-unlock -3
+
+ring rattle 0.16 260
+burst shake 0.05 bandpass 1800 1
+tone knock 0.08 sine 100-70 fade l 0.002 0.08 0.07
+place rattle-all 0.7 rattle@0 shake@0 knock@0 rattle@0.12@-3 shake@0.12 rattle@0.22@-1 shake@0.22 knock@0.22 rattle@0.36@-5 shake@0.36@-4
+s "$work/rattle-all.wav" "$work/rattle-r.wav" reverb 25 50 30
+encode rattle-r door-rattle -3
+
+burst thread 0.015 bandpass 3600 2
+tone squeak 0.6 sine 2400-2750 tremolo 19 60 fade q 0.05 0.6 0.2 gain -14
+ring screwfree 0.35 2100 -4
+place screw 1.1 $(at 0 0.065 9 thread -2) squeak@0.02 screwfree@0.66
+encode screw screw-out -4
+
+burst impact 0.08 lowpass 3000
+ring clang 1.0 310
+ring clang2 0.6 335
+tone thud 0.3 sine 80-40 fade l 0.002 0.3 0.28
+place grille 1.6 impact@0 clang@0 thud@0 impact@0.35@-8 clang2@0.35@-8 impact@0.55@-14 clang2@0.55@-14
+s "$work/grille.wav" "$work/grille-r.wav" reverb 30 50 40
+encode grille-r grille-fall -3
+
+burst ratchet 0.012 bandpass 2500 1.5
+tone clunk 0.15 sine 110-60 fade l 0.002 0.15 0.14
+burst clunkhit 0.05 lowpass 1500
+ring leverring 0.25 600 -10
+place lever 0.6 $(at 0 0.04 3 ratchet -3) clunk@0.22 clunkhit@0.22 leverring@0.22
+s "$work/lever.wav" "$work/lever-r.wav" reverb 20 50 30
+encode lever-r lever -3
+
+tone slam 0.3 sine 90-50 fade l 0.002 0.3 0.28
+ring gatering 1.1 180
+burst slamhit 0.07 lowpass 2500
+burst slide 0.25 bandpass 1200 1 tremolo 30 60
+place gate 1.8 tick@0 tick@0.12 slide@0.25@-6 slam@0.52 gatering@0.52 slamhit@0.52
+s "$work/gate.wav" "$work/gate-r.wav" reverb 40 50 50
+encode gate-r gate-unlock -3
+
+# The Prison's hum (ventilation air over mains hum) and its drips, as loops.
+
+tone air 11.5 brownnoise lowpass 300 tremolo 0.2 40
+tone mains 11.5 sine 50 sine 100 sine 150 remix 1v0.6,2v0.3,3v0.15 gain -18
+tone hiss 11.5 pinknoise lowpass 900 gain -14
+s -m "$work/air.wav" "$work/mains.wav" "$work/hiss.wav" "$work/prhum.wav"
+loop prhum 10 1.5 amb-pr-hum -12
+
+# A drop: a short rising plink (the bubble a falling drop leaves), its tail made wet by the room.
+drop() { tone "$1" 0.06 sine "$(calc "$2 * 0.45")-$2" fade l 0.001 0.06 0.055; }
+drop drop-a 1900; drop drop-b 1500; drop drop-c 2300; drop drop-d 1250
+place prdrips 11.5 drop-a@0.8 drop-b@3.2@-4 drop-a@5.9@-2 drop-c@6.25@-8 drop-d@8.7 drop-b@10.4@-6
+s "$work/prdrips.wav" "$work/prdrips-wet.wav" reverb 70 50 100 trim 0 11.5
+tone room 11.5 brownnoise lowpass 200 gain -24
+s -m "$work/prdrips-wet.wav" "$work/room.wav" "$work/prdrip.wav"
+loop prdrip 10 1.5 amb-pr-drip -12
+
+# -- The Dungeon.
+# Steam from a broken pipe, a 4 s loop: a broad hiss that wavers.
+tone steam 5 whitenoise gain -6 highpass 2000 lowpass 8000
+tone steam2 5 pinknoise bandpass 4000 2000 tremolo 3 30 gain -6
+s -m "$work/steam.wav" "$work/steam2.wav" "$work/steam-mix.wav"
+loop steam-mix 4 1 steam-loop -6
+
+# A stone tile slid in its groove: a gritty grinding that stops with a knock.
+tone grind 0.9 brownnoise lowpass 1500 highpass 150 tremolo 23 60 fade q 0.05 0.9 0.1
+tone grit 0.9 pinknoise bandpass 900 600 tremolo 7 40 gain -6
+tone stop 0.12 sine 80-50 fade l 0.002 0.12 0.11
+place tile 1.2 grind@0 grit@0 stop@0.88
+s "$work/tile.wav" "$work/tile-r.wav" reverb 30 50 40
+encode tile-r tile-slide -3
+
+# A stone door unbolted deep in the wall: a heavy clunk, a rumble of stone, a smaller clunk as it settles.
+tone stoneclunk 0.5 sine 60-35 fade l 0.003 0.5 0.47
+burst stonehit 0.1 lowpass 800
+tone rumble 0.9 brownnoise lowpass 250 tremolo 11 50 fade q 0.1 0.9 0.3
+place stone 1.6 stoneclunk@0 stonehit@0 rumble@0.1@-3 stoneclunk@1.0@-6 stonehit@1.0@-6
+s "$work/stone.wav" "$work/stone-r.wav" reverb 50 50 70
+encode stone-r stone-unlock -3
+
+# The generator: pulled, coughing, catching and running; running down; and its running hum as a 4 s loop.
+tone crank 0.8 brownnoise lowpass 400 tremolo 9 90 fade q 0.05 0.8 0.1
+tone spinup 1.2 sawtooth 25-50 gain -6 lowpass 500 overdrive 10 tremolo 25 50 fade q 0.1 1.2 0.05
+tone run 1.5 sawtooth 50 sine 100 remix 1v0.7,2v0.3 gain -6 lowpass 500 overdrive 6 tremolo 25 40 fade q 0 1.5 0.4
+tone chug 1.5 brownnoise lowpass 600 tremolo 25 60 gain -6
+place genon 3.3 crank@0 crank@0.9@-4 spinup@1.6 run@2.75 chug@1.8
+encode genon generator-on -3
+tone rundown 1.8 sawtooth 50-18 sine 100-36 remix 1v0.7,2v0.3 gain -6 lowpass 500 overdrive 6 tremolo 20 50 fade l 0 1.8 1.6
+tone chugdown 1.6 brownnoise lowpass 500 tremolo 14 60 fade l 0 1.6 1.5 gain -6
+tone lastclunk 0.2 sine 70-40 fade l 0.002 0.2 0.18
+place genoff 2.1 rundown@0 chugdown@0 lastclunk@1.75@-4
+encode genoff generator-off -3
+tone engine 5 sawtooth 50 sine 100 sine 150 remix 1v0.6,2v0.3,3v0.1 gain -6 lowpass 450 overdrive 6
+tone firing 5 brownnoise lowpass 600 tremolo 25 60 gain -4
+s -m "$work/engine.wav" "$work/firing.wav" "$work/gen.wav"
+loop gen 4 1 generator-hum -6
+
+# A relay pulled in: two close clacks and a short buzz.
+burst relayclick 0.006 bandpass 4000 1.5
+ring relayring 0.03 2800 -6
+tone relaybuzz 0.12 sawtooth 100 gain -6 lowpass 1500 fade l 0.005 0.12 0.1 gain -12
+place relay 0.25 relayclick@0 relayring@0 relayclick@0.018@-3 relayring@0.018@-3 relaybuzz@0.02
+encode relay relay -3
+
+# The keypad's key: a plastic click under its beep.
+burst keyclick 0.008 bandpass 5000 1.5
+tone keybeep 0.05 sine 1400 fade 0 0.05 0.03 gain -4
+place keypad 0.07 keyclick@0 keybeep@0.004
+encode keypad keypad-click -3
+
+# The safe: the handle turned, its bolts drawn, the heavy door swinging out on a stiff hinge.
+ring safering 0.4 420 -8
+burst safehit 0.06 lowpass 1500
+tone hinge 0.9 sawtooth 38-30 gain -6 bandpass 900 300 bandpass 1400 600 fade q 0.1 0.9 0.3
+place safe 1.6 $(at 0 0.07 4 ratchet -4) clunk@0.35 safehit@0.35 safering@0.35 hinge@0.6
+s "$work/safe.wav" "$work/safe-r.wav" reverb 30 50 40
+encode safe-r safe-open -3
+
+# A hacksaw on a chain: push and pull strokes, each a rasp of filtered noise with the teeth heard in it.
+tone push 0.3 whitenoise bandpass 3200 1200 tremolo 90 70 fade q 0.08 0.3 0.12
+tone pull 0.26 whitenoise bandpass 2600 1000 tremolo 75 70 fade q 0.07 0.26 0.1
+place sawing 3.0 push@0 pull@0.37@-2 push@0.72 pull@1.09@-2 push@1.44 pull@1.81@-2 push@2.16 pull@2.53@-2
+s "$work/sawing.wav" "$work/sawing-r.wav" reverb 15 50 20
+encode sawing-r saw -3
+
+# A chain falling: a run of clinks, quicker as it slides, and a heavy end on the floor.
+clinks chainrun 1.1 0 1.0 14
+clinks chainend 0.5 0 0.12 5
+tone chainthud 0.4 sine 70-40 fade l 0.002 0.4 0.38
+burst chainhit 0.12 lowpass 2000
+place chain 1.8 chainrun@0 chainthud@1.02 chainhit@1.02@-2 chainend@1.02@-3
+s "$work/chain.wav" "$work/chain-r.wav" reverb 30 50 40
+encode chain-r chain-drop -3
+
+# A card reader: the swipe, then a click and two rising beeps.
+tone swipe 0.18 pinknoise bandpass 2500 1500 fade q 0.03 0.18 0.06
+tone beep-lo 0.07 sine 1800 fade 0 0.07 0.01
+tone beep-hi 0.1 sine 2400 fade 0 0.1 0.02
+place card 0.5 swipe@0 relayclick@0.24 beep-lo@0.25@-4 beep-hi@0.35@-4
+encode card card-reader -3
+
+# Boards creaking overhead: wood sticking and slipping (a slow pulse train) rung through the board's own
+# resonances; three of different pull and length.
+i=1
+for v in "34-46 700 1500 0.8" "46-40 850 1800 0.6" "28-40 600 1300 1.0"; do
+  set -- $v
+  tone creak "$4" sawtooth "$1" gain -6 bandpass "$2" 200 bandpass "$3" 500 fade q 0.15 "$4" 0.25
+  s "$work/creak.wav" "$work/creak-r.wav" reverb 30 50 40
+  encode creak-r "board-creak$i" -4
+  i=$((i + 1))
+done
+
+# Switching the radio's band: a chunky rotary click and a short burst of static.
+burst bandclick 0.02 lowpass 3000
+ring bandring 0.06 900 -6
+tone static 0.15 whitenoise highpass 1500 fade l 0.005 0.15 0.13 gain -10
+place band 0.25 bandclick@0 bandring@0 static@0.03
+encode band radio-band -3
+
+# Snoring: one breath, a rattling snore in and a long breath out, then quiet; it repeats as a loop.
+tone snorein 1.4 sawtooth 32-38 brownnoise remix 1v0.5,2v0.5 lowpass 700 fade q 0.4 1.4 0.4
+tone snoreout 1.1 pinknoise bandpass 1200 800 fade q 0.3 1.1 0.6 gain -10
+place snore 3.6 snorein@0 snoreout@1.6
+encode snore snore -3
+
+# The Dungeon's dripping: drops of several pitches falling into water in a wet vault, a 12 s loop.
+place dudrips 14 drop-a@0.6 drop-c@1.9@-6 drop-b@3.4 drop-d@5.0@-3 drop-a@5.3@-8 drop-c@7.1 drop-b@8.8@-5 drop-d@10.2 drop-a@12.4@-4
+s "$work/dudrips.wav" "$work/dudrips-wet.wav" reverb 85 50 100 trim 0 14
+tone vault 14 brownnoise lowpass 160 gain -26
+s -m "$work/dudrips-wet.wav" "$work/vault.wav" "$work/dudrip.wav"
+loop dudrip 12 2 amb-du-drip -12
+
+# Black water lapping at the cistern's walls, a 12 s loop: a slow swell of low noise with wet slaps on it.
+tone swell 14 brownnoise lowpass 400 tremolo 0.5 70
+tone lap 14 pinknoise bandpass 900 500 tremolo 0.5 90 tremolo 0.333 60 gain -6
+tone splash 0.2 pinknoise bandpass 1100 700 fade q 0.03 0.2 0.15
+place splashes 14 splash@1.1@-6 splash@3.2@-9 splash@5.0@-6 splash@7.3@-10 splash@9.1@-6 splash@11.2@-8 splash@13.1@-6
+s -m "$work/swell.wav" "$work/lap.wav" "$work/splashes.wav" "$work/water.wav" gain -3 reverb 40 50 60 trim 0 14
+loop water 12 2 amb-du-water -12

@@ -104,7 +104,7 @@ keypad = {"object": {"name": "SafeKeypad", "id": "root", "components": [
         "display": [ref(f"slot{i}") for i in range(4)],
         **{f"Button{d}": ref("key" + d) for d in "1234567890"},
         "ButtonClear": ref("keyC"), "ButtonDelete": ref("keyD"),
-        "click": "sounds/keypad-press.ogg", "complete": "sounds/keypad-complete.ogg", "failed": "sounds/keypad-failed.ogg",
+        "click": "sfx.keypadClick", "complete": "sfx.keypadOk", "failed": "sfx.keypadFail",
         "audioSource": ref("root"), "isPowered": True,
         "OnComplete": [call("place", "InteractPlace", "ExitByAction"), call("root", "NumPad", "Complete")]}},
     {"type": "SoundSource", "fields": {"spatialBlend": 0}}],
@@ -155,9 +155,9 @@ case = {"object": {"name": "CodeCase", "id": "root", "components": [
 write("templates/props/CodeCase.json", case)
 
 # ---- Radio -------------------------------------------------------------------------------------------------------
-bands = [("FM", 87.5, 108.0, "MHz", "noise-fm"), ("MW", 0.53, 1.60, "MHz", "noise-mw"), ("SW", 11.0, 49.0, "m", "noise-sw")]
+bands = [("FM", 87.5, 108.0, "MHz", "sfx.radioNoiseFm"), ("MW", 0.53, 1.60, "MHz", "sfx.radioNoiseMw"), ("SW", 11.0, 49.0, "m", "sfx.radioNoiseSw")]
 for name, lo, hi, unit, noise in bands:
-    write(f"data/radio/RadioBand{name}.json", {"type": "Wave", "fields": {"waveType": name, "period": [lo, hi], "postFixWave": unit, "interferenceClip": f"sounds/{noise}.ogg", "stations": []}})
+    write(f"data/radio/RadioBand{name}.json", {"type": "Wave", "fields": {"waveType": name, "period": [lo, hi], "postFixWave": unit, "interferenceClip": noise, "stations": []}})
 band_buttons = [ui(f"Band{n}", (96, 56), (-90 + i * 100, -112), [image("#101010", METAL, raycast=True), button(),
                    {"type": "WaveButton", "fields": {"buttonImage": ref(f"bandlamp{n}"), "button": ref(f"band{n}"), "waveType": n,
                                                      "selectedColor": "#FFC060", "unselectedColor": "#3A3028"}}], id=f"band{n}", children=[

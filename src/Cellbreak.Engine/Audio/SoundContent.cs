@@ -15,12 +15,22 @@ public static class SoundContent
         runtime.SetService<ITimelineSoundPlayer>(new TimelineSoundPlayer(name => Find(runtime, name)));
 
     /// <summary>
-    /// The clip of a sound named in content: the path itself or under "sounds/", as given or with ".ogg" or ".wav"
-    /// added; a <see cref="SoundClipException"/> when there is none or it cannot be read.
+    /// The clip of a sound named in content: its key's file (<see cref="SoundKeys"/>), or the path itself or under
+    /// "sounds/", as given or with ".ogg" or ".wav" added; a <see cref="SoundClipException"/> when there is none or
+    /// it cannot be read.
     /// </summary>
     public static SoundClip Find(Runtime runtime, string name)
     {
         var root = runtime.TryService<ContentCatalog>()?.Root ?? throw new SoundClipException(name, "no content folder is open");
+        if (SoundKeys.IsKey(name))
+        {
+            string file;
+            try { file = SoundKeys.FileOf(name); }
+            catch (ArgumentException e) { throw new SoundClipException(name, e.Message); }
+            var keyed = ContentPaths.Inside(root, file);
+            if (keyed is not null && File.Exists(keyed)) return SoundClip.Load(keyed);
+            throw new SoundClipException(name, $"no {file} in {root}");
+        }
         foreach (var folder in folders)
             foreach (var extension in extensions)
             {

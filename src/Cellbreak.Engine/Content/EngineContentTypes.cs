@@ -34,12 +34,16 @@ public static class EngineContentTypes
 
     static readonly Dictionary<string, Mesh> meshes = new();
 
-    /// <summary>A sound is a path under the content folder ("sounds/step1.ogg").</summary>
+    /// <summary>A sound is a path under the content folder ("sounds/step1.ogg") or a sound key ("sfx.saw", see <see cref="SoundKeys"/>).</summary>
     static object? ReadSound(JsonElement e, ReadContext ctx)
     {
         if (e.ValueKind == JsonValueKind.Null) return null;
-        if (e.ValueKind != JsonValueKind.String) throw ctx.Fail($"expected a sound file path, got {ReadContext.Describe(e)}");
-        var full = ctx.ResolveFile(e.GetString()!);
+        if (e.ValueKind != JsonValueKind.String) throw ctx.Fail($"expected a sound file path or key, got {ReadContext.Describe(e)}");
+        var name = e.GetString()!;
+        string file;
+        try { file = SoundKeys.IsKey(name) ? SoundKeys.FileOf(name) : name; }
+        catch (ArgumentException ex) { throw ctx.Fail(ex.Message); }
+        var full = ctx.ResolveFile(file);
         try { return SoundClip.Load(full); }
         catch (SoundClipException ex) { throw ctx.Fail(ex.Message); }
     }

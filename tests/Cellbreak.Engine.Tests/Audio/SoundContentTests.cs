@@ -19,6 +19,7 @@ public sealed class SoundContentTests : IDisposable
         Directory.CreateDirectory(Path.Combine(root, "sounds"));
         File.WriteAllBytes(Path.Combine(root, "sounds", "beep.wav"), TestSounds.Wav16(1, 8000, Enumerable.Repeat((short)8000, 2000).ToArray()));
         File.WriteAllText(Path.Combine(root, "sounds", "bad.wav"), "not a sound");
+        File.Copy(Path.Combine(root, "sounds", "beep.wav"), Path.Combine(root, "sounds", "door-beep.ogg"));
         catalog = new ContentCatalog(root);
         host.Runtime.SetService(catalog);
         EngineContentTypes.RegisterAll();
@@ -38,6 +39,10 @@ public sealed class SoundContentTests : IDisposable
     [InlineData("\"sounds/none.wav\"", "file 'sounds/none.wav' does not exist")]
     [InlineData("\"sounds/bad.wav\"", "bad.wav: not a WAV or OGG Vorbis file")]
     [InlineData("7", "expected a sound file path")]
+    [InlineData("\"sfx.door.beep\"", null)]
+    [InlineData("\"sfx.doorBeep\"", null)]
+    [InlineData("\"sfx.none\"", "file 'sounds/none.ogg' does not exist")]
+    [InlineData("\"sfx.door..beep\"", "bad word ''")]
     public void A_clip_field_takes_a_file_in_the_content_folder(string value, string? problem)
     {
         var source = new SoundSource();
@@ -86,6 +91,19 @@ public sealed class SoundContentTests : IDisposable
         host.StepSeconds(0.5f);
         Assert.False(played.Object.IsAlive());
         Assert.Empty(guard.Transform.Children);
+    }
+
+    [Fact]
+    public void A_timeline_sound_may_be_named_by_its_key()
+    {
+        var guard = new SceneObject("Guard");
+        var director = Cutscene("""{ "start": 0, "duration": 0.5, "sound": "sfx.door.beep" }""", guard);
+
+        director.Play();
+        host.StepFrames(1);
+
+        Assert.True(Assert.Single(guard.Transform.Children).Object.GetComponent<SoundSource>()!.IsPlaying);
+        Assert.Empty(host.Log.Warnings);
     }
 
     [Fact]

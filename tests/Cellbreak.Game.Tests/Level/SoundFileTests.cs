@@ -10,9 +10,12 @@ public class SoundFileTests
     [Theory]
     [InlineData("ambience-calm")]
     [InlineData("ambience-danger")]
-    public void Ambience_loops_run_from_their_end_into_their_start_without_a_click(string name)
+    public void Ambience_loops_run_from_their_end_into_their_start_without_a_click(string name) => AssertLoopsWithoutAClick(Load(name));
+
+    /// <summary>The jump from a loop's last sample back to its first is no steeper than any step within it.</summary>
+    internal static void AssertLoopsWithoutAClick(SoundClip clip)
     {
-        var samples = Load(name).Samples;
+        var samples = clip.Samples;
         float steepest = 0;
         for (int i = 1; i < samples.Length; i++) steepest = MathF.Max(steepest, MathF.Abs(samples[i] - samples[i - 1]));
         Assert.InRange(MathF.Abs(samples[0] - samples[^1]), 0f, steepest);
