@@ -12,13 +12,7 @@ public sealed class SignRenderTests : IDisposable
     public void A_sign_reads_the_right_way_round_from_in_front_and_its_letters_glow_alone()
     {
         // An "L": its ink lies left of the middle and low, so a mirrored or upturned picture shows at once.
-        var png = Path.Combine(folder, "sign.png");
-        var (exit, output) = GraphicalRun.Dotnet(Path.Combine(AppContext.BaseDirectory, "Cellbreak.Desktop.Tests.dll"),
-            SmokeProgram.RenderSignCommand, png, "L", Path.Combine(folder, "content"));
-        Assert.True(exit == 0, output);
-        Assert.DoesNotContain("[error]", output);
-
-        var image = PngPixels.Read(png);
+        var image = SmokeProgram.Render(folder, SmokeProgram.RenderSignCommand, "L");
         double sumX = 0, sumY = 0;
         int lit = 0;
         for (int y = 0; y < image.Height; y += 2)

@@ -10,6 +10,21 @@ public static class SmokeProgram
 {
     public const string RenderSceneCommand = "render-scene";
     public const string RenderSignCommand = "render-sign";
+    public const string RenderSeeThroughCommand = "render-see-through";
+
+    /// <summary>
+    /// Runs one of the picture commands in a fresh process under a virtual display, its content in a scratch folder
+    /// under the given one, and reads the picture; fails the test if the run failed or logged an error.
+    /// </summary>
+    public static PngPixels Render(string folder, string command, params string[] arguments)
+    {
+        var png = Path.Combine(folder, command + ".png");
+        var (exit, output) = GraphicalRun.Dotnet(Path.Combine(AppContext.BaseDirectory, "Cellbreak.Desktop.Tests.dll"),
+            [command, png, .. arguments, Path.Combine(folder, "content")]);
+        Xunit.Assert.True(exit == 0, output);
+        Xunit.Assert.DoesNotContain("[error]", output);
+        return PngPixels.Read(png);
+    }
 
     public static int Run(string[] args)
     {
@@ -31,7 +46,13 @@ public static class SmokeProgram
             var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "3", "--content-dir", args[3] });
             return new DesktopHost(options, runtime => SignScene(args[2])).Run();
         }
-        Console.Error.WriteLine($"Usage: {RenderSceneCommand} PNG FRAMES CONTENT_DIR QUALITY_INDEX | {RenderSignCommand} PNG TEXT CONTENT_DIR");
+        if (args.Length == 3 && args[0] == RenderSeeThroughCommand)
+        {
+            Directory.CreateDirectory(args[2]);
+            var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "3", "--content-dir", args[2] });
+            return new DesktopHost(options, runtime => SeeThroughScene()).Run();
+        }
+        Console.Error.WriteLine($"Usage: {RenderSceneCommand} PNG FRAMES CONTENT_DIR QUALITY_INDEX | {RenderSignCommand} PNG TEXT CONTENT_DIR | {RenderSeeThroughCommand} PNG CONTENT_DIR");
         return 2;
     }
 
@@ -50,6 +71,32 @@ public static class SmokeProgram
             textColor = Cellbreak.Engine.Mathematics.Color.White, backColor = Cellbreak.Engine.Mathematics.Color.Black,
             emission = Cellbreak.Engine.Mathematics.Color.White,
         });
+    }
+
+    /// <summary>
+    /// Under a blue open sky, a glowing wall straight ahead at eye level and below, seen through a glass pane on the
+    /// left and hidden by a black board on the right; both stand nearer than the wall.
+    /// </summary>
+    static void SeeThroughScene()
+    {
+        var lighting = new Cellbreak.Engine.Objects.SceneObject("Lighting").AddComponent<SceneLighting>();
+        lighting.ambientColor = Cellbreak.Engine.Mathematics.Color.Black;
+        lighting.backgroundColor = new Cellbreak.Engine.Mathematics.Color(0.05f, 0.05f, 0.05f);
+        lighting.skyColor = new Cellbreak.Engine.Mathematics.Color(0f, 0f, 1f);
+        lighting.fog = false;
+        var eye = new Cellbreak.Engine.Objects.SceneObject("Camera");
+        eye.Transform.Position = new System.Numerics.Vector3(0, 1, 0);
+        eye.AddComponent<Camera>().fieldOfView = 60;
+        Box("Wall", new(0, 0.5f, 4), new(4, 1, 0.1f), new Material { color = Cellbreak.Engine.Mathematics.Color.White, emission = Cellbreak.Engine.Mathematics.Color.White });
+        Box("Glass", new(-1, 0.5f, 2), new(2, 1, 0.02f), new Material { color = new Cellbreak.Engine.Mathematics.Color(0.6f, 0.7f, 0.8f, 0.25f), translucent = true });
+        Box("Board", new(1, 0.5f, 2), new(2, 1, 0.02f), new Material { color = Cellbreak.Engine.Mathematics.Color.Black });
+    }
+
+    static void Box(string name, System.Numerics.Vector3 position, System.Numerics.Vector3 size, Material material)
+    {
+        var o = new Cellbreak.Engine.Objects.SceneObject(name);
+        o.Transform.Position = position;
+        o.AddComponent(new MeshRenderer { primitive = PrimitiveKind.Box, size = size, material = material });
     }
 
     /// <summary>The scene's label needs the game's font in the scratch content folder.</summary>

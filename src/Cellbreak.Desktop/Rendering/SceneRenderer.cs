@@ -109,6 +109,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(RaylibSpace.Color(lighting.backgroundColor));
         var camera = registry.ActiveCamera;
+        if (camera is not null && lighting.skyColor.A > 0f) DrawSky(camera, lighting, w, h);
         if (camera is not null)
         {
             Rlgl.SetClipPlanes(Math.Max(camera.nearClip, 0.001f), Math.Max(camera.farClip, camera.nearClip + 0.01f));
@@ -133,6 +134,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+    }
+
+    /// <summary>Behind everything, open sky fades from its overhead colour down to the background at the horizon.</summary>
+    static void DrawSky(EngineCamera camera, SceneLighting lighting, int w, int h)
+    {
+        if (SkyBand.For(camera.Forward, camera.fieldOfView, h, lighting.backgroundColor, lighting.skyColor) is not { } band) return;
+        Raylib.DrawRectangleGradientV(0, (int)band.Top, w, (int)MathF.Ceiling(band.Bottom - band.Top),
+            RaylibSpace.Color(band.TopColor with { A = 1f }), RaylibSpace.Color(band.BottomColor with { A = 1f }));
     }
 
     /// <summary>
