@@ -4,35 +4,40 @@ using Cellbreak.Engine.Input;
 using Cellbreak.Engine.Navigation;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Physics;
+using Cellbreak.Engine.Randomness;
 using Cellbreak.Game.Levels;
 using Cellbreak.Game.Tests.Support;
 
 namespace Cellbreak.Game.Tests.Scenarios;
 
 /// <summary>
-/// The real Prison at a chosen difficulty, played with the inputs a person has: walk towards a point, turn the
-/// view onto an object, press a named button, wait. Nothing is teleported or called directly.
+/// A level of the real game at a chosen difficulty and seed, played with the inputs a person has: walk a path
+/// along the walkable surface, turn the view onto an object, press a named button, wait for something a player
+/// can see (the quest on the screen, where the enemy is). Nothing is teleported or called directly, so a level's
+/// walkthrough is a short script of these steps.
 /// </summary>
-public sealed class PrisonPlayer : IDisposable
+public sealed class LevelPlayer : IDisposable
 {
     // One frame of mouse: the axis times the default sensitivity times the frame's length gives degrees.
     const float DegreesPerAxisUnit = 25f / 60f;
     const float BodyAboveFloor = 0.92f;
+    const float FrameSeconds = 1f / 60f;
 
-    public PrisonPlayer(EnemyDifficaltyType difficulty)
+    public LevelPlayer(Scenes level, EnemyDifficaltyType difficulty, int seed)
     {
         Input = new ScriptedInputDevice();
-        Game = new GameHarness(level: Scenes.Prison, beforeStart: _ =>
+        Game = new GameHarness(level: level, beforeStart: _ =>
         {
             Runtime.Current.SetService<IInputDevice>(Input);
+            GameRandom.Source = new SystemRandomSource(seed);
             ExitToAnotherLevel.onTryExit += scene => ExitAsked = scene;
         });
         // The menu's difficulty choice, made before the level starts.
         if (!Game.StepUntil(() => Initer.Instance?.ComplexitySystem is not null, 600)) throw new InvalidOperationException("no start-up");
         var list = (ComplexityList)Game.Catalog.LoadAssetNow("Complexities", null);
         Initer.Instance!.ComplexitySystem!.SetComplexity(list.complexities.Single(c => c.enemySettings!.difficaltyType == difficulty));
-        if (!Game.StepUntil(() => Game.ActiveScene == nameof(Scenes.Prison) && SceneIniter.Instance?.GameControl is { IsInitialized: true }, 2000))
-            throw new InvalidOperationException("the Prison did not start: " + string.Join(" | ", Game.Log.Errors.Select(e => e.Text)));
+        if (!Game.StepUntil(() => Game.ActiveScene == level.ToString() && SceneIniter.Instance?.GameControl is { IsInitialized: true }, 2000))
+            throw new InvalidOperationException($"{level} did not start: " + string.Join(" | ", Game.Log.Errors.Select(e => e.Text)));
         if (!Game.StepUntil(() => !Player.locked, 400)) throw new InvalidOperationException("the first respawn never came");
         Chain = World.FindObjectOfType<QuestManager>()!;
     }
@@ -42,7 +47,8 @@ public sealed class PrisonPlayer : IDisposable
     public QuestManager Chain { get; }
     public Scenes? ExitAsked { get; private set; }
     public int Catches { get; private set; }
-    public float Seconds { get; private set; }
+    public int Frames { get; private set; }
+    public float Seconds => Frames * FrameSeconds;
     public World World => Game.Host.Runtime.World;
     public GameControl Control => SceneIniter.Instance!.GameControl!;
     public PlayerController Player => Control.player!;
@@ -52,17 +58,22 @@ public sealed class PrisonPlayer : IDisposable
     public Transform Eye => Player.GetComponentInChildren<Cellbreak.Engine.Rendering.Camera>()!.Transform;
     public bool Hunting => Enemy.activeBehavior is not CheckBehavior;
 
-    /// <summary>What the player's look has been doing, for a failure message.</summary>
+    /// <summary>Where the player sees (or hears) the enemy: his feet on the floor.</summary>
+    public Vector3 EnemyAt => Enemy.Transform.Position;
+
+    /// <summary>What the player has been doing, for a failure message.</summary>
     public readonly List<string> Diary = new();
 
     public T Find<T>(string name) where T : class =>
         World.Find(name)?.GetComponentInChildren<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{name}'");
 
+    public Transform Find(string name) => World.Find(name)?.Transform ?? throw new InvalidOperationException($"no object '{name}'");
+
     public Quest Quest(int id) => Chain.quests.Single(q => q.id == id);
 
     public Vector3 Floor(int col, int row) => Level.CellCenter(col, row);
 
-    public void Note(string what) => Diary.Add($"{Seconds,6:0.0}s {what} (enemy at point {Enemy.currentPointIndex}, {(Hunting ? "hunting" : "on his round")}, lives {Game.Holder.LifeCounterSystem!.lifes})");
+    public void Note(string what) => Diary.Add($"{Seconds,6:0.0}s {what} (enemy at ({EnemyAt.X:0.0}, {-EnemyAt.Z:0.0}), {(Hunting ? "hunting" : "on his round")}, lives {Game.Holder.LifeCounterSystem!.lifes})");
 
     public void Step(int frames = 1)
     {
@@ -70,22 +81,59 @@ public sealed class PrisonPlayer : IDisposable
         {
             int lives = Game.Holder.LifeCounterSystem!.lifes;
             Game.Step();
-            Seconds += 1f / 60f;
+            Frames++;
             if (Game.Holder.LifeCounterSystem!.lifes < lives) { Catches++; Note("caught"); }
         }
     }
 
-    public void Wait(float seconds) => Step((int)MathF.Ceiling(seconds * 60f));
+    public void Wait(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds));
 
     public void WaitUntil(Func<bool> condition, float maxSeconds, string what)
     {
-        for (int i = 0; i < maxSeconds * 60f; i++)
+        for (int i = 0; i < maxSeconds / FrameSeconds; i++)
         {
             if (condition()) return;
             Step();
         }
         throw Fail($"waited {maxSeconds} s for {what}");
     }
+
+    /// <summary>Waits for the quest display to show the quest (it starts after its delay).</summary>
+    public void QuestStarts(int id) =>
+        WaitUntil(() => Quest(id).state == QuestState.started && Chain.currentQuest == Quest(id), 10, $"quest {id} to start");
+
+    /// <summary>Waits for the quest display to say the quest is done.</summary>
+    public void QuestDone(int id)
+    {
+        WaitUntil(() => Quest(id).state == QuestState.finish, 5, $"quest {id} to finish");
+        Note($"quest {id} done");
+    }
+
+    /// <summary>Watches the enemy until he stands where the player wants him.</summary>
+    public void WaitForEnemy(Func<Vector3, bool> where, float maxSeconds, string what)
+    {
+        WaitUntil(() => where(EnemyAt), maxSeconds, what);
+        Note(what);
+    }
+
+    /// <summary>Watches the enemy stop by a spot and waits for the moment he walks on from it.</summary>
+    public void WaitForEnemyToWalkOn(Vector3 spot, float maxSeconds, string what)
+    {
+        var last = EnemyAt;
+        int still = 0;
+        WaitUntil(() =>
+        {
+            var at = EnemyAt;
+            still = Vector3.DistanceSquared(at, last) < 1e-6f ? still + 1 : 0;
+            last = at;
+            return still >= 12 && Flat(at - spot).Length() < 0.75f;
+        }, maxSeconds, $"him to stop ({what})");
+        var stood = EnemyAt;
+        WaitUntil(() => Flat(EnemyAt - stood).Length() > 0.05f, maxSeconds, what);
+        Note(what);
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     public void Press(string button)
     {
@@ -115,12 +163,21 @@ public sealed class PrisonPlayer : IDisposable
     static float Pitch(Vector3 d) => -MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) * 180f / MathF.PI;
 
     /// <summary>Looks at an object and uses it, after making sure the interaction ray lies on it.</summary>
-    public void Use(Component target, Vector3? point = null, string button = "Interact")
+    public void Use(Component target, Vector3? point = null, string button = "Interact") => Use(target.Transform, point, button);
+
+    /// <summary>Looks at the named object, raised by lift from its origin, and uses it.</summary>
+    public void Use(string name, float lift = 0f, string button = "Interact")
     {
-        LookAt(point ?? target.Transform.Position);
+        var target = Find(name);
+        Use(target, target.Position + new Vector3(0, lift, 0), button);
+    }
+
+    void Use(Transform target, Vector3? point, string button)
+    {
+        LookAt(point ?? target.Position);
         var hit = Physics.Raycast(Eye.Position, Eye.Forward, 2.5f, Player.GetComponentInChildren<Interact>()!.interactLayers);
-        if (hit?.Object.Transform.IsChildOf(target.Transform) != true && hit?.Object != target.Object)
-            throw Fail($"looking at {hit?.Object.Transform.Parent?.Object.Name}/{hit?.Object.Name ?? "nothing"} at {hit?.Point} instead of {target.Name}, eye {Eye.Position} forward {Eye.Forward}, wanted {Vector3.Normalize((point ?? target.Transform.Position) - Eye.Position)} yaw {Player.LookYaw} pitch {Player.LookPitch}");
+        if (hit?.Object.Transform.IsChildOf(target) != true && hit?.Object != target.Object)
+            throw Fail($"looking at {hit?.Object.Transform.Parent?.Object.Name}/{hit?.Object.Name ?? "nothing"} at {hit?.Point} instead of {target.Object.Name}, eye {Eye.Position} forward {Eye.Forward}, wanted {Vector3.Normalize((point ?? target.Position) - Eye.Position)} yaw {Player.LookYaw} pitch {Player.LookPitch}");
         Press(button);
     }
 
@@ -136,7 +193,7 @@ public sealed class PrisonPlayer : IDisposable
 
     public void WalkTo(int col, int row) => WalkTo(Floor(col, row));
 
-    /// <summary>Walks through cell centres in a straight line each (the duct, the stairs: off the enemy's paths).</summary>
+    /// <summary>Walks through cell centres in a straight line each (a duct, a squeeze: off the walkable surface).</summary>
     public void WalkCells(params (int Col, int Row)[] cells)
     {
         foreach (var (col, row) in cells) WalkStraight(Floor(col, row));
@@ -145,8 +202,9 @@ public sealed class PrisonPlayer : IDisposable
     /// <summary>Holds forward, steering with the mouse towards the point, until the body stands over it.</summary>
     public void WalkStraight(Vector3 point, float within = 0.2f, Func<bool>? until = null)
     {
+        const int Patience = 60 * 30;
         Input.ClearAxis("Mouse Y");
-        for (int frame = 0; frame < 60 * 30; frame++)
+        for (int frame = 0; frame < Patience; frame++)
         {
             var p = Player.Transform.Position;
             var flat = new Vector2(point.X - p.X, point.Z - p.Z);
@@ -158,7 +216,7 @@ public sealed class PrisonPlayer : IDisposable
             if (MathF.Abs(Wrap(wanted - Yaw(Player.Transform.Forward))) < 20f) Input.SetAxis("Vertical", Math.Clamp(flat.Length() * 2f, 0.35f, 1f));
             else Input.ClearAxis("Vertical");
             Step();
-            if (frame == 60 * 30 - 1)
+            if (frame == Patience - 1)
             {
                 var ahead = Enumerable.Range(-9, 19).Select(h => Physics.Raycast(Player.Transform.Position + new Vector3(0, h * 0.1f, 0), new Vector3(flat.X, 0, flat.Y), 1f)).FirstOrDefault(r => r is not null);
                 throw Fail($"stuck walking to {point}, in the way {ahead?.Object.Transform.Parent?.Object.Name}/{ahead?.Object.Name} at {ahead?.Point}");
