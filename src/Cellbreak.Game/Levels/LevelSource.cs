@@ -34,7 +34,8 @@ namespace Cellbreak.Game.Levels;
 /// what differs is closed: the step between their floors (the riser, seen from the lower side) and between
 /// their ceilings (the lintel, seen from the higher one); the height they share stays open, so a balcony over
 /// a hall with one ceiling stands open to it. A raised edge without a rail is an open drop. An open-sky cell
-/// has no lid: its walls rise to "sky" and the scene's sky and fog show above.
+/// has no lid: its walls rise to "sky" and the scene's sky and fog show above (its lighting's sky, background
+/// and fog colours).
 /// </para>
 /// <para>
 /// Stairs ('^') climb to their higher open neighbour in two treads a row, so a row rises at most
@@ -44,13 +45,14 @@ namespace Cellbreak.Game.Levels;
 /// <para>
 /// See-through cells run along their row of like cells, else across the way they stand in: bars (bodies stop,
 /// every sight passes), glass (bodies and sight rays stop, the eye sees through), fences (bodies stop, sight
-/// passes; open above the fence height).
+/// passes; open above the fence height). A rail stands along each edge of a '_' cell that drops deeper than a
+/// step, except where stairs arrive; it stops bodies, not sight.
 /// </para>
 /// Limits: the file is at most <see cref="MaxFileBytes"/> bytes; the grid at most <see cref="MaxCells"/> cells
 /// wide and deep; "ceiling", "crawl" and "door" lie between <see cref="MinRoomHeight"/> and <see cref="MaxRoomHeight"/>
-/// metres; "sky" up to <see cref="MaxFloorHeight"/>, "fence" and "rail" between <see cref="MinRoomHeight"/> and
-/// <see cref="MaxRoomHeight"/>; a named ceiling at least <see cref="MinRoomHeight"/> above its floor; "raised" and every "height" between −<see cref="MaxFloorHeight"/> and <see cref="MaxFloorHeight"/>. A source
-/// beyond them is refused with its file and line.
+/// metres, and so do "fence" and "rail"; "sky" between <see cref="MinRoomHeight"/> and <see cref="MaxFloorHeight"/>;
+/// "raised" and every "height" between −<see cref="MaxFloorHeight"/> and <see cref="MaxFloorHeight"/>; a named
+/// ceiling at least <see cref="MinRoomHeight"/> above its floor. A source beyond them is refused with its file and line.
 /// </remarks>
 public sealed class LevelSource
 {

@@ -11,7 +11,7 @@ internal sealed class StairTreads
 
     static readonly (int, int)[] Directions = { (0, -1), (0, 1), (1, 0), (-1, 0) };
     /// <summary>Taller differences are drops, not steps.</summary>
-    const float MaxRise = 1f;
+    const float MaxRise = LevelSource.MaxStairRise;
 
     readonly LevelSource level;
     readonly Step?[,] steps;

@@ -52,7 +52,7 @@ public class DoorwayTests
         Assert.True(stuck.Count == 0, $"{source}: a standing player is stopped in " + string.Join(", ", stuck));
     }
 
-    static bool Walkable(LevelSource level, int col, int row) => level.Kind(col, row) is CellKind.Floor or CellKind.Door or CellKind.Stairs;
+    static bool Walkable(LevelSource level, int col, int row) => level.Kind(col, row) is CellKind.Floor or CellKind.Door or CellKind.Stairs or CellKind.Rail;
 
     /// <summary>From the cell before the doorway to the cell after it, walking at a steady pace.</summary>
     static bool WalksThrough(GameHarness game, LevelSource level, CharacterMover template, int col, int row, int dc, int dr)
