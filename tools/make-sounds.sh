@@ -232,7 +232,7 @@ make brick-reset     synth 0.45 brownnoise lowpass 1400 highpass 200 tremolo 14 
 # ring NAME SECONDS PITCH [DB]: struck metal, four out-of-tune partials, the higher ones dying sooner.
 ring() {
   local name=$1 len=$2 f=$3 db=${4:-0} parts=() k=0 p l
-  for p in "1 1 0" "2.76 0.7 -3" "5.40 0.45 -7" "8.93 0.3 -11"; do
+  for p in "1 1 -1" "2.76 0.7 -3" "5.40 0.45 -7" "8.93 0.3 -11"; do
     set -- $p
     [ "$(calc "$f * $1 < 10000")" = 1 ] || continue
     l=$(calc "$len * $2")
@@ -434,7 +434,7 @@ done
 # Switching the radio's band: a chunky rotary click and a short burst of static.
 burst bandclick 0.02 lowpass 3000
 ring bandring 0.06 900 -6
-tone static 0.15 whitenoise highpass 1500 fade l 0.005 0.15 0.13 gain -10
+tone static 0.15 whitenoise gain -6 highpass 1500 fade l 0.005 0.15 0.13 gain -10
 place band 0.25 bandclick@0 bandring@0 static@0.03
 encode band radio-band -3
 
@@ -458,3 +458,213 @@ tone splash 0.2 pinknoise bandpass 1100 700 fade q 0.03 0.2 0.15
 place splashes 14 splash@1.1@-6 splash@3.2@-9 splash@5.0@-6 splash@7.3@-10 splash@9.1@-6 splash@11.2@-8 splash@13.1@-6
 s -m "$work/swell.wav" "$work/lap.wav" "$work/splashes.wav" "$work/water.wav" gain -3 reverb 40 50 60 trim 0 14
 loop water 12 2 amb-du-water -12
+
+# -- The Garage.
+# Fuel canisters picked up: a full one is a dull thunk with fuel sloshing in it, an empty one rings hollow.
+tone canthunk 0.18 sine 110-70 fade l 0.002 0.18 0.17
+burst canhit 0.05 lowpass 900
+ring canring 0.25 300 -10
+tone slosh 0.6 brownnoise lowpass 700 tremolo 7 90 fade q 0.1 0.6 0.3
+tone slosh2 0.5 pinknoise bandpass 500 300 tremolo 11 80 fade q 0.1 0.5 0.3 gain -6
+place canfull 0.8 canthunk@0 canhit@0 canring@0 slosh@0.05 slosh2@0.12
+encode canfull can-full -3
+ring hollow 0.9 520
+ring hollow2 0.7 780 -4
+burst canknock 0.02 bandpass 2500 1.5
+place canempty 1.0 canknock@0 hollow@0 hollow2@0 canknock@0.18@-8 hollow@0.18@-10
+s "$work/canempty.wav" "$work/canempty-r.wav" reverb 25 50 30
+encode canempty-r can-empty -3
+
+# Fuel poured into the tank: glugs that rise in pitch as the tank fills, over a running stream.
+specs=()
+for i in $(seq 0 11); do
+  f=$((300 + i * 28))
+  tone "glug-$i" 0.07 sine "$f-$((f + 160))" fade q 0.01 0.07 0.04
+  specs+=("glug-$i@$(calc "0.05 + $i * 0.17")@-$(( (i * 3) % 5 ))")
+done
+tone gurgle 0.12 brownnoise lowpass 600 fade q 0.02 0.12 0.08 gain -4
+tone stream 2.2 pinknoise bandpass 1500 900 tremolo 13 40 fade q 0.1 2.2 0.3 gain -10
+place pour 2.3 "${specs[@]}" $(at 0.08 0.17 12 gurgle -3) stream@0
+encode pour pour -3
+
+# The car starting: the starter turning the engine over in bursts, the engine catching, revving and idling.
+tone starter 1.3 sawtooth 14 gain -6 lowpass 900 tremolo 3 80 fade q 0.05 1.3 0.1
+tone whine 1.3 sine 300-350 tremolo 14 60 gain -14 fade q 0.05 1.3 0.1
+tone turnover 1.3 brownnoise lowpass 1000 tremolo 14 90 tremolo 3 80 gain -4
+tone rev 0.6 sawtooth 25-70 gain -6 lowpass 700 overdrive 12 tremolo 21 50 fade q 0.05 0.6 0.05
+tone idle 1.6 sawtooth 42 sine 84 remix 1v0.7,2v0.3 gain -6 lowpass 600 overdrive 10 tremolo 21 40 fade q 0.05 1.6 0.5
+tone idlenoise 2.0 brownnoise lowpass 700 tremolo 21 60 gain -8 fade q 0.05 2.0 0.5
+place car 3.3 starter@0 whine@0 turnover@0 rev@1.25 idle@1.75 idlenoise@1.3
+encode car car-start -3
+
+# A wheel of the code case turned one number on: a detent's tick with a small ring.
+burst detent 0.005 bandpass 4500 1.5
+ring detentring 0.04 2200 -6
+tone thock 0.02 sine 400 fade l 0.001 0.02 0.018 gain -6
+place wheel 0.1 detent@0 detentring@0 thock@0
+encode wheel wheel -3
+
+# The case opening: two latches snapping up and the lid creaking back onto its stop.
+ring latch 0.08 1500
+tone lidcreak 0.35 sawtooth 45-35 gain -6 bandpass 900 300 fade q 0.05 0.35 0.1
+tone lidstop 0.08 sine 150-90 fade l 0.002 0.08 0.07
+place case 0.8 tick@0 latch@0 tick@0.15 latch@0.15@-2 lidcreak@0.3@-4 lidstop@0.65@-4
+encode case case-open -3
+
+# A nut turned off with a spanner: ratchet clicks, then the nut dropping and bouncing.
+ring nutclick 0.02 2600 -10
+ring nutfall 0.25 3100
+ring nutbounce 0.12 3300 -6
+place nut 0.8 $(at 0 0.045 8 thread) $(at 0 0.045 8 nutclick) nutfall@0.45 nutbounce@0.6
+encode nut nut -3
+
+# wirefall NAME SECONDS CLINKS JANGLE_DB: wire (a mesh door, a fence section) jangling as it tips over for SECONDS,
+# then crashing down.
+wirefall() {
+  local name=$1 fall=$2 count=$3 jangle=$4
+  clinks "$name-tip" "$(calc "$fall + 0.1")" 0 "$(calc "$fall - 0.1")" "$count"
+  clinks "$name-land" 0.5 0 0.35 $((count / 2))
+  tone "$name-jangle" "$fall" whitenoise bandpass 2900 2000 tremolo 30 85 fade q 0.1 "$fall" 0.1 gain "$jangle"
+  burst "$name-hit" 0.12 lowpass 3000
+  tone "$name-thud" 0.35 sine 85-45 fade l 0.002 0.35 0.33
+  place "$name" "$(calc "$fall + 0.9")" "$name-tip@0@-3" "$name-jangle@0" "$name-hit@$fall" "$name-thud@$fall" "$name-land@$fall"
+}
+
+# The fuel cage's mesh door falling: a jangle of wire as it tips, then its crash on the concrete.
+wirefall mesh 0.5 18 -10
+s "$work/mesh.wav" "$work/mesh-r.wav" reverb 35 50 50
+encode mesh-r mesh-fall -3
+
+# The hoist's brake let go: its pawl clattering faster, the chain running out, a clunk at the end.
+specs=(); t=0; g=0.08
+for i in $(seq 1 16); do specs+=("ratchet@$t"); t=$(calc "$t + $g"); g=$(calc "$g * 0.9"); done
+tone chainrun 0.8 whitenoise bandpass 2500 1500 tremolo 40 80 fade q 0.1 0.8 0.1 gain -8
+ring hoistend 0.4 260
+place hoist 1.4 "${specs[@]}" chainrun@0.2 hoistend@1.0 clunk@1.0
+s "$work/hoist.wav" "$work/hoist-r.wav" reverb 30 50 40
+encode hoist-r hoist-release -3
+
+# The engine block crashing down in the wash bay: a huge thud, torn metal ringing and debris settling.
+tone bigthud 0.9 sine 55-30 fade l 0.003 0.9 0.85
+tone bigrumble 0.7 brownnoise lowpass 600 fade l 0.002 0.7 0.65
+burst bigcrash 0.2 lowpass 5000 overdrive 10
+ring block1 1.5 150; ring block2 1.2 230 -3; ring block3 0.9 410 -6
+clinks debris 1.0 0.2 0.9 8
+place crash 2.2 bigthud@0 bigrumble@0 bigcrash@0 block1@0 block2@0 block3@0 debris@0.1@-6
+s "$work/crash.wav" "$work/crash-r.wav" reverb 60 50 80
+encode crash-r engine-crash -3
+
+# The crane's motor: an electric whine rising as it starts, running, and falling as it stops, with gear noise.
+tone cranein 0.6 sawtooth 90-220 sine 270-660 remix 1v0.7,2v0.3 gain -6 lowpass 2000
+tone cranerun 1.6 sawtooth 220 sine 660 remix 1v0.7,2v0.3 gain -6 lowpass 2000
+tone craneout 0.6 sawtooth 220-90 sine 660-270 remix 1v0.7,2v0.3 gain -6 lowpass 2000
+s "$work/cranein.wav" "$work/cranerun.wav" "$work/craneout.wav" "$work/cranetone.wav" fade q 0.05 2.8 0.1
+tone gears 2.8 brownnoise bandpass 700 400 tremolo 30 60 fade q 0.2 2.8 0.4 gain -6
+s -m "$work/cranetone.wav" "$work/gears.wav" "$work/crane.wav"
+encode crane crane-motor -3
+
+# The strip light's buzz, a 4 s loop: mains buzz with a sizzle of arcing in it.
+tone strip 5 sawtooth 100 sine 300 remix 1v0.7,2v0.3 gain -6 lowpass 3000 tremolo 50 20
+tone sizzle 5 pinknoise highpass 3000 tremolo 7 80 gain -20
+s -m "$work/strip.wav" "$work/sizzle.wav" "$work/light.wav"
+loop light 4 1 amb-ga-light -12
+
+# The hall's dripping, a 12 s loop: drops on oily concrete and into a puddle, and metal ticking as it cools.
+ring metaltick 0.03 3000 -6
+place gadrips 14 drop-b@0.9 drop-d@2.6@-6 metaltick@3.3@-10 drop-b@4.8@-2 drop-a@6.9@-8 metaltick@7.7@-12 drop-d@8.4 metaltick@9.9@-10 drop-b@11.6@-4 drop-a@13.0@-6
+s "$work/gadrips.wav" "$work/gadrips-wet.wav" reverb 90 50 100 trim 0 14
+tone hall 14 brownnoise lowpass 200 gain -24
+s -m "$work/gadrips-wet.wav" "$work/hall.wav" "$work/gadrip.wav"
+loop gadrip 12 2 amb-ga-drip -12
+
+# -- The Yard.
+# The tripwire's hum, a 4 s loop: a thin electric hum with a crackle on it.
+tone wire 5 sine 120 sine 240 sawtooth 60 remix 1v0.5,2v0.3,3v0.2 gain -6 lowpass 1500 tremolo 4 30
+tone crackle 5 pinknoise highpass 4000 tremolo 7 90 gain -22
+s -m "$work/wire.wav" "$work/crackle.wav" "$work/tripwire.wav"
+loop tripwire 4 1 tripwire-hum -6
+
+# A searchlight's motor, a 4 s loop: a servo's whir through its gears, wavering as it turns.
+tone servo 5 sawtooth 160 sine 320 remix 1v0.6,2v0.4 gain -6 bandpass 600 500 tremolo 0.5 30
+tone servogears 5 brownnoise bandpass 600 300 tremolo 18 70 gain -4
+s -m "$work/servo.wav" "$work/servogears.wav" "$work/searchlight.wav"
+loop searchlight 4 1 light-motor -6
+
+# The breaker thrown: a heavy clack and the power coming up with a buzz, or dying away with a spark.
+burst breakerclack 0.015 lowpass 4000
+ring breakerring 0.15 700 -4
+tone breakerthump 0.1 sine 100-60 fade l 0.002 0.1 0.09
+tone powerup 0.45 sawtooth 40-50 gain -6 lowpass 400 fade q 0.1 0.45 0.2
+tone powerdown 0.45 sawtooth 50-30 gain -6 lowpass 400 fade l 0 0.45 0.4
+tone spark 0.08 whitenoise gain -6 highpass 3000 tremolo 60 90 fade l 0 0.08 0.07 gain -6
+place breakeron 0.6 breakerclack@0 breakerring@0 breakerthump@0 powerup@0.05@-4
+encode breakeron breaker-on -3
+place breakeroff 0.6 breakerclack@0 breakerring@0 breakerthump@0 spark@0.01 powerdown@0.02@-4
+encode breakeroff breaker-off -3
+
+# Wire cutters through the fence wire: a click, the snip, and the wire springing back with a twang.
+burst snipclick 0.006 bandpass 4000 1.5
+ring snipring 0.05 2600
+burst snipcut 0.01 gain -6 highpass 5000
+tone twang 0.3 sine 900-600 tremolo 30 40 fade l 0.002 0.3 0.28 gain -8
+place snip 0.5 snipclick@0 snipcut@0.02 snipring@0.02 twang@0.03
+encode snip snip -3
+
+# The cut fence section falling: a long rattle of chain-link as it sways over, then its crash on the asphalt.
+wirefall fence 1.1 25 -18
+s "$work/fence.wav" "$work/fence-r.wav" reverb 40 50 50
+encode fence-r fence-fall -3
+
+# A foot in a banana: a wet squelch, the squash sucking as it gives.
+tone squash 0.35 brownnoise lowpass 1200 tremolo 35 90 fade q 0.02 0.35 0.2
+tone suck 0.2 sine 400-150 tremolo 50 70 fade q 0.01 0.2 0.1 gain -6
+tone wetness 0.3 pinknoise bandpass 700 400 fade q 0.02 0.3 0.2 gain -4
+place squelch 0.45 squash@0 suck@0.05 wetness@0.02
+encode squelch squelch -3
+
+# The Quorble slipping: a squeak of its foot skidding and a heavy, fleshy body landing.
+tone skid 0.12 sine 1200-1800 tremolo 40 50 fade q 0.01 0.12 0.05 gain -10
+tone skidnoise 0.25 pinknoise bandpass 1500 800 fade q 0.02 0.25 0.1 gain -6
+tone bodythud 0.5 sine 60-30 fade l 0.003 0.5 0.47
+tone bodyflesh 0.3 brownnoise lowpass 300 overdrive 6 fade l 0.002 0.3 0.28
+place slip 1.0 skid@0 skidnoise@0 bodythud@0.3 bodyflesh@0.3 squash@0.32@-6
+s "$work/slip.wav" "$work/slip-r.wav" reverb 20 50 30
+encode slip-r slip-thud -3
+
+# The yard gate's motor: the motor starting, the gate rolling on its rails and a clunk as it stops.
+tone gatein 0.5 sawtooth 60-120 gain -6 lowpass 1200
+tone gaterun 2.0 sawtooth 120 gain -6 lowpass 1200
+s "$work/gatein.wav" "$work/gaterun.wav" "$work/gatetone.wav" fade q 0.05 2.5 0.2
+tone rollers 2.5 brownnoise lowpass 500 tremolo 6 60 fade q 0.2 2.5 0.3
+tone gaterattle 2.5 whitenoise bandpass 2000 1000 tremolo 11 80 gain -14 fade q 0.2 2.5 0.3
+ring gatestop 0.5 200
+place gatemotor 3.2 gatetone@0@-3 rollers@0 gaterattle@0 gatestop@2.6 slam@2.6@-3
+encode gatemotor gate-motor -3
+
+# The wrecked car's steam: a hiss that dies down as the pressure goes, gurgling, with the hot metal ticking.
+tone carhiss 3 whitenoise gain -6 highpass 1800 lowpass 7000 fade l 0.05 3 2.0
+tone cargurgle 3 brownnoise lowpass 500 tremolo 9 80 fade l 0.1 3 2.5 gain -10
+place cartick 3 metaltick@0.7@-6 metaltick@1.6@-8 metaltick@2.4@-6
+s -m "$work/carhiss.wav" "$work/cargurgle.wav" "$work/cartick.wav" "$work/carsteam.wav"
+encode carsteam car-steam -3
+
+# The CCTV monitor switched on: a thump, the tube's high whine and a crackle of static.
+tone tubethump 0.15 sine 70-40 fade l 0.002 0.15 0.14
+burst tubehit 0.03 lowpass 1000
+tone tubewhine 1.0 sine 7800 fade q 0.05 1.0 0.3 gain -18
+tone tubestatic 0.4 whitenoise gain -6 highpass 2000 tremolo 40 90 fade l 0.01 0.4 0.35 gain -6
+place monitor 1.1 tubethump@0 tubehit@0 tubewhine@0.02 tubestatic@0.02
+encode monitor monitor-on -3
+
+# The night wind, a 12 s loop: gusts of low noise, a hiss that swells, and the fence whistling faintly.
+tone gust 14 pinknoise lowpass 900 tremolo 0.25 60
+tone gusthiss 14 whitenoise bandpass 1800 1200 tremolo 0.1667 70 gain -8
+tone fencewhistle 14 sine 740 sine 1110 remix 1v0.6,2v0.4 tremolo 0.0833 100 gain -26
+s -m "$work/gust.wav" "$work/gusthiss.wav" "$work/fencewhistle.wav" "$work/wind.wav"
+loop wind 12 2 amb-ya-wind -12
+
+# The fog's hush, a 12 s loop: a deep, slow rumble of distance with a soft swell of air over it.
+tone distance 14 brownnoise lowpass 180 tremolo 0.1667 40
+tone hush 14 pinknoise lowpass 500 tremolo 0.0833 60 gain -14
+s -m "$work/distance.wav" "$work/hush.wav" "$work/fog.wav"
+loop fog 12 2 amb-ya-fog -12

@@ -19,16 +19,19 @@ public class SoundKeyTests
         "sfx.radioNoiseMw", "sfx.radioNoiseSw", "sfx.radioOn", "sfx.radioOff", "sfx.radioBand", "sfx.radioChime",
         "sfx.radioTone", "sfx.snore", "amb.du.drip", "amb.du.water",
 
-        "sfx.whistle", "sfx.bark", "sfx.dogIdle",
+        "sfx.whistle", "sfx.bark", "sfx.dogIdle", "sfx.canFull", "sfx.canEmpty", "sfx.pour", "sfx.carStart", "sfx.wheel",
+        "sfx.caseOpen", "sfx.nut", "sfx.meshFall", "sfx.hoistRelease", "sfx.engineCrash", "sfx.craneMotor", "amb.ga.light",
+        "amb.ga.drip",
 
-        "sfx.siren",
+        "sfx.siren", "sfx.tripwireHum", "sfx.lightMotor", "sfx.breakerOn", "sfx.breakerOff", "sfx.snip", "sfx.fenceFall",
+        "sfx.squelch", "sfx.slipThud", "sfx.gateMotor", "sfx.carSteam", "sfx.monitorOn", "amb.ya.wind", "amb.ya.fog",
     };
 
     /// <summary>The keys whose sources loop: their last sample must run on into their first.</summary>
     public static readonly TheoryData<string> Loops = new()
     {
         "amb.pr.hum", "amb.pr.drip", "amb.pr.tube", "amb.du.drip", "amb.du.water", "sfx.steamLoop", "sfx.generatorHum",
-        "sfx.siren",
+        "amb.ga.light", "amb.ga.drip", "amb.ya.wind", "amb.ya.fog", "sfx.siren", "sfx.tripwireHum", "sfx.lightMotor",
     };
 
     static SoundClip Load(string key)
