@@ -166,7 +166,6 @@ make note-close     synth 0.3 pinknoise highpass 1500 lowpass 5000 tremolo 17 60
 make door-open      synth 0.8 sawtooth 90-140 lowpass 700 tremolo 18 60 fade 0.05 0.8 0.3
 make door-close     synth 0.35 brownnoise lowpass 500 fade 0 0.35 0.3
 make unlock-failed  synth 0.2 square 220 gain -6 lowpass 1200 fade 0 0.2 0.1
-make valve          synth 1.0 sawtooth 60-45 lowpass 400 tremolo 7 70 fade 0.1 1.0 0.3
 make switch-on      synth 0.05 square 2200 fade 0 0.05 0.04
 make switch-off     synth 0.05 square 1600 fade 0 0.05 0.04
 make click          synth 0.03 square 2500 fade 0 0.03 0.025
@@ -186,8 +185,6 @@ loop wail 4 0.5 siren -3
 make whistle        synth 0.6 sine 2600 tremolo 12 20 fade 0.02 0.6 0.15
 
 # The radio: switch sounds and the noise of each band.
-make radio-on       synth 0.08 square 900 fade 0 0.08 0.05
-make radio-off      synth 0.08 square 600 fade 0 0.08 0.05
 make radio-noise-fm synth 3.0 whitenoise gain -6 highpass 2000
 make radio-noise-mw synth 3.0 pinknoise lowpass 3000 tremolo 0.7 40
 make radio-noise-sw synth 3.0 pinknoise bandpass 1500 800 tremolo 5 60
@@ -337,6 +334,13 @@ s -m "$work/prdrips-wet.wav" "$work/room.wav" "$work/prdrip.wav"
 loop prdrip 10 1.5 amb-pr-drip -12
 
 # -- The Dungeon.
+# The steam valve's wheel turned: a rusty squeal that sticks and gives, over the flow changing in the pipe.
+tone squeal 1.0 sawtooth 90-70 gain -6 bandpass 1800 300 bandpass 2600 500 tremolo 3 80 fade q 0.05 1.0 0.2 gain -n -3
+tone flow 1.2 pinknoise bandpass 800 500 tremolo 5 40 fade q 0.3 1.2 0.4 gain -n -14
+place valve 1.3 squeal@0 flow@0.1
+s "$work/valve.wav" "$work/valve-r.wav" reverb 30 50 40
+encode valve-r valve -3
+
 # Steam from a broken pipe, a 4 s loop: a broad hiss that wavers.
 tone steam 5 whitenoise gain -6 highpass 2000 lowpass 8000
 tone steam2 5 pinknoise bandpass 4000 2000 tremolo 3 30 gain -6
@@ -437,6 +441,14 @@ ring bandring 0.06 900 -6
 tone static 0.15 whitenoise gain -6 highpass 1500 fade l 0.005 0.15 0.13 gain -10
 place band 0.25 bandclick@0 bandring@0 static@0.03
 encode band radio-band -3
+
+# The radio's switch: a knob's click, the set's static swelling as it warms up, or cut off as it goes dead.
+ring knob 0.05 1100 -4
+tone warmup 0.25 whitenoise gain -6 highpass 1500 fade q 0.2 0.25 0.03 gain -12
+place radioon 0.3 tick@0 knob@0 warmup@0.03
+encode radioon radio-on -3
+place radiooff 0.2 static@0@-4 tick@0.03 knob@0.03
+encode radiooff radio-off -3
 
 # Snoring: one breath, a rattling snore in and a long breath out, then quiet; it repeats as a loop.
 tone snorein 1.4 sawtooth 32-38 brownnoise remix 1v0.5,2v0.5 lowpass 700 fade q 0.4 1.4 0.4
