@@ -8,16 +8,31 @@ namespace Cellbreak.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
-    public Mesh(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null)
+    public Mesh(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null,
+        Vector4[]? colors = null, VertexJoints[]? joints = null, Vector4[]? weights = null)
     {
         if (indices.Length % 3 != 0) throw new ArgumentException("Index count must be a multiple of 3.");
         foreach (var i in indices)
             if (i < 0 || i >= vertices.Length) throw new ArgumentException($"Index {i} is out of range.");
+        if ((joints is null) != (weights is null)) throw new ArgumentException("Joints and weights come together.");
+        OnePerVertex(normals?.Length, vertices.Length, "normals");
+        OnePerVertex(uvs?.Length, vertices.Length, "texture coordinates");
+        OnePerVertex(colors?.Length, vertices.Length, "colours");
+        OnePerVertex(joints?.Length, vertices.Length, "joints");
+        OnePerVertex(weights?.Length, vertices.Length, "weights");
         Vertices = vertices;
         Indices = indices;
         Normals = normals;
         Uvs = uvs;
+        Colors = colors;
+        Joints = joints;
+        Weights = weights;
         Bounds = Bounds3.FromPoints(vertices);
+    }
+
+    static void OnePerVertex(int? count, int vertices, string what)
+    {
+        if (count is { } n && n != vertices) throw new ArgumentException($"{n} {what} for {vertices} vertices.");
     }
 
     public string Name { get; set; } = "";
@@ -25,8 +40,20 @@ public sealed class Mesh
     public int[] Indices { get; }
     public Vector3[]? Normals { get; }
     public Vector2[]? Uvs { get; }
+    /// <summary>RGBA in 0..1 per vertex: the colour multiplies the material's, the alpha scales its shine.</summary>
+    public Vector4[]? Colors { get; }
+    /// <summary>The four joints that move each vertex, with <see cref="Weights"/>; null for a rigid mesh.</summary>
+    public VertexJoints[]? Joints { get; }
+    public Vector4[]? Weights { get; }
+    public bool IsSkinned => Joints is not null;
     public Bounds3 Bounds { get; }
     public int TriangleCount => Indices.Length / 3;
+}
+
+/// <summary>The indices, into a skin's joint list, of the four joints a vertex follows.</summary>
+public readonly record struct VertexJoints(byte A, byte B, byte C, byte D)
+{
+    public byte this[int i] => i switch { 0 => A, 1 => B, 2 => C, _ => D };
 }
 
 /// <summary>An axis-aligned box.</summary>

@@ -14,6 +14,7 @@ public sealed class RenderAssets
 {
     static readonly ConcurrentDictionary<(PrimitiveKind, Vector3), Mesh?> primitives = new();
     readonly Dictionary<string, Mesh?> meshes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, SkinnedMesh?> figures = new(StringComparer.Ordinal);
 
     public static RenderAssets? CurrentOrNull => Runtime.CurrentOrNull?.Service<RenderAssets>();
 
@@ -36,17 +37,21 @@ public sealed class RenderAssets
 
     readonly HashSet<string> outside = new(StringComparer.Ordinal);
 
-    public Mesh? LoadMesh(string file)
+    public Mesh? LoadMesh(string file) => LoadOnce(meshes, file, "Mesh", ObjMesh.Load);
+
+    public SkinnedMesh? LoadFigure(string file) => LoadOnce(figures, file, "Figure", GlbFigure.Load);
+
+    T? LoadOnce<T>(Dictionary<string, T?> cache, string file, string kind, Func<string, T> load) where T : class
     {
-        if (meshes.TryGetValue(file, out var known)) return known;
-        Mesh? mesh = null;
-        try { if (Resolve(file) is { } path) mesh = ObjMesh.Load(path); }
-        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+        if (cache.TryGetValue(file, out var known)) return known;
+        T? loaded = null;
+        try { if (Resolve(file) is { } path) loaded = load(path); }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException or ContentException)
         {
-            Log.Error($"Mesh file '{file}' could not be read: {e.Message}");
+            Log.Error($"{kind} file '{file}' could not be read: {e.Message}");
         }
-        meshes[file] = mesh;
-        return mesh;
+        cache[file] = loaded;
+        return loaded;
     }
 
     /// <summary>Primitive meshes are shared by every renderer of the same shape and size.</summary>

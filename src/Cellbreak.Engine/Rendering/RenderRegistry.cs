@@ -4,7 +4,7 @@ using Cellbreak.Engine.Hosting;
 namespace Cellbreak.Engine.Rendering;
 
 /// <summary>
-/// The enabled cameras, renderers, lights, beams and signs. Components add themselves when enabled and leave when
+/// The enabled cameras, renderers, figures, lights, beams and signs. Components add themselves when enabled and leave when
 /// disabled or destroyed, so a frame's drawing reads these lists instead of scanning the world.
 /// </summary>
 public sealed class RenderRegistry
@@ -16,6 +16,7 @@ public sealed class RenderRegistry
     readonly IndexedList<LightSource> lights = new();
     readonly IndexedList<LightBeam> beams = new();
     readonly IndexedList<TextSign> signs = new();
+    readonly IndexedList<SkinnedMeshRenderer> figures = new();
     readonly List<SceneLighting> lightings = new();
     readonly List<MeshRenderer> arrived = new();
 
@@ -27,6 +28,7 @@ public sealed class RenderRegistry
     public IReadOnlyList<LightSource> Lights => lights;
     public IReadOnlyList<LightBeam> Beams => beams;
     public IReadOnlyList<TextSign> Signs => signs;
+    public IReadOnlyList<SkinnedMeshRenderer> Figures => figures;
 
     /// <summary>Bumped whenever the set of static renderers changes, so merged geometry is rebuilt only then.</summary>
     public int StaticVersion { get; private set; }
@@ -76,6 +78,7 @@ public sealed class RenderRegistry
             case LightSource l: lights.Add(l); break;
             case LightBeam b: beams.Add(b); break;
             case TextSign t: signs.Add(t); break;
+            case SkinnedMeshRenderer f: figures.Add(f); break;
             case SceneLighting s: lightings.Add(s); break;
         }
     }
@@ -92,6 +95,7 @@ public sealed class RenderRegistry
             case LightSource l: lights.Remove(l); break;
             case LightBeam b: beams.Remove(b); break;
             case TextSign t: signs.Remove(t); break;
+            case SkinnedMeshRenderer f: figures.Remove(f); break;
             case SceneLighting s: lightings.Remove(s); break;
         }
     }
