@@ -29,6 +29,13 @@ internal sealed unsafe class GpuMeshes : IDisposable
             Normals = Raylib.New<float>((uint)count * 3),
             TexCoords = Raylib.New<float>((uint)count * 2),
         };
+        // Colours and bones only when the mesh has them: without, the shader reads white and no bones.
+        if (source.Colors is not null) mesh.Colors = Raylib.New<byte>((uint)count * 4);
+        if (source.Joints is not null)
+        {
+            mesh.BoneIds = Raylib.New<byte>((uint)count * 4);
+            mesh.BoneWeights = Raylib.New<float>((uint)count * 4);
+        }
         for (int i = 0; i < count; i++)
         {
             int v = indexed ? i : source.Indices[RaylibSpace.Corner(i - i % 3, i % 3)];
@@ -38,6 +45,19 @@ internal sealed unsafe class GpuMeshes : IDisposable
             mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
             mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
             mesh.TexCoords[i * 2] = uv.X; mesh.TexCoords[i * 2 + 1] = uv.Y;
+            if (source.Colors is { } colors)
+            {
+                var c = colors[v];
+                mesh.Colors[i * 4] = Byte(c.X); mesh.Colors[i * 4 + 1] = Byte(c.Y);
+                mesh.Colors[i * 4 + 2] = Byte(c.Z); mesh.Colors[i * 4 + 3] = Byte(c.W);
+            }
+            if (source.Joints is { } joints)
+            {
+                var w = source.Weights![v];
+                for (int k = 0; k < 4; k++) mesh.BoneIds[i * 4 + k] = joints[v][k];
+                mesh.BoneWeights[i * 4] = w.X; mesh.BoneWeights[i * 4 + 1] = w.Y;
+                mesh.BoneWeights[i * 4 + 2] = w.Z; mesh.BoneWeights[i * 4 + 3] = w.W;
+            }
         }
         if (indexed)
         {
@@ -49,6 +69,8 @@ internal sealed unsafe class GpuMeshes : IDisposable
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
+
+    static byte Byte(float unit) => (byte)Math.Clamp(MathF.Round(unit * 255f), 0f, 255f);
 
     public void Dispose() => uploaded.Clear();
 }

@@ -29,7 +29,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Texture2D Texture;
         public Bounds3 Bounds;
         public int LightCount;
+        /// <summary>Where this figure's bones start in the frame's bone rows, and how many it has (0: rigid).</summary>
+        public int BoneStart, BoneCount;
     }
+
+    /// <summary>Slack around a figure's posed box, for the rounding of its weights and matrices.</summary>
+    const float PoseSlack = 0.05f;
 
     readonly RenderRegistry registry;
     readonly GraphicsQuality quality;
@@ -54,6 +59,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly StaticGeometry statics = new();
     readonly SettledGeometry settled = new();
     readonly List<MeshRenderer> arrivals = new();
+    readonly Matrix4x4[] skin = new Matrix4x4[SkinnedMesh.MaxJoints];
+    // Every figure's bones this frame, three rows each, handed to the shader figure by figure.
+    Vector4[] frameBones = new Vector4[3 * SkinnedMesh.MaxJoints * 4];
+    int frameBoneRows, litBones, countBones;
+    /// <summary>No bones are known to be in a program (a figure's may be left from the frame before).</summary>
+    const int BonesUnknown = int.MinValue;
     DrawItem[] items = new DrawItem[256];
     float[] depths = new float[256];
     DrawItem[] clearItems = new DrawItem[16];
@@ -114,11 +125,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.SetClipPlanes(Math.Max(camera.nearClip, 0.001f), Math.Max(camera.farClip, camera.nearClip + 0.01f));
             Raylib.BeginMode3D(ViewOf(camera));
+            PlainVertexColour();
             statics.Refresh(registry);
             settled.Update(registry.Renderers);
             var viewer = camera.Position;
             var view = ViewFrustum.Of(camera, w / (float)h);
             SetFrameUniforms(viewer, view, lighting, Math.Min(level.MaxLights, MaxShaderLights));
+            litBones = BonesUnknown;
             CollectVisible(view, viewer);
             DrawOpaque();
             DrawHighlight(viewer);
@@ -171,7 +184,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The merged batches, the moving renderers and the signs that lie in the view, nearest first.</summary>
     void CollectVisible(in ViewFrustum frustum, Vector3 viewer)
     {
-        itemCount = clearCount = 0;
+        itemCount = clearCount = frameBoneRows = 0;
         var model = RaylibSpace.WorldGeometry;
         foreach (var b in statics.Batches) AddBatch(b, frustum, model, viewer);
         for (int a = 0; a < settled.AreaCount; a++)
@@ -186,6 +199,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.Intersects(bounds)) continue;
             Add(meshes.Get(mesh), r.material, textures.Get(r.material.texture), RaylibSpace.Model(world), bounds, viewer);
         }
+        var figures = registry.Figures;
+        for (int i = 0; i < figures.Count; i++) AddFigure(figures[i], frustum, viewer);
         var signs = registry.Signs;
         for (int i = 0; i < signs.Count; i++)
         {
@@ -199,14 +214,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Sort(clearDepths, clearItems, 0, clearCount);
     }
 
+    /// <summary>A figure posed by its joints this frame, culled by the box that holds that pose.</summary>
+    void AddFigure(SkinnedMeshRenderer figure, in ViewFrustum frustum, Vector3 viewer)
+    {
+        if (figure.Figure is not { Mesh.TriangleCount: > 0 } skinned) return;
+        int bones = figure.WriteSkin(skin);
+        var posed = skinned.PosedBounds(skin.AsSpan(0, bones));
+        var world = figure.Transform.LocalToWorld;
+        var bounds = new Bounds3(posed.Min - new Vector3(PoseSlack), posed.Max + new Vector3(PoseSlack)).Transformed(world);
+        if (!frustum.Intersects(bounds)) return;
+        if (frameBones.Length < frameBoneRows + 3 * bones) Array.Resize(ref frameBones, Math.Max(frameBones.Length * 2, frameBoneRows + 3 * bones));
+        int start = frameBoneRows;
+        for (int j = 0; j < bones; j++)
+        {
+            // Rows of the matrix that acts on column vectors: our row-vector matrix read down its columns.
+            ref var m = ref skin[j];
+            frameBones[frameBoneRows++] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+            frameBones[frameBoneRows++] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+            frameBones[frameBoneRows++] = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        }
+        Add(meshes.Get(skinned.Mesh), figure.material, textures.Get(figure.material.texture), RaylibSpace.Model(world), bounds, viewer, start, bones);
+    }
+
     void AddBatch(in GpuBatch b, in ViewFrustum frustum, in Matrix4x4 model, Vector3 viewer)
     {
         if (frustum.Intersects(b.Bounds)) Add(b.Mesh, b.Material, textures.Get(b.Material.texture), model, b.Bounds, viewer);
     }
 
-    void Add(Raylib_cs.Mesh mesh, EngineMaterial material, Texture2D texture, in Matrix4x4 model, in Bounds3 bounds, Vector3 viewer)
+    void Add(Raylib_cs.Mesh mesh, EngineMaterial material, Texture2D texture, in Matrix4x4 model, in Bounds3 bounds, Vector3 viewer,
+        int boneStart = 0, int boneCount = 0)
     {
-        var item = new DrawItem { Mesh = mesh, Material = material, Texture = texture, Model = model, Bounds = bounds };
+        var item = new DrawItem
+        {
+            Mesh = mesh, Material = material, Texture = texture, Model = model, Bounds = bounds, BoneStart = boneStart, BoneCount = boneCount,
+        };
         if (material.translucent) Append(ref clearItems, ref clearDepths, ref clearCount, item, bounds.DistanceSquared(viewer));
         else Append(ref items, ref depths, ref itemCount, item, bounds.DistanceSquared(viewer));
     }
@@ -257,6 +298,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EnsureTarget(ref countTarget, w, h);
         int calls = drawCalls, tris = triangles;
         counting = true;
+        countBones = BonesUnknown;
         Raylib.BeginTextureMode(countTarget);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib.BeginMode3D(ViewOf(camera));
@@ -281,6 +323,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         double area = (double)w * h;
         return (lights / area, shaded / area);
     }
+
+    /// <summary>
+    /// Meshes without colours read the vertex colour attribute's default value, which is shared by every draw: it is
+    /// made white each frame, so they are drawn exactly as their material says whatever was drawn before.
+    /// </summary>
+    static void PlainVertexColour()
+    {
+        var white = stackalloc float[] { 1f, 1f, 1f, 1f };
+        Rlgl.SetVertexAttributeDefault(VertexColourLocation, white, (int)ShaderAttributeDataType.Vec4, 4);
+    }
+
+    /// <summary>Where the graphics library binds "vertexColor" in every program it links.</summary>
+    const int VertexColourLocation = 3;
 
     static Camera3D ViewOf(EngineCamera camera) => new()
     {
@@ -362,6 +417,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (counting)
         {
             count.Set("lightCount", item.LightCount);
+            UseBones(count, ref countBones, item);
             Raylib.DrawMesh(item.Mesh, countMaterial, item.Model);
             return;
         }
@@ -372,7 +428,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var map = &litMaterial.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibSpace.Color(material.color);
         map->Texture = item.Texture;
+        UseBones(lit, ref litBones, item);
         Raylib.DrawMesh(item.Mesh, litMaterial, item.Model);
+    }
+
+    /// <summary>Hands a program the item's bones, or none; skipped when it already has them.</summary>
+    void UseBones(ShaderProgram program, ref int uploaded, in DrawItem item)
+    {
+        int wanted = item.BoneCount > 0 ? item.BoneStart : -1;
+        if (wanted == uploaded) return;
+        uploaded = wanted;
+        program.Set("boneCount", item.BoneCount);
+        if (item.BoneCount > 0) program.Set("bones", frameBones.AsSpan(item.BoneStart, 3 * item.BoneCount));
     }
 
     /// <summary>

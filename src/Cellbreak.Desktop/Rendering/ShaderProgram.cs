@@ -53,6 +53,12 @@ internal sealed class ShaderProgram : IDisposable
         if (count > 0) Raylib.SetShaderValueV(Shader, Location(name), values, ShaderUniformDataType.Vec4, count);
     }
 
+    public unsafe void Set(string name, ReadOnlySpan<Vector4> values)
+    {
+        if (values.IsEmpty) return;
+        fixed (Vector4* first = values) Raylib.SetShaderValueV(Shader, Location(name), first, ShaderUniformDataType.Vec4, values.Length);
+    }
+
     public void Dispose()
     {
         if (Valid) Raylib.UnloadShader(Shader);

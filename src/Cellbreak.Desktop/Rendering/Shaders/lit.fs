@@ -4,6 +4,7 @@
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
+in vec4 fragColor; // the vertex colour tints the surface; its alpha scales the shine (cloth and skin are not glossy)
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
@@ -34,7 +35,7 @@ vec3 shoulder(vec3 c)
 void main()
 {
     vec4 texel = texture(texture0, fragTexCoord * tiling);
-    vec3 albedo = texel.rgb * colDiffuse.rgb;
+    vec3 albedo = texel.rgb * colDiffuse.rgb * fragColor.rgb;
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
     vec3 toView = viewPos - fragPosition;
@@ -57,7 +58,7 @@ void main()
         float diffuse = dot(n, l);
         float s = max(dot(n, normalize(l + v)), 0.0);
         float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4;
-        float specular = diffuse > 0.0 ? s8 * s8 * s8 * 0.25 : 0.0;
+        float specular = diffuse > 0.0 ? s8 * s8 * s8 * 0.25 * fragColor.a : 0.0;
         lit += lightColorInner[i].rgb * (albedo * max(diffuse, 0.0) + specular) * (edge * edge * cone / (1.0 + 0.04 * d2));
     }
     lit = shoulder(lit) + emission * mix(vec3(1.0), texel.rgb, emissionTextured);
