@@ -1,28 +1,11 @@
 using System.Numerics;
-using Cellbreak.Engine.Hosting;
-using Cellbreak.Engine.Input;
-using Cellbreak.Game.Tests.Support;
 
 namespace Cellbreak.Game.Tests.Scenarios;
 
-/// <summary>The real Dungeon started straight into on Easy, the player left standing where he arrives.</summary>
+/// <summary>The real Dungeon on Easy, started straight into as <c>--scene Dungeon</c> does.</summary>
 public class DungeonScenarioTests
 {
-    static GameHarness StartOnEasy()
-    {
-        var game = new GameHarness(level: Scenes.Dungeon, beforeStart: _ => Runtime.Current.SetService<IInputDevice>(new ScriptedInputDevice()));
-        if (!game.StepUntil(() => Initer.Instance?.ComplexitySystem is not null, 600)) throw new InvalidOperationException("no start-up");
-        var list = (ComplexityList)game.Catalog.LoadAssetNow("Complexities", null);
-        Initer.Instance!.ComplexitySystem!.SetComplexity(list.complexities.Single(c => c.enemySettings!.difficaltyType == EnemyDifficaltyType.Easy));
-        if (!game.StepUntil(() => game.ActiveScene == nameof(Scenes.Dungeon) && SceneIniter.Instance?.GameControl is { IsInitialized: true }, 2000))
-            throw new InvalidOperationException("the Dungeon did not start: " + string.Join(" | ", game.Log.Errors.Select(e => e.Text)));
-        if (!game.StepUntil(() => !SceneIniter.Instance!.GameControl!.player!.locked, 400)) throw new InvalidOperationException("the first respawn never came");
-        return game;
-    }
-
     const int Nap = 1;
-
-    static Vector3 CellFloor(int col, int row) => new(col + 0.5f, 0, -(row + 0.5f));
 
     /// <summary>The pickpocket's way in: what he has his back to, he cannot see in his armchair whatever his field of view.</summary>
     static void NapsWithHisBackTo(Enemy enemy, params (string What, Vector3 At)[] behind)
@@ -39,14 +22,13 @@ public class DungeonScenarioTests
     [Fact]
     public void The_player_arrives_in_the_stairwell_unhunted_and_the_fisherman_walks_his_round_point_by_point()
     {
-        using var game = StartOnEasy();
-        var control = SceneIniter.Instance!.GameControl!;
-        var enemy = control.enemy!;
+        using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed: 1);
+        var enemy = p.Enemy;
         var check = (CheckBehavior)enemy.behaviors[0];
-        var zone = game.Host.Runtime.World.Find("StairwellSafeZone")!.GetComponent<SafeZone>()!;
-        var route = control.gameSceneContext!.enemyBotPoints.Select(p => p.Transform.Position).ToList();
+        var zone = p.Find<SafeZone>("StairwellSafeZone");
+        var route = p.Control.gameSceneContext!.enemyBotPoints.Select(b => b.Transform.Position).ToList();
         Assert.Equal(6, route.Count);
-        game.Step(10);
+        p.Step(10);
         Assert.True(zone.isInside, "the player does not arrive in the stairwell's safe zone");
         Assert.False(enemy.SeePlayer);
 
@@ -55,7 +37,7 @@ public class DungeonScenarioTests
         int napFrames = 0;
         for (int frame = 0; frame < 60 * 240 && reached.Count < route.Count; frame++)
         {
-            game.Step();
+            p.Step();
             Assert.Same(check, enemy.activeBehavior);
             var at = enemy.Transform.Position;
             Assert.False(at.X < 7 && at.Z > -7 && at.Y > -0.5f, $"he walked into the stairwell at {at}");
@@ -65,12 +47,40 @@ public class DungeonScenarioTests
                 reached.Add(i);
             // Once settled into the armchair.
             if (i == Nap && check.ActiveState == StateType.Wait && ++napFrames == 60)
-                NapsWithHisBackTo(enemy, ("the kitchen shelf", CellFloor(24, 18)), ("the den's north door", CellFloor(24, 9)));
+                NapsWithHisBackTo(enemy, ("the kitchen shelf", p.Floor(24, 18)), ("the den's north door", p.Floor(24, 9)));
         }
         Assert.True(napFrames >= 60, "he never settled into his nap");
         Assert.Equal(Enumerable.Range(0, route.Count), reached);
-        Assert.Equal(3, game.Holder.LifeCounterSystem!.lifes);
-        Assert.Empty(game.Log.Errors);
-        Assert.Empty(game.Log.Warnings);
+        Assert.Equal(3, p.Game.Holder.LifeCounterSystem!.lifes);
+        Assert.Empty(p.Game.Log.Errors);
+        Assert.Empty(p.Game.Log.Warnings);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void The_flashlight_by_the_stairs_and_both_batteries_are_found_and_make_the_light_ready(int seed)
+    {
+        using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed);
+        p.Enemy.locked = true; // the light's wiring, not his round
+        var inventory = p.Player.inventory!;
+        // The second battery is in an old room open from the start: the guard post, the smokehouse or the gallery.
+        var places = new[] { ("GuardPostPlace", (33, 6)), ("SmokehousePlace", (43, 16)), ("GalleryPlace", (3, 11)) };
+        var second = p.Find("OldRoomsBattery").Position;
+        var (_, standBySecond) = Assert.Single(places, pl => Vector3.Distance(p.Find(pl.Item1).Position, second) < 0.01f);
+
+        p.WalkTo(4, 2);
+        p.Use("Flashlight", 0.04f);
+        Assert.Equal(1, inventory.GetCountOfItem(Inventory.FlashlightId));
+        Assert.False(inventory.readyToUseFlashLight);
+
+        foreach (var (battery, (col, row)) in new[] { ("OldRoomsBattery", standBySecond), ("KitchenBattery", (24, 17)) })
+        {
+            p.WalkTo(col, row);
+            p.Use(battery, 0.05f);
+        }
+        Assert.True(inventory.readyToUseFlashLight, "two batteries and the flashlight, but the light is not ready");
+        Assert.Empty(p.Game.Log.Errors);
     }
 }
