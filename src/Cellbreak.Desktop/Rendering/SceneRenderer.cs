@@ -59,6 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly StaticGeometry statics = new();
     readonly SettledGeometry settled = new();
     readonly List<MeshRenderer> arrivals = new();
+    readonly List<SkinnedMeshRenderer> arrivedFigures = new();
     readonly Matrix4x4[] skin = new Matrix4x4[SkinnedMesh.MaxJoints];
     // Every figure's bones this frame, three rows each, handed to the shader figure by figure.
     Vector4[] frameBones = new Vector4[3 * SkinnedMesh.MaxJoints * 4];
@@ -171,6 +172,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             textures.Get(r.material.texture);
         }
         arrivals.Clear();
+        registry.TakeArrived(arrivedFigures);
+        foreach (var f in arrivedFigures)
+        {
+            if (f.IsDestroyed || f.Figure is not { Mesh.TriangleCount: > 0 } figure) continue;
+            meshes.Get(figure.Mesh);
+            textures.Get(f.material.texture);
+        }
+        arrivedFigures.Clear();
     }
 
     /// <summary>Writes the text of every enabled sign onto its picture, before the frame's own target is bound.</summary>

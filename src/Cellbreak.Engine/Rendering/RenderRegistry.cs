@@ -19,6 +19,7 @@ public sealed class RenderRegistry
     readonly IndexedList<SkinnedMeshRenderer> figures = new();
     readonly List<SceneLighting> lightings = new();
     readonly List<MeshRenderer> arrived = new();
+    readonly List<SkinnedMeshRenderer> arrivedFigures = new();
 
     public static RenderRegistry? CurrentOrNull => Runtime.CurrentOrNull?.Service<RenderRegistry>();
 
@@ -49,8 +50,8 @@ public sealed class RenderRegistry
     public SceneLighting Lighting => lightings.Count > 0 ? lightings[^1] : SceneLighting.Defaults;
 
     /// <summary>
-    /// When set (by a renderer with a graphics card to fill), the moving renderers enabled since the last
-    /// <see cref="TakeArrived"/> are kept for it, so it can send their meshes ahead of their first time in view:
+    /// When set (by a renderer with a graphics card to fill), the moving renderers and figures enabled since the
+    /// last <see cref="TakeArrived(List{MeshRenderer})"/> are kept for it, so it can send their meshes ahead of their first time in view:
     /// an enemy spawned with the level and shown seconds later then costs nothing the frame it appears.
     /// </summary>
     public bool KeepsArrivals { get; set; }
@@ -60,6 +61,13 @@ public sealed class RenderRegistry
     {
         into.AddRange(arrived);
         arrived.Clear();
+    }
+
+    /// <summary>Moves the figures enabled since the last call into <paramref name="into"/>.</summary>
+    public void TakeArrived(List<SkinnedMeshRenderer> into)
+    {
+        into.AddRange(arrivedFigures);
+        arrivedFigures.Clear();
     }
 
     /// <summary>Asks for merged static geometry to be rebuilt (after a static renderer was changed in place).</summary>
@@ -78,7 +86,10 @@ public sealed class RenderRegistry
             case LightSource l: lights.Add(l); break;
             case LightBeam b: beams.Add(b); break;
             case TextSign t: signs.Add(t); break;
-            case SkinnedMeshRenderer f: figures.Add(f); break;
+            case SkinnedMeshRenderer f:
+                figures.Add(f);
+                if (KeepsArrivals) arrivedFigures.Add(f);
+                break;
             case SceneLighting s: lightings.Add(s); break;
         }
     }

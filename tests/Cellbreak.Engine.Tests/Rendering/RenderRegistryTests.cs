@@ -103,7 +103,7 @@ public class RenderRegistryTests
     }
 
     [Fact]
-    public void Moving_renderers_enabled_since_the_last_take_are_handed_over_once_even_when_hidden_again()
+    public void Moving_renderers_and_figures_enabled_since_the_last_take_are_handed_over_once_even_when_hidden_again()
     {
         using var host = new HeadlessHost();
         var registry = host.Runtime.Service<RenderRegistry>();
@@ -117,12 +117,20 @@ public class RenderRegistryTests
         enemy.Object.SetActive(false);
         var floor = new SceneObject("Floor");
         floor.AddComponent(new MeshRenderer { isStatic = true });
+        var figure = new SceneObject("Figure").AddComponent<SkinnedMeshRenderer>();
+        figure.Object.SetActive(false);
 
         registry.TakeArrived(taken);
         Assert.Equal(new[] { enemy }, taken);
         taken.Clear();
         registry.TakeArrived(taken);
         Assert.Empty(taken);
+        var figures = new List<SkinnedMeshRenderer>();
+        registry.TakeArrived(figures);
+        Assert.Equal(new[] { figure }, figures);
+        figures.Clear();
+        registry.TakeArrived(figures);
+        Assert.Empty(figures);
     }
 
     [Fact]
