@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cellbreak.Engine.Navigation;
 
 namespace Cellbreak.Game.Tests.Scenarios;
 
@@ -40,7 +41,7 @@ public class DungeonScenarioTests
             p.Step();
             Assert.Same(check, enemy.activeBehavior);
             var at = enemy.Transform.Position;
-            Assert.False(at.X < 7 && at.Z > -7 && at.Y > -0.5f, $"he walked into the stairwell at {at}");
+            Assert.False(InStairwell(at), $"he walked into the stairwell at {at}");
             int i = enemy.currentPointIndex;
             if (check.ActiveState == StateType.Wait && (reached.Count == 0 || reached[^1] != i)
                 && Vector3.Distance(at, route[i]) < 1.2f)
@@ -81,6 +82,56 @@ public class DungeonScenarioTests
             p.Use(battery, 0.05f);
         }
         Assert.True(inventory.readyToUseFlashLight, "two batteries and the flashlight, but the light is not ready");
+        Assert.Empty(p.Game.Log.Errors);
+    }
+
+    /// <summary>The arrival stairwell, cols 1–6 and rows 1–6, the player's safe zone.</summary>
+    static bool InStairwell(Vector3 at) => at.X is > 1f and < 7f && at.Z is < -1f and > -7f && at.Y > -0.5f;
+
+    /// <summary>Points every quarter metre along a path.</summary>
+    static IEnumerable<Vector3> Along(NavPath path)
+    {
+        for (int i = 1; i < path.Corners.Count; i++)
+        {
+            var (a, b) = (path.Corners[i - 1], path.Corners[i]);
+            int n = Math.Max(1, (int)(Vector3.Distance(a, b) / 0.25f));
+            for (int k = 0; k <= n; k++) yield return Vector3.Lerp(a, b, k / (float)n);
+        }
+    }
+
+    [Fact]
+    public void The_valve_stops_the_steam_and_opens_the_corridor_to_him_and_to_the_player_and_turned_back_closes_it()
+    {
+        using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed: 1);
+        p.Enemy.locked = true;
+        var steam = p.Find("Steam").Object;
+        NavPath GalleryToGuardPost()
+        {
+            var path = NavSurface.Current.FindPath(p.Floor(3, 10), p.Floor(31, 4));
+            Assert.Equal(NavPathStatus.Complete, path.Status);
+            return path;
+        }
+        // Where the steam blows, cols 17 and 18 of the corridor.
+        bool ThroughSteam(NavPath path) => Along(path).Any(at => at.X is > 17f and < 19f && at.Z is < -3f and > -5f);
+        // With the steam on, his way goes round by the cistern walkway, the den and the north passage.
+        var round = GalleryToGuardPost();
+        Assert.False(ThroughSteam(round));
+        Assert.DoesNotContain(Along(round), InStairwell);
+
+        p.WalkTo(11, 3);
+        p.Use("SteamValve");
+        p.Step(2);
+        Assert.False(steam.ActiveSelf);
+        var shortCut = GalleryToGuardPost();
+        Assert.True(ThroughSteam(shortCut) && shortCut.Length < round.Length - 3f, $"the steam is off, but his way is still {shortCut.Length:0} m round");
+        p.WalkTo(21, 3); // through where the steam blew
+        Assert.True(p.Player.Transform.Position.X > 20.5f);
+
+        p.WalkTo(12, 3);
+        p.Use("SteamValve");
+        p.Step(2);
+        Assert.True(steam.ActiveSelf);
+        Assert.False(ThroughSteam(GalleryToGuardPost()));
         Assert.Empty(p.Game.Log.Errors);
     }
 }
