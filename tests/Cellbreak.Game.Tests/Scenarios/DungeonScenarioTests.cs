@@ -134,4 +134,25 @@ public class DungeonScenarioTests
         Assert.False(ThroughSteam(GalleryToGuardPost()));
         Assert.Empty(p.Game.Log.Errors);
     }
+
+    [Fact]
+    public void The_crates_I_to_IV_carry_the_code_the_radio_in_the_guard_post_counts_and_the_radio_plays_there()
+    {
+        using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed: 3);
+        p.Enemy.locked = true;
+        var clue = p.World.FindObjectOfType<RadioClueGenerator>()!;
+        Assert.Equal(4, clue.password.Count);
+        Assert.All(clue.passwordAudio, clip => Assert.NotNull(clip));
+        var painted = new[] { "I", "II", "III", "IV" }
+            .Select(n => p.World.Find($"Crate{n}Stencil")!.Transform.Find("Digit")!.Object.GetComponent<Cellbreak.Engine.Rendering.MeshRenderer>()!.material.texture);
+        Assert.Equal(clue.password.Select(d => $"textures/writing/stencil-digit-{d}.png"), painted);
+
+        // The steam is on: round by the den and up the north passage.
+        p.WalkTo(33, 3);
+        var radio = p.Find<Radio>("Radio");
+        p.Use(radio);
+        p.Step(5);
+        Assert.True(radio.isOn, "the radio did not switch on at its place");
+        Assert.Empty(p.Game.Log.Errors);
+    }
 }
