@@ -25,16 +25,26 @@ public sealed class TextSign : RenderedComponent
 
     [RuntimeOnly] readonly Material face = new() { emissionFromTexture = true };
 
+    [RuntimeOnly] string? shownFrom;
+    [RuntimeOnly] string shown = "";
+
     /// <summary>The text as drawn: one line, at most <see cref="MaxLength"/> characters.</summary>
     public string Shown
     {
         get
         {
+            // The renderer asks every frame: a text is cut once, not once a frame.
             var t = text ?? "";
-            int cut = t.IndexOfAny(LineBreaks);
-            if (cut >= 0) t = t[..cut];
-            return t.Length > MaxLength ? t[..MaxLength] : t;
+            if (!ReferenceEquals(t, shownFrom)) (shownFrom, shown) = (t, OneLine(t));
+            return shown;
         }
+    }
+
+    static string OneLine(string t)
+    {
+        int cut = t.IndexOfAny(LineBreaks);
+        if (cut >= 0) t = t[..cut];
+        return t.Length > MaxLength ? t[..MaxLength] : t;
     }
 
     /// <summary>The face's size, kept to between 1 cm and 10 m a side.</summary>

@@ -31,6 +31,18 @@ public class TextSignTests
         Assert.Equal(shown, new TextSign { text = text! }.Shown);
 
     [Fact]
+    public void A_long_or_broken_text_is_cut_once_not_every_frame()
+    {
+        var sign = new TextSign { text = "LAUNDRY\n" + new string('W', 500) };
+        Assert.Equal("LAUNDRY", sign.Shown);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 10; frame++) _ = sign.Shown;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        sign.text = "YARD";
+        Assert.Equal("YARD", sign.Shown);
+    }
+
+    [Fact]
     public void A_sign_text_and_face_are_kept_within_bounds()
     {
         Assert.Equal(TextSign.MaxLength, new TextSign { text = new string('W', 500) }.Shown.Length);
