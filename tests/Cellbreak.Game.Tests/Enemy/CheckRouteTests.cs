@@ -58,6 +58,18 @@ public sealed class CheckRouteTests
     }
 
     [Fact]
+    public void A_route_point_he_cannot_reach_ends_its_leg_as_close_as_he_gets_and_the_round_goes_on()
+    {
+        var walledOff = Cell(2, 7); // the sealed closet's floor
+        using var arena = new EnemyArena(Desk, 90f, Closet, BehaviorType.Check, moreRoutePoints: new[] { walledOff, Yard },
+            beforeInit: context => context.enemyBotPoints.ForEach(p => (p.pointTime, p.animationName) = (0.5f, "")));
+        Assert.True(arena.StepUntil(() => arena.Enemy.currentPointIndex == 2, 20),
+            $"still on his way to the walled-off point at {arena.Enemy.Transform.Position}");
+        Assert.True(arena.StepUntil(() => arena.Check.ActiveState == StateType.Wait && arena.FlatDistance(arena.Enemy.Transform.Position, Yard) <= 0.5f, 15),
+            "never got on to the yard");
+    }
+
+    [Fact]
     public void An_empty_safe_zone_at_the_check_hands_him_to_the_hunt_with_a_patrol_line()
     {
         using var arena = Round();
