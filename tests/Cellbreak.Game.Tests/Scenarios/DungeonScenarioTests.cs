@@ -61,7 +61,7 @@ public class DungeonScenarioTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(5)]
-    public void The_flashlight_by_the_stairs_and_both_batteries_are_found_and_make_the_light_ready(int seed)
+    public void The_flashlight_by_the_stairs_and_both_batteries_make_the_light_ready_and_the_quests_lead_on_to_the_radio(int seed)
     {
         using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed);
         p.Enemy.locked = true; // the light's wiring, not his round
@@ -71,8 +71,11 @@ public class DungeonScenarioTests
         var second = p.Find("OldRoomsBattery").Position;
         var (_, standBySecond) = Assert.Single(places, pl => Vector3.Distance(p.Find(pl.Item1).Position, second) < 0.01f);
 
+        p.QuestStarts(0);
         p.WalkTo(4, 2);
         p.Use("Flashlight", 0.04f);
+        p.QuestDone(0);
+        p.QuestStarts(1);
         Assert.Equal(1, inventory.GetCountOfItem(Inventory.FlashlightId));
         Assert.False(inventory.readyToUseFlashLight);
 
@@ -82,6 +85,11 @@ public class DungeonScenarioTests
             p.Use(battery, 0.05f);
         }
         Assert.True(inventory.readyToUseFlashLight, "two batteries and the flashlight, but the light is not ready");
+        p.QuestDone(1);
+
+        p.QuestStarts(2);
+        p.WalkTo(31, 4);
+        p.QuestDone(2);
         Assert.Empty(p.Game.Log.Errors);
     }
 
