@@ -42,7 +42,8 @@ internal sealed class TextureCache : IDisposable
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            // Bounded again while read: a file that grew since it was measured is not read past the limit.
+            var bytes = Cellbreak.Engine.Storage.SafeFile.ReadAllBytes(path, Cellbreak.Engine.Storage.SafeFile.BinaryLimit);
             if ((problem = PngCheck.Problem(bytes)) is not null) return default;
             var image = Raylib.LoadImageFromMemory(".png", bytes);
             try { return image.Width > 0 ? Raylib.LoadTextureFromImage(image) : default; }
