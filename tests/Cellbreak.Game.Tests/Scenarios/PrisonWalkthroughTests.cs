@@ -129,12 +129,12 @@ public class PrisonWalkthroughTests
         p.QuestDone(8);
         Assert.False(p.Find<Door>("BasementGate").locked);
 
-        // Inside the office door (back the way in, between the desk's corner and the open leaf) until he leaves the
-        // yard door for the infirmary, then along the hall to the gate behind his back.
+        // Inside the office door (back the way in, between the desk's corner and the open leaf) until he has gone
+        // through the infirmary door, then along the hall to the gate behind his back.
         p.WalkTo(30, 15);
         p.WalkStraight(new Vector3(31.35f, 0f, -14.8f));
         p.WalkStraight(p.Floor(31, 14));
-        p.WaitForEnemy(at => at.Z < -13.6f && at.X < 23.3f, 120, "him on his way from the yard door to the infirmary");
+        p.WaitForEnemy(at => at.Z < -13.6f && at.X < 18f, 120, "him in the infirmary");
 
         // 9: the gate at the west end of the hall, then the stairs down to the way out.
         p.QuestStarts(9);

@@ -1,3 +1,4 @@
+using Cellbreak.Engine.Diagnostics;
 using System.Numerics;
 
 /// <summary>The run-time copy of one difficulty's <see cref="EnemySettings"/>; behaviours read and change it, never the asset.</summary>
@@ -13,6 +14,7 @@ public sealed class EnemyModel
     public float playerLookSpeed;
     public float catchDistance;
     public float seeDistance;
+    public float pointTimeScale;
     public Vector2 fov;
 
     public EnemyModel(EnemySettings settings)
@@ -27,8 +29,23 @@ public sealed class EnemyModel
         playerLookSpeed = settings.playerLookSpeed;
         catchDistance = settings.catchDistance;
         seeDistance = settings.seeDistance;
+        pointTimeScale = CheckedScale(settings);
         fov = settings.fov;
     }
+
+    public const float MaxPointTimeScale = 10f;
+
+    // Zero would send him round without ever stopping, a huge one would park him for good: both are file errors.
+    static float CheckedScale(EnemySettings settings)
+    {
+        var scale = settings.pointTimeScale;
+        if (scale > 0f && scale <= MaxPointTimeScale) return scale;
+        Log.Error($"Enemy settings '{settings.AssetKey}': pointTimeScale {scale} is outside (0, {MaxPointTimeScale}]; 1 is used.");
+        return 1f;
+    }
+
+    /// <summary>How long he stands at a route point on this difficulty.</summary>
+    public float PointTime(BotPoint point) => point.pointTime * pointTimeScale;
 
     /// <summary>Only these difficulties run after the player; on the others the enemy keeps its walking speed.</summary>
     public bool Runs => difficaltyType is EnemyDifficaltyType.Challenge or EnemyDifficaltyType.Hard or EnemyDifficaltyType.Norm;

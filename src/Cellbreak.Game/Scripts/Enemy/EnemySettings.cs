@@ -14,6 +14,8 @@ public sealed class EnemySettings : DataAsset
     public float playerLookSpeed = 240f;
     public float catchDistance = 1.5f;
     public float seeDistance = 15f;
+    /// <summary>Times every route point's standing time: the easy difficulties give a newcomer a longer round.</summary>
+    public float pointTimeScale = 1f;
     /// <summary>Accepted range, lower bound first, of the angle between the head's forward and the direction to the player.</summary>
     public Vector2 fov = new(0f, 55f);
 }

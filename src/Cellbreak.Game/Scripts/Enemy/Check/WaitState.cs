@@ -16,14 +16,14 @@ public sealed class WaitState : BaseState
         enemy.onPointChanged += ChangeWaitingTime;
     }
 
-    public void ChangeWaitingTime(float time) => waitingTime = time;
+    public void ChangeWaitingTime(float time) => waitingTime = time * enemy.Settings.pointTimeScale;
 
     public override void Enter()
     {
         walkingToExact = false;
         enemy.Animator?.SetBool("Patrol", true);
         if (enemy.GetPoint() is not { } point) return;
-        waitingTime = point.pointTime;
+        waitingTime = enemy.Settings.PointTime(point);
         if (point.isNeedExactlyPoint && !PointApproach.Near(enemy, point.Transform.Position, GlideReach))
         {
             walkingToExact = true;

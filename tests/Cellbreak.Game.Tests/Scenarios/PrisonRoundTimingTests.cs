@@ -1,0 +1,41 @@
+namespace Cellbreak.Game.Tests.Scenarios;
+
+/// <summary>
+/// How long the sergeant stays away from cell 3 between his second look of one round and his first of the next:
+/// the window for the duct, the key, the hall and the office.
+/// </summary>
+public class PrisonRoundTimingTests
+{
+    [Theory]
+    [InlineData(EnemyDifficaltyType.Practicue, 180f, 600f)]
+    [InlineData(EnemyDifficaltyType.Easy, 180f, 600f)]
+    [InlineData(EnemyDifficaltyType.Norm, 100f, 150f)]
+    [InlineData(EnemyDifficaltyType.Hard, 75f, 125f)]
+    [InlineData(EnemyDifficaltyType.Challenge, 70f, 115f)]
+    public void His_long_time_away_from_the_cell_fits_the_difficulty(EnemyDifficaltyType difficulty, float atLeast, float atMost)
+    {
+        using var p = new LevelPlayer(Scenes.Prison, difficulty, seed: 1);
+        var looks = new List<float>();
+        var wasLooking = false;
+        p.WaitUntil(() =>
+        {
+            var looking = p.Enemy.activeBehavior is CheckBehavior check && check.ActiveState == StateType.CheckPlayer;
+            if (looking && !wasLooking) looks.Add(p.Seconds);
+            wasLooking = looking;
+            return looks.Count == 3;
+        }, 900, "three looks into the cell");
+
+        Assert.False(p.Hunting, "the player in the cell was hunted");
+        Assert.InRange(looks[2] - looks[1], atLeast, atMost);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    [InlineData(1e9f)]
+    public void A_point_time_scale_out_of_range_is_named_and_plays_as_one(float scale)
+    {
+        var model = new EnemyModel(new EnemySettings { pointTimeScale = scale });
+        Assert.Equal(1f, model.pointTimeScale);
+    }
+}
