@@ -5,22 +5,33 @@ using Cellbreak.Engine.Mathematics;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Game.Boot;
 
-// PrisonShots PLACE PNG: the real Prison, started as --scene Prison does; once the player has woken, the view is
-// put at one of the level's places (cell, duct, console) and a few seconds later the window is saved to PNG. The
-// places "brick" and "hud" keep the player in play, looking round with the mouse: the HUD shows as a player sees it.
-if (args.Length != 2 || !(Shot.Places.ContainsKey(args[0]) || Shot.InPlay.ContainsKey(args[0])))
+// PrisonShots PLACE PNG [LANG]: the real Prison, started as --scene Prison does; once the player has woken, the
+// view is put at one of the level's places (cell, duct, console, a sign, a room) and a few seconds later the window
+// is saved to PNG, in the language given (English when none). The places "brick" and "hud" keep the player in play,
+// looking round with the mouse: the HUD shows as a player sees it.
+if (args.Length is < 2 or > 3 || !(Shot.Places.ContainsKey(args[0]) || Shot.InPlay.ContainsKey(args[0])))
 {
-    Console.Error.WriteLine("Usage: PrisonShots cell|duct|console|brick|hud PNG");
+    Console.Error.WriteLine($"Usage: PrisonShots {string.Join("|", Shot.Places.Keys.Concat(Shot.InPlay.Keys))} PNG [LANG]");
     return 2;
 }
-var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "1300", "--ads", "off" });
-return new DesktopHost(options, runtime =>
+// Preferences of its own, so the language asked for is the one shown and no player's settings are touched.
+var data = Directory.CreateTempSubdirectory("cellbreak-prisonshots-");
+var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "1300", "--ads", "off", "--lang", args.Length == 3 ? args[2] : "en", "--data-dir", data.FullName });
+try
 {
-    GameBoot.Start(runtime, ContentLocator.Find(), "Prison");
-    var director = new SceneObject("Shot director");
-    director.AddComponent<Shot>().place = args[0];
-    director.SurviveSceneLoads();
-}).Run();
+    return new DesktopHost(options, runtime =>
+    {
+        RunSetup.Apply(runtime, options.DataDir, options.Language, options.Ads, options.Developer);
+        GameBoot.Start(runtime, ContentLocator.Find(), "Prison");
+        var director = new SceneObject("Shot director");
+        director.AddComponent<Shot>().place = args[0];
+        director.SurviveSceneLoads();
+    }).Run();
+}
+finally
+{
+    data.Delete(recursive: true);
+}
 
 /// <summary>Waits for the level to run, then sets the scene up for its picture and holds the view there.</summary>
 sealed class Shot : Component
@@ -33,6 +44,17 @@ sealed class Shot : Component
         ["duct"] = (new Vector3(26.2f, 0.75f, -1.5f), new Vector3(22.5f, 0.35f, -2.7f)),
         // The office: his console with its two levers, the desk and the screens behind.
         ["console"] = (new Vector3(31.6f, 1.55f, -17.4f), new Vector3(34.8f, 1.0f, -19.5f)),
+        // The south hall from beside the cell block door: the infirmary's sign and door, the basement's beyond.
+        ["sign"] = (new Vector3(14.6f, 1.6f, -11.3f), new Vector3(12.0f, 2.0f, -13.0f)),
+        // One view per room, each showing what makes it that room.
+        ["block"] = (new Vector3(30.5f, 1.6f, -9.2f), new Vector3(19.5f, 1.4f, -8.0f)),
+        ["washroom"] = (new Vector3(5.8f, 1.6f, -6.6f), new Vector3(1.5f, 1.0f, -3.5f)),
+        ["laundry"] = (new Vector3(33.5f, 1.6f, -6.6f), new Vector3(33.0f, 1.0f, -3.2f)),
+        ["hall"] = (new Vector3(33.5f, 1.6f, -11.6f), new Vector3(20.0f, 1.4f, -12.5f)),
+        ["infirmary"] = (new Vector3(16.5f, 1.6f, -14.4f), new Vector3(9.0f, 0.8f, -17.5f)),
+        ["yard"] = (new Vector3(22.5f, 1.6f, -14.4f), new Vector3(23.5f, 1.0f, -21.8f)),
+        ["office"] = (new Vector3(29.3f, 1.6f, -14.4f), new Vector3(33.0f, 0.9f, -17.5f)),
+        ["stairs"] = (new Vector3(5.5f, 1.6f, -14.2f), new Vector3(2.5f, -1.5f, -20.5f)),
     };
 
     /// <summary>Where the player stands in play, and the object looked at.</summary>

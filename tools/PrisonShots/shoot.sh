@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Photographs the Prison's cell, duct and office console for the README: docs/screenshots/prison-<place>.png; and
-# in play, the crosshair on a highlighted brick and the HUD with the lives left: docs/screenshots/newcomer-*.png.
+# in play, the crosshair on a highlighted brick and the HUD with the lives left, and a south hall sign in two
+# languages: docs/screenshots/newcomer-*.png.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 dotnet build -v q "$root/tools/PrisonShots/PrisonShots.csproj" >/dev/null
@@ -10,3 +11,7 @@ for place in cell duct console; do
 done
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" brick "$root/docs/screenshots/newcomer-crosshair-brick.png"
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" hud "$root/docs/screenshots/newcomer-hud-lives.png"
+# A sign in the south hall, in English and in German.
+for lang in en de; do
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" sign "$root/docs/screenshots/newcomer-sign-$lang.png" "$lang"
+done

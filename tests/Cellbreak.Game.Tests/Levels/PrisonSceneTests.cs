@@ -92,4 +92,19 @@ public class PrisonSceneTests
         Assert.True(Vector3.Dot(camera.Forward, -Vector3.UnitZ) > 0.999f && Vector3.Dot(spawn.Forward, -Vector3.UnitZ) > 0.999f);
         Assert.NotNull(camera.GetComponent<SpotLight>());
     }
+
+    [Fact]
+    public void Every_sign_and_cell_plate_hangs_on_a_wall_facing_the_room()
+    {
+        using var game = LoadPrison();
+        var signs = game.Host.Runtime.World.FindObjectsOfType<TextSign>();
+        Assert.True(signs.Count() >= 9, "the five room signs and the four cell plates");
+        foreach (var sign in signs)
+        {
+            var t = sign.Transform;
+            // Just in front of the face, looking back through it: the wall is right behind.
+            var hit = Cellbreak.Engine.Physics.Physics.Raycast(t.Position + t.Forward * 0.1f, -t.Forward, 0.3f);
+            Assert.True(hit is { } h && h.Distance < 0.12f, $"{sign.Object.Name} hangs in the air");
+        }
+    }
 }
