@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Photographs the Prison's cell, duct and office console for the README: docs/screenshots/prison-<place>.png; and
 # in play, the crosshair on a highlighted brick and the HUD with the lives left, and a south hall sign in two
-# languages: docs/screenshots/newcomer-*.png.
+# languages: docs/screenshots/newcomer-*.png; and one picture per room.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 dotnet build -v q "$root/tools/PrisonShots/PrisonShots.csproj" >/dev/null
@@ -14,4 +14,8 @@ xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" hud "$root/docs/screenshots
 # A sign in the south hall, in English and in German.
 for lang in en de; do
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" sign "$root/docs/screenshots/newcomer-sign-$lang.png" "$lang"
+done
+# One picture per room, each in its own light, finish and props: docs/screenshots/prison-room-<room>.png.
+for room in block washroom laundry hall infirmary yard office stairs; do
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "$room" "$root/docs/screenshots/prison-room-$room.png"
 done

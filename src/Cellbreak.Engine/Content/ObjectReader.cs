@@ -39,16 +39,7 @@ internal sealed class ObjectReader
             if (parent is not null) obj.Transform.SetParent(parent, false);
             ReadPlacement(e, obj);
             ReadComponents(e, obj);
-            if (e.TryGetProperty("children", out var children))
-            {
-                if (children.ValueKind != JsonValueKind.Array) throw ctx.At("children", () => ctx.Fail("expected an array of objects"));
-                int i = 0;
-                foreach (var child in children.EnumerateArray())
-                {
-                    var idx = i++;
-                    ctx.At($"children[{idx}]", () => ReadTree(child, obj.Transform));
-                }
-            }
+            ReadChildren(e, obj);
         }
         paths[obj] = ctx.Path;
         if (OptionalString(e, "id") is { } id)
@@ -77,10 +68,26 @@ internal sealed class ObjectReader
         // "add" appends calls to a template's event lists, so a placed copy can also reach objects of the scene
         // while keeping the calls the template makes inside itself.
         ReadTemplateOverrides(e, "add", "{\"ComponentType\": {eventList: [calls]}}", obj, key, pendingAdds);
+        ReadChildren(e, obj); // a level's own objects under a shared part, after the template's children
         return obj;
     }
 
-    /// <summary>Finds, for each component type named under the property, the placed copy's component of that type.</summary>
+    void ReadChildren(JsonElement e, SceneObject obj)
+    {
+        if (!e.TryGetProperty("children", out var children)) return;
+        if (children.ValueKind != JsonValueKind.Array) throw ctx.At("children", () => ctx.Fail("expected an array of objects"));
+        int i = 0;
+        foreach (var child in children.EnumerateArray())
+        {
+            var idx = i++;
+            ctx.At($"children[{idx}]", () => ReadTree(child, obj.Transform));
+        }
+    }
+
+    /// <summary>
+    /// Finds, for each component type named under the property, the placed copy's component of that type; a name
+    /// "Child/Grandchild/Type" reaches the component on an object inside the template, by the names of its objects.
+    /// </summary>
     void ReadTemplateOverrides(JsonElement e, string property, string expected, SceneObject obj, string key,
         List<(object Target, JsonElement Value, string Path)> into)
     {
@@ -88,8 +95,13 @@ internal sealed class ObjectReader
         if (entries.ValueKind != JsonValueKind.Object) throw ctx.At(property, () => ctx.Fail($"expected {expected}"));
         foreach (var p in entries.EnumerateObject())
         {
-            var type = ctx.At($"{property}.{p.Name}", () => TypeDirectory.FindComponent(p.Name, out var problem) ?? throw ctx.Fail(problem!));
-            var target = obj.GetComponent(type) ?? throw ctx.At($"{property}.{p.Name}", () => ctx.Fail($"template '{key}' has no {p.Name}"));
+            var names = p.Name.Split('/');
+            var holder = obj.Transform;
+            foreach (var child in names[..^1])
+                holder = holder.Find(child) ?? throw ctx.At($"{property}.{p.Name}", () => ctx.Fail($"template '{key}' has no object '{child}' there"));
+            var typeName = names[^1];
+            var type = ctx.At($"{property}.{p.Name}", () => TypeDirectory.FindComponent(typeName, out var problem) ?? throw ctx.Fail(problem!));
+            var target = holder.Object.GetComponent(type) ?? throw ctx.At($"{property}.{p.Name}", () => ctx.Fail($"template '{key}' has no {p.Name}"));
             into.Add((target, p.Value, $"{ctx.Path}.{property}.{p.Name}"));
         }
     }

@@ -177,6 +177,32 @@ public class ContentLoadingTests
         Assert.Equal("$.objects[0].add.Probe.count", e.JsonPath);
         Assert.Contains("not an event list", e.Problem);
     }
+
+    [Fact]
+    public void A_placed_template_sets_fields_inside_it_by_their_names_takes_children_of_the_scene_and_a_wrong_name_is_named()
+    {
+        using var fx = new ContentFixture()
+            .File("templates/Thing.json", GoodTemplate)
+            .File("data/Reach.json", """{ "type": "ProbeSettings" }""")
+            .File("scenes/Good.json", """
+                { "objects": [ { "template": "Thing", "name": "Placed", "set": { "Kid/Probe": { "count": 7 } },
+                  "children": [ { "name": "Own", "components": [ { "type": "Probe", "fields": { "partner": { "ref": "out" } } } ] } ] },
+                  { "id": "out", "name": "Out", "components": [ { "type": "Probe" } ] } ] }
+                """)
+            .File("scenes/Bad.json", """{ "objects": [ { "template": "Thing", "set": { "Nobody/Probe": { "count": 7 } } } ] }""");
+        fx.Start();
+        var scenes = fx.Host!.Runtime.Service<SceneManager>();
+        scenes.LoadNow("Good");
+        var world = fx.Host.Runtime.World;
+        var placed = world.Find("Placed")!;
+        Assert.Equal((4, 7), (placed.GetComponent<Probe>()!.count, world.Find("Kid")!.GetComponent<Probe>()!.count));
+        var own = placed.Transform.Find("Own")!.Object.GetComponent<Probe>()!;
+        Assert.Same(world.Find("Out"), own.partner!.Object);
+
+        var e = Assert.Throws<ContentException>(() => scenes.LoadNow("Bad"));
+        Assert.Equal("$.objects[0].set.Nobody/Probe", e.JsonPath);
+        Assert.Contains("no object 'Nobody'", e.Problem);
+    }
 }
 
 public class FileBackedContentTests

@@ -107,4 +107,16 @@ public class PrisonSceneTests
             Assert.True(hit is { } h && h.Distance < 0.12f, $"{sign.Object.Name} hangs in the air");
         }
     }
+
+    [Fact]
+    public void Each_room_is_lit_in_a_colour_of_its_own()
+    {
+        using var game = LoadPrison();
+        var world = game.Host.Runtime.World;
+        string[] rooms = ["LampBlock0", "LampHall0", "LampWashroom", "LampLaundry", "LampInfirmary0", "LampYardHall", "LampOffice", "LampStairs"];
+        var colours = rooms.Select(lamp => world.Find(lamp)!.GetComponentInChildren<PointLight>()!.color).ToList();
+        Assert.Equal(rooms.Length, colours.Distinct().Count());
+        // The lamps of one room agree.
+        Assert.Equal(colours[1], world.Find("LampHall4")!.GetComponentInChildren<PointLight>()!.color);
+    }
 }
