@@ -36,7 +36,8 @@ public class DungeonScenarioTests
         // Every point in turn, each waited at where it stands, and never a step into the stairwell.
         var reached = new List<int>();
         int napFrames = 0;
-        for (int frame = 0; frame < 60 * 240 && reached.Count < route.Count; frame++)
+        // Easy stands him twice as long at each point as the route says.
+        for (int frame = 0; frame < 60 * 420 && reached.Count < route.Count; frame++)
         {
             p.Step();
             Assert.Same(check, enemy.activeBehavior);
