@@ -43,7 +43,8 @@ public class PrisonSceneTests
     {
         var data = new TheoryData<string, int, int> { { "PlayerSpawn", 22, 5 }, { "EnemySpawn", 30, 16 }, { "Exit", 5, 21 } };
         int[][] route = [[32, 16], [19, 11], [22, 9], [17, 9], [3, 5], [33, 8], [24, 9], [23, 21], [13, 17]];
-        int[][] ways = [[2, 9], [30, 9], [33, 11], [2, 11], [22, 17], [30, 18], [12, 20], [5, 3], [33, 5]];
+        // Way points and spawns come from the grid's letters, way points in reading order.
+        int[][] ways = [[5, 3], [33, 5], [2, 9], [30, 9], [2, 11], [33, 11], [22, 17], [30, 18], [12, 20]];
         for (int i = 0; i < route.Length; i++) data.Add($"RoutePoint{i}", route[i][0], route[i][1]);
         for (int i = 0; i < ways.Length; i++) data.Add($"WayPoint{i}", ways[i][0], ways[i][1]);
         return data;
