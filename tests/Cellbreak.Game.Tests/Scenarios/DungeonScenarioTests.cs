@@ -164,4 +164,19 @@ public class DungeonScenarioTests
         Assert.True(radio.isOn, "the radio did not switch on at its place");
         Assert.Empty(p.Game.Log.Errors);
     }
+
+    [Theory]
+    [InlineData("Note0WetPaper", 6, 4, "Wet paper")]
+    [InlineData("Note2Ledger", 26, 10, "Fisherman's ledger")]
+    public void A_note_lying_in_the_vaults_opens_with_its_title(string note, int col, int row, string title)
+    {
+        using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed: 1);
+        p.Enemy.locked = true;
+        p.WalkTo(col, row);
+        p.Use(note, 0.01f);
+        p.Step(2);
+        Assert.True(p.Game.Holder.NoteSystem!.IsShowing, "the note did not open");
+        Assert.Equal(title, p.World.Find("Title")!.GetComponent<Cellbreak.Engine.UI.UiText>()!.text);
+        Assert.Empty(p.Game.Log.Errors);
+    }
 }
