@@ -33,7 +33,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("3", "--scene takes a level's name, not '3'")]
     [InlineData("Prison,Dungeon", "--scene takes a level's name, not 'Prison,Dungeon'")]
     [InlineData("prison", "--scene takes a level's name, not 'prison'")]
-    [InlineData("Garage", "--scene: the level Garage does not exist yet")]
+    [InlineData("Yard", "--scene: the level Yard does not exist yet")]
     [InlineData("FixtureNothing", "--scene takes a level's name, not 'FixtureNothing'")]
     [InlineData("Fixture../Prison", "--scene takes a level's name, not 'Fixture../Prison'")]
     public void A_scene_is_named_as_written_and_must_exist(string scene, string message)
