@@ -36,21 +36,33 @@ public class DungeonScenarioTests
         // Every point in turn, each waited at where it stands, and never a step into the stairwell.
         var reached = new List<int>();
         int napFrames = 0;
-        // Easy stands him twice as long at each point as the route says.
-        for (int frame = 0; frame < 60 * 420 && reached.Count < route.Count; frame++)
+        int bootsWarnedAfter = -1;
+        void Heard(Cellbreak.Engine.Localization.LocalizedString key, float _)
         {
-            p.Step();
-            Assert.Same(check, enemy.activeBehavior);
-            var at = enemy.Transform.Position;
-            Assert.False(InStairwell(at), $"he walked into the stairwell at {at}");
-            int i = enemy.currentPointIndex;
-            if (check.ActiveState == StateType.Wait && (reached.Count == 0 || reached[^1] != i)
-                && Vector3.Distance(at, route[i]) < 1.2f)
-                reached.Add(i);
-            // Once settled into the armchair.
-            if (i == Nap && check.ActiveState == StateType.Wait && ++napFrames == 60)
-                NapsWithHisBackTo(enemy, ("the kitchen shelf", p.Floor(24, 18)), ("the den's north door", p.Floor(24, 9)));
+            if (key.Entry == "du.hint.boots" && bootsWarnedAfter < 0) bootsWarnedAfter = reached.Count == 0 ? -1 : reached[^1];
         }
+        QuestElementInformer.onInform += Heard;
+        try
+        {
+            // Easy stands him twice as long at each point as the route says.
+            for (int frame = 0; frame < 60 * 420 && reached.Count < route.Count; frame++)
+            {
+                p.Step();
+                Assert.Same(check, enemy.activeBehavior);
+                var at = enemy.Transform.Position;
+                Assert.False(InStairwell(at), $"he walked into the stairwell at {at}");
+                int i = enemy.currentPointIndex;
+                if (check.ActiveState == StateType.Wait && (reached.Count == 0 || reached[^1] != i)
+                    && Vector3.Distance(at, route[i]) < 1.2f)
+                    reached.Add(i);
+                // Once settled into the armchair.
+                if (i == Nap && check.ActiveState == StateType.Wait && ++napFrames == 60)
+                    NapsWithHisBackTo(enemy, ("the kitchen shelf", p.Floor(24, 18)), ("the den's north door", p.Floor(24, 9)));
+            }
+        }
+        finally { QuestElementInformer.onInform -= Heard; }
+        // Round by the den with the steam on, up the north passage: the player is told.
+        Assert.Equal(3, bootsWarnedAfter);
         Assert.True(napFrames >= 60, "he never settled into his nap");
         Assert.Equal(Enumerable.Range(0, route.Count), reached);
         Assert.Equal(3, p.Game.Holder.LifeCounterSystem!.lifes);
