@@ -45,6 +45,12 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Prison", error);
     }
 
+    [Theory]
+    [InlineData("Dungeon")]
+    [InlineData("Yard")]
+    public void A_level_that_exists_is_accepted(string scene) =>
+        LaunchOptions.Parse(new[] { "--scene", scene }).CheckAgainst(Cellbreak.Engine.Content.ContentLocator.Find());
+
     [Fact]
     public void A_fixture_room_that_exists_starts_like_a_level() =>
         LaunchOptions.Parse(new[] { "--scene", "FixturePuzzles" }).CheckAgainst(Cellbreak.Engine.Content.ContentLocator.Find());
