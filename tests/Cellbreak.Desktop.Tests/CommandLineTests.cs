@@ -33,7 +33,6 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("3", "--scene takes a level's name, not '3'")]
     [InlineData("Prison,Dungeon", "--scene takes a level's name, not 'Prison,Dungeon'")]
     [InlineData("prison", "--scene takes a level's name, not 'prison'")]
-    [InlineData("Yard", "--scene: the level Yard does not exist yet")]
     [InlineData("FixtureNothing", "--scene takes a level's name, not 'FixtureNothing'")]
     [InlineData("Fixture../Prison", "--scene takes a level's name, not 'Fixture../Prison'")]
     public void A_scene_is_named_as_written_and_must_exist(string scene, string message)
@@ -47,6 +46,7 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [InlineData("Dungeon")]
+    [InlineData("Garage")]
     [InlineData("Yard")]
     public void A_level_that_exists_is_accepted(string scene) =>
         LaunchOptions.Parse(new[] { "--scene", scene }).CheckAgainst(Cellbreak.Engine.Content.ContentLocator.Find());
