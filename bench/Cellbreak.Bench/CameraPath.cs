@@ -36,6 +36,39 @@ public sealed class CameraPath
         (Cell(22, 19.5f), 225, 5), (Cell(22, 19.5f), 0, -5),
     });
 
+    /// <summary>From the arrival stairwell east along the vaults, down the north passage, through the den, and over the cistern walkway.</summary>
+    public static CameraPath Dungeon() => new(new (Vector3, float, float)[]
+    {
+        (Cell(3, 3), 90, 0), (Cell(24, 3), 90, 0), (Cell(24, 3), 180, 0), (Cell(24, 12), 180, 0), (Cell(24, 12), 90, 0),
+        (Cell(32, 12), 90, 0), (Cell(32, 12), 180, -5), (Cell(28, 16), 225, 0), (Cell(25, 14), 270, 0),
+        (Cell(10, 14), 270, -10), (Cell(10, 14), 180, -25),
+    });
+
+    /// <summary>From the start room up the corridor into the hall, past the car to the wash bay and its crane.</summary>
+    public static CameraPath Garage() => new(new (Vector3, float, float)[]
+    {
+        (Cell(4, 22), 0, 0), (Cell(4, 19), 0, 0), (Cell(4, 16), 0, 0), (Cell(4, 16), 90, 0), (Cell(20, 16), 90, 0),
+        (Cell(20, 11), 0, 5), (Cell(20, 11), 90, 0), (Cell(36, 11), 90, 0), (Cell(36, 11), 0, 15),
+    });
+
+    /// <summary>From behind the wreck across the yard, round the pen to the forecourt and the gate.</summary>
+    public static CameraPath Yard() => new(new (Vector3, float, float)[]
+    {
+        (Cell(21, 5), 180, 0), (Cell(21, 11), 180, 0), (Cell(21, 11), 270, 0), (Cell(10, 11), 270, 0),
+        (Cell(10, 20), 180, 0), (Cell(10, 20), 90, 0), (Cell(30, 20), 90, 5), (Cell(30, 27), 180, 0),
+        (Cell(33, 29), 90, 0), (Cell(33, 29), 180, 10),
+    });
+
+    /// <summary>The path through a level by its scene name, or null for a level without one.</summary>
+    public static CameraPath? For(string scene) => scene switch
+    {
+        "Prison" => Prison(),
+        "Dungeon" => Dungeon(),
+        "Garage" => Garage(),
+        "Yard" => Yard(),
+        _ => null,
+    };
+
     /// <summary>The centre of a level-source cell (column, row) at eye height.</summary>
     static Vector3 Cell(float column, float row) => new(column + 0.5f, EyeHeight, -(row + 0.5f));
 

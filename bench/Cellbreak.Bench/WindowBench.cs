@@ -9,7 +9,7 @@ using Cellbreak.Engine.Scenes;
 namespace Cellbreak.Bench;
 
 /// <summary>
-/// The Prison in the real window with the frame cap off: the eye follows a fixed path through the level once per
+/// A level (the Prison unless --scene names another) in the real window with the frame cap off: the eye follows a fixed path through the level once per
 /// quality level and round (the order turns each round, so a busy machine hurts every level alike), and per level
 /// the run prints frames per second, draw calls, triangles, light evaluations per pixel and bytes allocated.
 /// </summary>
@@ -21,6 +21,13 @@ public static class WindowBench
         int rounds = args.Length > 1 && int.TryParse(args[1], out var r) && r > 0 ? r : 2;
         int shotsAt = Array.IndexOf(args, "--shots");
         string? shots = shotsAt >= 0 && shotsAt + 1 < args.Length ? args[shotsAt + 1] : null;
+        int sceneAt = Array.IndexOf(args, "--scene");
+        string scene = sceneAt >= 0 && sceneAt + 1 < args.Length ? args[sceneAt + 1] : "Prison";
+        if (CameraPath.For(scene) is not { } path)
+        {
+            Console.Error.WriteLine($"No benchmark path through \"{scene}\": use Prison, Dungeon, Garage or Yard.");
+            return 2;
+        }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("The window benchmark needs a display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\".");
@@ -30,9 +37,9 @@ public static class WindowBench
         var data = Directory.CreateTempSubdirectory("cellbreak-bench-");
         try
         {
-            var run = new PathRun(frames, rounds, shots, sampler);
+            var run = new PathRun(scene, path, frames, rounds, shots, sampler);
             // No advertisements: one covering the screen would be timed instead of the level.
-            var options = LaunchOptions.Parse(new[] { "--scene", "Prison", "--data-dir", data.FullName, "--ads", "off" });
+            var options = LaunchOptions.Parse(new[] { "--scene", scene, "--data-dir", data.FullName, "--ads", "off" });
             int code = new DesktopHost(options, observer: run).Run();
             if (!run.Finished)
             {
@@ -59,7 +66,8 @@ public static class WindowBench
 
         readonly int framesPerPass, rounds;
         readonly string? shotFolder;
-        readonly CameraPath path = CameraPath.Prison();
+        readonly string scene;
+        readonly CameraPath path;
         readonly Pass[] passes;
         readonly Stopwatch clock = new();
         int startFrame = -1, levelIndex = -1, catches;
@@ -69,8 +77,10 @@ public static class WindowBench
 
         readonly AllocationSampler? sampler;
 
-        public PathRun(int framesPerPass, int rounds, string? shotFolder, AllocationSampler? sampler)
+        public PathRun(string scene, CameraPath path, int framesPerPass, int rounds, string? shotFolder, AllocationSampler? sampler)
         {
+            this.scene = scene;
+            this.path = path;
             this.sampler = sampler;
             this.framesPerPass = framesPerPass;
             this.rounds = rounds;
@@ -94,7 +104,7 @@ public static class WindowBench
             shot = null;
             if (startFrame < 0)
             {
-                if (runtime.Service<SceneManager>().ActiveSceneName != "Prison" || runtime.World.FindWithTag("Player") is null) return false;
+                if (runtime.Service<SceneManager>().ActiveSceneName != scene || runtime.World.FindWithTag("Player") is null) return false;
                 startFrame = frame + SettleFrames;
                 // Plenty of lives: a catch on the way must not end the run at the game-over window.
                 if (Initer.Instance?.LifeCounterSystem is { } counter) counter.lifes = Lives;
@@ -115,7 +125,7 @@ public static class WindowBench
             {
                 var (position, rotation) = path.At(inPass / (float)framesPerPass);
                 camera.Transform.SetPositionAndRotation(position, rotation);
-                // The last warm-up frames look the sergeant in the face, lit by the flashlight from close by (held
+                // The last warm-up frames look the enemy in the face, lit by the flashlight from close by (held
                 // for a few frames: the picture read back can be the one drawn a frame before).
                 if (shotFolder is not null && passIndex == 0 && inPass >= framesPerPass - 3 && runtime.World.FindWithTag("Enemy") is { } enemy)
                 {
@@ -140,7 +150,7 @@ public static class WindowBench
             if (shotFolder is null) return null;
             if (passIndex == 0)
             {
-                if (inPass == framesPerPass - 1) return Path.Combine(shotFolder, "policeman-close.png");
+                if (inPass == framesPerPass - 1) return Path.Combine(shotFolder, scene == "Prison" ? "policeman-close.png" : "enemy-close.png");
                 foreach (var at in CameraPath.ShotFractions)
                     if (inPass == (int)(at * framesPerPass))
                         return Path.Combine(shotFolder, $"path-{(int)(at * 100):D2}.png");
@@ -158,7 +168,7 @@ public static class WindowBench
         public bool AfterFrame(Runtime runtime, int frame, FrameReport report)
         {
             long ticks = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
-            if (!inLevel && runtime.Service<SceneManager>().ActiveSceneName == "Prison") inLevel = true;
+            if (!inLevel && runtime.Service<SceneManager>().ActiveSceneName == scene) inLevel = true;
             else if (inLevel && entry.Count < EntryFrames) entry.Add(Stopwatch.GetElapsedTime(lastTicks, ticks).TotalMilliseconds);
             int step = startFrame < 0 ? -1 : frame - startFrame;
             if (step >= 0 && step / framesPerPass < passes.Length)
@@ -182,7 +192,7 @@ public static class WindowBench
         public int Report()
         {
             var names = GraphicsQuality.DefaultLevels.Select(l => l.Name).ToArray();
-            Console.WriteLine($"window, the Prison at 1280x720, cap off, {rounds} rounds of {framesPerPass} frames per quality level:");
+            Console.WriteLine($"window, {scene} at 1280x720, cap off, {rounds} rounds of {framesPerPass} frames per quality level:");
             Console.WriteLine("  level   fps median  fps 1%   draw calls  triangles  lights/pixel  shaded/pixel  alloc/frame");
             var median = new double[3];
             double mediumCalls = 0;

@@ -102,6 +102,7 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
 
     void DrawImage(UiImage image, Rect rect, RlColor color)
     {
+        if (color.A == 0) return; // an invisible touch field still costs a full-screen rasterise
         var shape = fillShape;
         UiFill.Fill(image, shape);
         if (shape.Count == 0) return;
