@@ -43,7 +43,7 @@ public static class PrisonBench
         // The scripted player walks out of the cell at once: the sergeant hunts from his first look in.
         host.Runtime.World.FindObjectOfType<PlayerController>()!.ChangeInsideStatus(false);
 
-        var timings = new Timings();
+        var timings = new Timings(frames);
         var allocated = new List<long>(frames);
         var watch = new Stopwatch();
         sampler?.Start();

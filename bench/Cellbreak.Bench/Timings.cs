@@ -3,7 +3,10 @@ namespace Cellbreak.Bench;
 /// <summary>Median and high percentiles of a set of timings in milliseconds.</summary>
 public sealed class Timings
 {
-    readonly List<double> samples = new();
+    readonly List<double> samples;
+
+    // Sized up front where the count is known, so that a growing list is not sampled as the game's garbage.
+    public Timings(int capacity = 0) => samples = new(capacity);
 
     public void Add(double milliseconds) => samples.Add(milliseconds);
 
