@@ -6,9 +6,9 @@ using Cellbreak.Engine.Mathematics;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Game.Boot;
 
-// KitShots PNG [PLACE | EYE LOOK]: the level kit fixture, started as --scene FixtureKit does; once the player has
-// woken, the view is put at one of its places (yard, the default, or balcony) or at the eye (x,y,z) looking at the
-// point, and a few seconds later the window is saved to PNG.
+// KitShots [--scene LEVEL] PNG [PLACE | EYE LOOK]: the level kit fixture (or the level), started as --scene does;
+// once the player has woken, the view is put at one of the fixture's places (yard, the default, or balcony) or at
+// the eye (x,y,z) looking at the point, and a few seconds later the window is saved to PNG.
 var places = new Dictionary<string, (Vector3 Eye, Vector3 Look)>
 {
     // From the yard: the fence, the night sky, and through the glass wall the hall, its bars and the east flight.
@@ -16,13 +16,15 @@ var places = new Dictionary<string, (Vector3 Eye, Vector3 Look)>
     // From the open end of the balcony: its rail, the west flight down to the hall floor.
     ["balcony"] = (new Vector3(1.2f, 5.3f, -1.2f), new Vector3(9.5f, 1.0f, -7.2f)),
 };
+string scene = "FixtureKit";
+if (args.Length > 2 && args[0] == "--scene") (scene, args) = (args[1], args[2..]);
 (Vector3 Eye, Vector3 Look) place;
 if (args.Length == 1) place = places["yard"];
 else if (args.Length == 2 && places.TryGetValue(args[1], out var named)) place = named;
 else if (args.Length == 3 && Point(args[1]) is { } eye && Point(args[2]) is { } look) place = (eye, look);
 else
 {
-    Console.Error.WriteLine("Usage: KitShots PNG [yard|balcony | EYE_X,Y,Z LOOK_X,Y,Z]");
+    Console.Error.WriteLine("Usage: KitShots [--scene LEVEL] PNG [yard|balcony | EYE_X,Y,Z LOOK_X,Y,Z]");
     return 2;
 }
 var data = Directory.CreateTempSubdirectory("cellbreak-kitshots-");
@@ -33,7 +35,7 @@ try
     return new DesktopHost(options, runtime =>
     {
         RunSetup.Apply(runtime, options.DataDir, options.Language, options.Ads, options.Developer);
-        GameBoot.Start(runtime, ContentLocator.Find(), "FixtureKit");
+        GameBoot.Start(runtime, ContentLocator.Find(), scene);
         var director = new SceneObject("Shot director");
         var shot = director.AddComponent<Shot>();
         (shot.eye, shot.look) = place;
