@@ -15,7 +15,15 @@ internal sealed class SignTextures : IDisposable
     const float PixelsPerMetre = 360f;
     const int MaxSide = 1024;
 
-    readonly record struct Key(string Text, bool Bold, Raylib_cs.Color Ink, Raylib_cs.Color Back, int Width, int Height);
+    /// <summary>
+    /// What a sign's picture is made from. Colours are packed: the library's colour type has no typed equality, so a
+    /// key holding it would box on every lookup, each frame, for each sign.
+    /// </summary>
+    internal readonly record struct Key(string Text, bool Bold, uint Ink, uint Back, int Width, int Height)
+    {
+        public static uint Pack(Raylib_cs.Color c) => (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
+        public static Raylib_cs.Color Unpack(uint c) => new((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
+    }
 
     readonly KeptWhileUsed<Key, Texture2D> made = new(Raylib.UnloadTexture);
     readonly Func<UiFonts?> fonts;
@@ -25,7 +33,7 @@ internal sealed class SignTextures : IDisposable
     public Texture2D Get(TextSign sign)
     {
         var size = sign.FaceSize;
-        var key = new Key(sign.Shown, sign.bold, RaylibSpace.Color(sign.textColor), RaylibSpace.Color(sign.backColor),
+        var key = new Key(sign.Shown, sign.bold, Key.Pack(RaylibSpace.Color(sign.textColor)), Key.Pack(RaylibSpace.Color(sign.backColor)),
             Side(size.X), Side(size.Y));
         return made.Get(key, this, static (k, self) => self.Write(k));
     }
@@ -39,7 +47,7 @@ internal sealed class SignTextures : IDisposable
     {
         var target = Raylib.LoadRenderTexture(key.Width, key.Height);
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(key.Back);
+        Raylib.ClearBackground(Key.Unpack(key.Back));
         if (key.Text.Length > 0 && fonts() is { } faces)
         {
             var font = key.Bold ? faces.Bold : faces.Regular;
@@ -50,7 +58,7 @@ internal sealed class SignTextures : IDisposable
             if (width > key.Width * 0.9f) fontSize *= key.Width * 0.9f / width;
             var extent = Raylib.MeasureTextEx(font, text, fontSize, 0f);
             var at = new Vector2(MathF.Round((key.Width - extent.X) / 2f), MathF.Round((key.Height - extent.Y) / 2f));
-            Raylib.DrawTextEx(font, text, at, fontSize, 0f, key.Ink);
+            Raylib.DrawTextEx(font, text, at, fontSize, 0f, Key.Unpack(key.Ink));
         }
         Raylib.EndTextureMode();
 
