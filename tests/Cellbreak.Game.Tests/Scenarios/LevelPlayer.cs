@@ -23,7 +23,8 @@ public sealed class LevelPlayer : IDisposable
     const float BodyAboveFloor = 0.92f;
     const float FrameSeconds = 1f / 60f;
 
-    public LevelPlayer(Scenes level, EnemyDifficaltyType difficulty, int seed)
+    /// <param name="beforeStart">Runs once the game's statics are fresh and before the level loads: a listener for what the level announces as it starts.</param>
+    public LevelPlayer(Scenes level, EnemyDifficaltyType difficulty, int seed, Action? beforeStart = null)
     {
         Input = new ScriptedInputDevice();
         Game = new GameHarness(level: level, beforeStart: _ =>
@@ -31,6 +32,7 @@ public sealed class LevelPlayer : IDisposable
             Runtime.Current.SetService<IInputDevice>(Input);
             GameRandom.Source = new SystemRandomSource(seed);
             ExitToAnotherLevel.onTryExit += scene => ExitAsked = scene;
+            beforeStart?.Invoke();
         });
         // The menu's difficulty choice, made before the level starts.
         if (!Game.StepUntil(() => Initer.Instance?.ComplexitySystem is not null, 600)) throw new InvalidOperationException("no start-up");

@@ -42,4 +42,17 @@ public class YardSearchlightTests
         }
         Assert.Empty(p.Game.Log.Errors);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_plates_under_the_numerals_I_to_IV_glow_with_the_gate_code_in_its_order(int seed)
+    {
+        string? code = null;
+        using var p = new LevelPlayer(Scenes.Yard, EnemyDifficaltyType.Easy, seed, beforeStart: () => PasswordSafeGenerator.onGeneratePassword += c => code = c);
+        Assert.NotNull(code);
+        var painted = new[] { "I", "II", "III", "IV" }.Select(n => p.Find<Cellbreak.Engine.Rendering.MeshRenderer>($"CodeDigit{n}").material);
+        Assert.Equal(code!.Select(d => $"textures/writing/glow-digit-{d}.png"), painted.Select(m => m.texture));
+        Assert.All(painted, m => Assert.True(m.emissionFromTexture, "a plate that does not glow is unreadable with the power off"));
+    }
 }
