@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Cellbreak.Game.Tests.Scenarios;
+
+/// <summary>The Garage's quest chain, its hints and notes, played with the dog held in its kennel.</summary>
+public class GarageQuestTests
+{
+    [Fact]
+    public void Each_finished_quest_arms_the_next_quests_timed_hint_and_the_last_two_cancel_it()
+    {
+        using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
+        Assert.Equal(Enumerable.Range(0, 5), p.Chain.quests.Select(q => q.id));
+        Assert.All(p.Chain.quests, q => Assert.True(q.isQueued && q.questData is not null && q.questElement?.quest == q));
+        var hintDelays = new float[] { 45, 60, 60 };
+        foreach (var quest in p.Chain.quests)
+        {
+            var call = Assert.Single(quest.questElement!.OnUnMark.DesignerCalls);
+            var hint = call.Target!.GetComponent<QuestElementInformer>()!;
+            if (quest.id < 3)
+            {
+                Assert.Equal($"ga.hint.q{quest.id + 1}", hint.infoKey.Entry);
+                Assert.Equal(hintDelays[quest.id], hint.delayInfoTime);
+            }
+            else Assert.True(hint.infoKey.IsEmpty && hint.delayInfoTime > 0, $"quest {quest.id} does not cancel the pending hint");
+        }
+        Assert.Empty(p.Game.Log.Errors);
+        Assert.Empty(p.Game.Log.Warnings);
+    }
+
+    [Fact]
+    public void Out_of_the_start_room_to_the_car_then_up_into_the_office_and_a_dawdler_hears_the_hint()
+    {
+        using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
+        var spoken = new List<string>();
+        p.Game.Holder.DialogueSystem!.onSay += (text, clip) => { if (clip is not null) spoken.Add(text); };
+        p.Enemy.locked = true;
+
+        p.QuestStarts(0);
+        Assert.Equal("The dog's loose in here. Find a way out, and keep doors between us.", p.World.FindObjectOfType<SubtitlesView>()!.subtitlesText!.text);
+        GarageWalk.OutOfTheStartRoom(p);
+        p.WalkTo(22, 10);
+        p.QuestDone(0);
+        Assert.Equal("A car, facing the gate. If it runs, I'm out.", spoken[^1]);
+
+        p.QuestStarts(1);
+        p.Wait(45.5f);
+        Assert.Equal("From the office windows I can watch the dog.", spoken[^1]);
+        GarageWalk.IntoTheOffice(p);
+        p.WalkTo(6, 5);
+        p.QuestDone(1);
+        Assert.Equal("A combination case. Four wheels.", spoken[^1]);
+        Assert.Empty(p.Game.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("Note0KennelRules", 6, 24, "Kennel rules")]
+    [InlineData("Note1StickyNote", 12, 22, "Sticky note")]
+    [InlineData("Note2FuelLog", 6, 3, "Fuel log")]
+    public void Each_note_is_read_where_it_lies(string note, int col, int row, string title)
+    {
+        using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
+        p.Enemy.locked = true;
+        if (col > 8 || row < 21) GarageWalk.OutOfTheStartRoom(p);
+        if (row < 10) GarageWalk.IntoTheOffice(p);
+        if (col > 8) GarageWalk.OpenDoor(p, "PartsStoreDoor", 14, 20);
+        p.WalkTo(col, row);
+        p.Use(note, lift: 0.01f);
+        Assert.True(p.Game.Holder.NoteSystem!.IsShowing, "the note did not open");
+        Assert.Equal(title, p.World.Find("Title")!.GetComponent<Cellbreak.Engine.UI.UiText>()!.text);
+    }
+}
