@@ -5,6 +5,7 @@ using Cellbreak.Engine.Navigation;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Physics;
 using Cellbreak.Engine.Randomness;
+using Cellbreak.Engine.Storage;
 using Cellbreak.Game.Levels;
 using Cellbreak.Game.Tests.Support;
 
@@ -24,12 +25,19 @@ public sealed class LevelPlayer : IDisposable
     const float FrameSeconds = 1f / 60f;
 
     /// <param name="beforeStart">Runs once the game's statics are fresh and before the level loads: a listener for what the level announces as it starts.</param>
-    public LevelPlayer(Scenes level, EnemyDifficaltyType difficulty, int seed, Action? beforeStart = null)
+    /// <param name="dataDir">
+    /// The data folder (preferences, the saved game); a second player on the same folder is the next start of
+    /// the game. Without one the player keeps a scratch folder of its own, removed afterwards.
+    /// </param>
+    public LevelPlayer(Scenes level, EnemyDifficaltyType difficulty, int seed, Action? beforeStart = null, string? dataDir = null)
     {
         Input = new ScriptedInputDevice();
+        if (dataDir is null) ownDataDir = dataDir = Path.Combine(Path.GetTempPath(), "cellbreak-level-" + Guid.NewGuid().ToString("N"));
+        DataDir = dataDir;
         Game = new GameHarness(level: level, beforeStart: _ =>
         {
             Runtime.Current.SetService<IInputDevice>(Input);
+            Runtime.Current.SetService(new DataFolder(DataDir));
             GameRandom.Source = new SystemRandomSource(seed);
             ExitToAnotherLevel.onTryExit += scene => ExitAsked = scene;
             beforeStart?.Invoke();
@@ -44,8 +52,11 @@ public sealed class LevelPlayer : IDisposable
         Chain = World.FindObjectOfType<QuestManager>()!;
     }
 
+    readonly string? ownDataDir;
+
     public GameHarness Game { get; }
     public ScriptedInputDevice Input { get; }
+    public string DataDir { get; }
     public QuestManager Chain { get; }
     public Scenes? ExitAsked { get; private set; }
     public int Catches { get; private set; }
@@ -239,5 +250,10 @@ public sealed class LevelPlayer : IDisposable
         return new Xunit.Sdk.XunitException($"{what} at ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00})\n" + string.Join("\n", Diary.TakeLast(40)));
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        Game.Dispose();
+        if (ownDataDir is null) return;
+        try { Directory.Delete(ownDataDir, true); } catch (IOException) { }
+    }
 }
