@@ -49,7 +49,6 @@ public sealed class LevelPlayer : IDisposable
         if (!Game.StepUntil(() => Game.ActiveScene == level.ToString() && SceneIniter.Instance?.GameControl is { IsInitialized: true }, 2000))
             throw new InvalidOperationException($"{level} did not start: " + string.Join(" | ", Game.Log.Errors.Select(e => e.Text)));
         if (!Game.StepUntil(() => !Player.locked, 400)) throw new InvalidOperationException("the first respawn never came");
-        Chain = World.FindObjectOfType<QuestManager>()!;
     }
 
     readonly string? ownDataDir;
@@ -57,7 +56,8 @@ public sealed class LevelPlayer : IDisposable
     public GameHarness Game { get; }
     public ScriptedInputDevice Input { get; }
     public string DataDir { get; }
-    public QuestManager Chain { get; }
+    /// <summary>The running level's chain (a level loaded again has a new one).</summary>
+    public QuestManager Chain => World.FindObjectOfType<QuestManager>()!;
     public Scenes? ExitAsked { get; private set; }
     public int Catches { get; private set; }
     public int Frames { get; private set; }
