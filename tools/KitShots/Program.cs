@@ -6,9 +6,10 @@ using Cellbreak.Engine.Mathematics;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Game.Boot;
 
-// KitShots [--scene LEVEL] PNG [PLACE | EYE LOOK]: the level kit fixture (or the level), started as --scene does;
-// once the player has woken, the view is put at one of the fixture's places (yard, the default, or balcony) or at
-// the eye (x,y,z) looking at the point, and a few seconds later the window is saved to PNG.
+// KitShots [--scene LEVEL] [--torch] PNG [PLACE | EYE LOOK]: the level kit fixture (or the level), started as
+// --scene does; once the player has woken, the view is put at one of the fixture's places (yard, the default, or
+// balcony) or at the eye (x,y,z) looking at the point, and a few seconds later the window is saved to PNG. With
+// --torch the view carries a beam like the flashlight's, for the places that are dark without it.
 var places = new Dictionary<string, (Vector3 Eye, Vector3 Look)>
 {
     // From the yard: the fence, the night sky, and through the glass wall the hall, its bars and the east flight.
@@ -18,13 +19,15 @@ var places = new Dictionary<string, (Vector3 Eye, Vector3 Look)>
 };
 string scene = "FixtureKit";
 if (args.Length > 2 && args[0] == "--scene") (scene, args) = (args[1], args[2..]);
+bool torch = args.Length > 1 && args[0] == "--torch";
+if (torch) args = args[1..];
 (Vector3 Eye, Vector3 Look) place;
 if (args.Length == 1) place = places["yard"];
 else if (args.Length == 2 && places.TryGetValue(args[1], out var named)) place = named;
 else if (args.Length == 3 && Point(args[1]) is { } eye && Point(args[2]) is { } look) place = (eye, look);
 else
 {
-    Console.Error.WriteLine("Usage: KitShots [--scene LEVEL] PNG [yard|balcony | EYE_X,Y,Z LOOK_X,Y,Z]");
+    Console.Error.WriteLine("Usage: KitShots [--scene LEVEL] [--torch] PNG [yard|balcony | EYE_X,Y,Z LOOK_X,Y,Z]");
     return 2;
 }
 var data = Directory.CreateTempSubdirectory("cellbreak-kitshots-");
@@ -38,7 +41,7 @@ try
         GameBoot.Start(runtime, ContentLocator.Find(), scene);
         var director = new SceneObject("Shot director");
         var shot = director.AddComponent<Shot>();
-        (shot.eye, shot.look) = place;
+        (shot.eye, shot.look, shot.torch) = (place.Eye, place.Look, torch);
         director.SurviveSceneLoads();
     }).Run();
 }
@@ -57,6 +60,7 @@ static Vector3? Point(string text)
 sealed class Shot : Component
 {
     public Vector3 eye, look;
+    public bool torch;
 
     protected override void OnUpdate()
     {
@@ -69,6 +73,11 @@ sealed class Shot : Component
             player.locked = true;
         }
         var camera = player.GetComponentInChildren<Interact>()!.Transform;
+        if (torch && camera.Object.GetComponent<Cellbreak.Engine.Rendering.SpotLight>() is null)
+        {
+            var beam = camera.Object.AddComponent<Cellbreak.Engine.Rendering.SpotLight>();
+            (beam.color, beam.intensity, beam.range, beam.spotAngle, beam.softness) = (new Cellbreak.Engine.Mathematics.Color(1f, 0.94f, 0.82f), 3.2f, 16f, 34f, 0.45f);
+        }
         camera.Position = eye;
         var d = Vector3.Normalize(look - eye);
         camera.Rotation = Angles.FromEuler(-MathF.Asin(d.Y) * 180f / MathF.PI, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);

@@ -1,7 +1,8 @@
 using Cellbreak.Tools.Textures;
 
-// Paints the tileable surface textures of the levels, the HUD's item icons (into ui/items below the output) and the
-// digits and numerals written in the world (into writing/). Every image is made from a fixed seed, so running this
+// Paints the tileable surface textures of the levels, the HUD's item icons (into ui/items below the output), the
+// digits and numerals written in the world (into writing/) and the carved fish of the Dungeon's tile lock (into
+// relief/). Every image is made from a fixed seed, so running this
 // again gives the same files. Output: the folder given, else content/textures above the current directory.
 var output = args.Length > 0 ? args[0] : FindContentTextures();
 Directory.CreateDirectory(output);
@@ -31,6 +32,7 @@ ItemIcons.WriteAll(Path.Combine(output, "ui", "items"));
 ItemIcons.WriteStick(Path.Combine(output, "ui"));
 ItemIcons.WriteLife(Path.Combine(output, "ui"));
 WorldWriting.WriteAll(Path.Combine(output, "writing"));
+FishRelief.WriteAll(Path.Combine(output, "relief"));
 
 static string FindContentTextures()
 {

@@ -207,31 +207,72 @@ write("templates/props/Radio.json", radio)
 
 # ---- Tile relief (sliding blocks) --------------------------------------------------------------------------------
 # Eight stone tiles and the empty place on a 3×3 grid 0.30 apart (neighbours closer than the puzzle's reach, diagonals
-# farther); tile n carries n studs, so the order reads at a glance. Laid one move from home, then shuffled at load.
+# farther); the fixture's tile n carries n studs, so the order reads at a glance. Laid one move from home, then
+# shuffled at load.
 def studs(n):
     spots = [(-0.08, 0.08), (0, 0.08), (0.08, 0.08), (-0.08, 0), (0, 0), (0.08, 0), (-0.08, -0.08), (0, -0.08)]
     return [mesh(f"Stud{k}", "Box", (0.035, 0.035, 0.02), (x, y, -0.065), "#D8CFB8") for k, (x, y) in enumerate(spots[:n])]
 def place_of(p): return [((p % 3) - 1) * 0.3, (1 - p // 3) * 0.3, 0]
 layout = {t: t for t in range(8)}
 layout[7], empty_place = 8, 7
-tiles = []
-for t in range(8):
-    tiles.append({"id": f"tile{t}", "name": f"Tile{t + 1}", "tag": "Interact", "position": place_of(layout[t]), "components": [
-        {"type": "BoxCollider", "fields": {"size": [0.28, 0.28, 0.08], "center": [0, 0, -0.03]}},
-        {"type": "PuzzleBlock", "fields": {"puzzle": ref("root"), "ID": layout[t]}},
-        {"type": "InteractCallEvent", "fields": {"prompt": "prompt.push", "interactEvent": [call(f"tile{t}", "PuzzleBlock", "PuzzleMoveBlock"), call("slideSound", "SoundSource", "Play")]}}],
-        "children": [mesh("Stone", "Box", (0.28, 0.28, 0.06), (0, 0, -0.03), "#7A766C", "textures/concrete.png")] + studs(t + 1)})
-relief = {"object": {"name": "TileRelief", "id": "root", "components": [
-    {"type": "Puzzle", "fields": {"emptyPuzzle": ref("emptyPlace"), "blocks": [ref(f"tile{t}") for t in range(8)], "randomize": True,
-                                  "SolvedEvent": [call("root", "ClipPlayer", "Play", "Sink"), call("solvedSound", "SoundSource", "Play")]}},
-    {"type": "ClipPlayer", "fields": {"clips": [{"name": "Sink", "length": 0.6, "tracks": [{"path": "Grid", "property": "position", "interpolation": "smooth",
-        "keys": [{"time": 0, "value": [0, 0, 0]}, {"time": 0.6, "value": [0, 0, 0.05]}]}]}]}}],
-    "children": [
-        mesh("Frame", "Box", (1.0, 1.0, 0.04), (0, 0, 0.0), "#4A4640", "textures/concrete.png"),
-        {"name": "Grid", "children": tiles + [{"id": "emptyPlace", "name": "Empty", "position": place_of(empty_place), "components": [{"type": "PuzzleBlock", "fields": {"puzzle": ref("root"), "ID": empty_place}}]}]},
-        {"id": "slideSound", "name": "SlideSound", "components": [{"type": "SoundSource", "fields": {"clip": "sounds/brick-push.ogg", "spatialBlend": 1, "maxDistance": 10, "rollOff": "Linear"}}]},
-        {"id": "solvedSound", "name": "SolvedSound", "components": [{"type": "SoundSource", "fields": {"clip": "sounds/brick-reset.ogg", "spatialBlend": 1, "maxDistance": 12, "rollOff": "Linear"}}]}]}}
-write("templates/props/TileRelief.json", relief)
+
+def tile_relief(name, faces, slide_clip, solved_clip):
+    """The relief: faces(t) gives tile t's visible parts, which move with it."""
+    tiles = []
+    for t in range(8):
+        tiles.append({"id": f"tile{t}", "name": f"Tile{t + 1}", "tag": "Interact", "position": place_of(layout[t]), "components": [
+            {"type": "BoxCollider", "fields": {"size": [0.28, 0.28, 0.08], "center": [0, 0, -0.03]}},
+            {"type": "PuzzleBlock", "fields": {"puzzle": ref("root"), "ID": layout[t]}},
+            {"type": "InteractCallEvent", "fields": {"prompt": "prompt.push", "interactEvent": [call(f"tile{t}", "PuzzleBlock", "PuzzleMoveBlock"), call("slideSound", "SoundSource", "Play")]}}],
+            "children": faces(t)})
+    return {"object": {"name": name, "id": "root", "components": [
+        {"type": "Puzzle", "fields": {"emptyPuzzle": ref("emptyPlace"), "blocks": [ref(f"tile{t}") for t in range(8)], "randomize": True,
+                                      "SolvedEvent": [call("root", "ClipPlayer", "Play", "Sink"), call("solvedSound", "SoundSource", "Play")]}},
+        {"type": "ClipPlayer", "fields": {"clips": [{"name": "Sink", "length": 0.6, "tracks": [{"path": "Grid", "property": "position", "interpolation": "smooth",
+            "keys": [{"time": 0, "value": [0, 0, 0]}, {"time": 0.6, "value": [0, 0, 0.05]}]}]}]}}],
+        "children": [
+            mesh("Frame", "Box", (1.0, 1.0, 0.04), (0, 0, 0.0), "#4A4640", "textures/concrete.png"),
+            {"name": "Grid", "children": tiles + [{"id": "emptyPlace", "name": "Empty", "position": place_of(empty_place), "components": [{"type": "PuzzleBlock", "fields": {"puzzle": ref("root"), "ID": empty_place}}]}]},
+            {"id": "slideSound", "name": "SlideSound", "components": [{"type": "SoundSource", "fields": {"clip": slide_clip, "spatialBlend": 1, "maxDistance": 10, "rollOff": "Linear"}}]},
+            {"id": "solvedSound", "name": "SolvedSound", "components": [{"type": "SoundSource", "fields": {"clip": solved_clip, "spatialBlend": 1, "maxDistance": 12, "rollOff": "Linear"}}]}]}}
+
+write("templates/props/TileRelief.json", tile_relief("TileRelief",
+    lambda t: [mesh("Stone", "Box", (0.28, 0.28, 0.06), (0, 0, -0.03), "#7A766C", "textures/concrete.png")] + studs(t + 1),
+    "sounds/brick-push.ogg", "sounds/brick-reset.ogg"))
+
+# The Dungeon's mason's lock: the same stones, each carved with its slice of one fish (tools/TextureGen paints
+# them), whole when every stone is home: head top right, tail bottom left.
+def carved(t):
+    stone = plate("Stone", f"textures/relief/fish-{t}.png", (0, 0, -0.03), size=(0.28, 0.28, 0.06))
+    stone["components"][0]["fields"]["material"]["color"] = "#8A857A"
+    return [stone]
+write("templates/props/FishRelief.json", tile_relief("FishRelief", carved, "sfx.tileSlide", "sfx.stoneUnlock"))
+
+# A stone slab door for a doorway with no lock of its own: nothing but an event unlocks it (isUseKey off). It
+# swings away from the side it is used from; while shut, a hunter that cannot open doors finds no way through.
+def door_clips(angle):
+    def turn(name, a, b, length):
+        return {"name": name, "tracks": [{"path": "Hinge", "property": "rotation", "interpolation": "smooth",
+            "keys": [{"time": 0, "value": [0, a, 0]}, {"time": length, "value": [0, b, 0]}]}]}
+    budge = {"name": "Rattle", "tracks": [{"path": "Hinge", "property": "rotation", "interpolation": "smooth", "keys": [
+        {"time": tm, "value": [0, v, 0]} for tm, v in ((0, 0), (0.08, 0.5), (0.2, -0.3), (0.3, 0))]}]}
+    return [turn("OpenA", 0, angle, 1.6), turn("OpenB", 0, -angle, 1.6), turn("CloseA", angle, 0, 1.4), turn("CloseB", -angle, 0, 1.4), budge]
+def side(name, sid, z):
+    return {"name": name, "tag": "Interact", "layer": 9, "position": [0, 1.05, z], "components": [
+        {"type": "BoxCollider", "fields": {"size": [0.94, 2.1, 0.05]}}, {"type": "DoorSiders", "fields": {"doorSideID": sid, "genDoor": ref("door")}}]}
+STONE = "textures/concrete.png"
+stone_door = {"object": {"name": "StoneDoor", "id": "door", "components": [
+    {"type": "ClipPlayer", "fields": {"clips": door_clips(90)}},
+    {"type": "Door", "fields": {"animationDoor": ref("door"), "openNameA": "OpenA", "openNameB": "OpenB", "closeNameA": "CloseA", "closeNameB": "CloseB",
+        "tryOpenName": "Rattle", "locked": True, "keyID": 0, "isUseKey": False, "openSound": "sfx.tileSlide", "closeSound": "sfx.tileSlide",
+        "tryOpenSound": "sfx.door.rattle"}},
+    {"type": "NavDoorway", "fields": {"size": [0.95, 2.2, 1.0], "center": [0.475, 1.1, 0]}}],
+    "children": [{"name": "Hinge", "children": [{"name": "Leaf", "position": [0.475, 0, 0], "components": [
+        {"type": "BoxCollider", "fields": {"size": [0.94, 2.16, 0.14], "center": [0, 1.08, 0]}}], "children": [
+            mesh("Slab", "Box", (0.94, 2.16, 0.14), (0, 1.08, 0), "#4A4740", STONE),
+            *[mesh(f"Course{i}", "Box", (0.9, 0.025, 0.15), (0, 0.54 * (i + 1), 0), "#3A3834", STONE) for i in range(3)],
+            side("SideA", 0, 0.0725), side("SideB", 1, -0.0725)]}]}]}}
+write("templates/props/StoneDoor.json", stone_door)
 
 # ---- The fixture room ----------------------------------------------------------------------------------------------
 def at(col, row, y=0.0): return [col + 0.5, y, -(row + 0.5)]

@@ -180,7 +180,9 @@ public sealed class FixtureRoomTests : IDisposable
         var tiles = puzzle.blocks.Select(b => b!).ToList();
         Assert.False(puzzle.activated); // shuffled away from home at load
 
-        foreach (var tile in Solve(tiles.Select(t => t.ID).ToArray(), puzzle.emptyPuzzle!.ID))
+        var moves = SlidingTiles.Solve(tiles.Select(t => t.ID).ToArray(), puzzle.emptyPuzzle!.ID);
+        Assert.True(moves is not null, "the shuffled grid cannot be brought home");
+        foreach (var tile in moves)
         {
             Assert.True(puzzle.IsNeighbour(tiles[tile]));
             tiles[tile].GetComponent<InteractCallEvent>()!.Interact(Player);
@@ -189,37 +191,6 @@ public sealed class FixtureRoomTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 8), tiles.Select(t => t.ID));
         game.Step(60);
         Assert.Equal(1, solved);
-    }
-
-    /// <summary>The tiles to use, in turn, to bring a 3×3 grid home (tile t home at place t, the empty place at 8).</summary>
-    static List<int> Solve(int[] placeOfTile, int emptyPlace)
-    {
-        static string Key(int[] places, int empty) => string.Join(",", places) + ";" + empty;
-        var start = (Places: placeOfTile, Empty: emptyPlace);
-        var came = new Dictionary<string, (string From, int Tile)> { [Key(start.Places, start.Empty)] = ("", -1) };
-        var queue = new Queue<(int[] Places, int Empty)>();
-        queue.Enqueue(start);
-        string goal = Key(Enumerable.Range(0, 8).ToArray(), 8);
-        while (queue.Count > 0)
-        {
-            var (places, empty) = queue.Dequeue();
-            string here = Key(places, empty);
-            if (here == goal) break;
-            for (int t = 0; t < 8; t++)
-            {
-                int p = places[t];
-                if (Math.Abs(p % 3 - empty % 3) + Math.Abs(p / 3 - empty / 3) != 1) continue;
-                var next = (int[])places.Clone();
-                next[t] = empty;
-                string key = Key(next, p);
-                if (came.TryAdd(key, (here, t))) queue.Enqueue((next, p));
-            }
-        }
-        Assert.True(came.ContainsKey(goal), "the shuffled grid cannot be brought home");
-        var moves = new List<int>();
-        for (var k = goal; came[k].Tile >= 0; k = came[k].From) moves.Add(came[k].Tile);
-        moves.Reverse();
-        return moves;
     }
 }
 
