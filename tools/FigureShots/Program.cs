@@ -8,26 +8,27 @@ using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Rendering;
 using Cellbreak.Game.Boot;
 
-// FigureShots TEMPLATE PNG [YAW [DISTANCE HEIGHT [STATE]]]: the template stands in a concrete room under a
-// ceiling lamp, seen from the door (DISTANCE metres away, the eye HEIGHT metres up), playing its idle or the
-// animator state STATE; a second and a half later the window is saved to PNG.
-if (args.Length is < 2 or > 6)
+// FigureShots TEMPLATE PNG [YAW [DISTANCE HEIGHT [STATE [AIM]]]]: the template stands in a concrete room under a
+// ceiling lamp, seen from the door (DISTANCE metres away, the eye HEIGHT metres up, aimed at AIM metres up, 0.8 by
+// default), playing its idle or the animator state STATE ("-" for the idle); a second and a half later the window
+// is saved to PNG.
+if (args.Length is < 2 or > 7)
 {
-    Console.Error.WriteLine("Usage: FigureShots TEMPLATE PNG [YAW [DISTANCE HEIGHT [STATE]]]");
+    Console.Error.WriteLine("Usage: FigureShots TEMPLATE PNG [YAW [DISTANCE HEIGHT [STATE [AIM]]]]");
     return 2;
 }
 string template = args[0];
-float yaw = Number(2, 200f), distance = Number(3, 3.8f), height = Number(4, 1.45f);
+float yaw = Number(2, 200f), distance = Number(3, 3.8f), height = Number(4, 1.45f), aim = Number(6, 0.8f);
 var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "90" });
-string? state = args.Length == 6 ? args[5] : null;
-return new DesktopHost(options, runtime => Room.Build(runtime, template, yaw, distance, height, state)).Run();
+string? state = args.Length >= 6 && args[5] != "-" ? args[5] : null;
+return new DesktopHost(options, runtime => Room.Build(runtime, template, yaw, distance, height, aim, state)).Run();
 
 float Number(int index, float fallback) =>
     args.Length > index && float.TryParse(args[index], System.Globalization.CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : fallback;
 
 static class Room
 {
-    public static void Build(Runtime runtime, string template, float yaw, float distance, float height, string? state)
+    public static void Build(Runtime runtime, string template, float yaw, float distance, float height, float aim, string? state)
     {
         var content = ContentLocator.Find();
         GameBoot.Install(runtime, content);
@@ -62,7 +63,7 @@ static class Room
 
         var eye = new SceneObject("Camera");
         eye.Transform.Position = new Vector3(0, height, 1.2f - distance);
-        eye.Transform.EulerAngles = new Vector3(MathF.Atan2(height - 0.8f, distance) * 180f / MathF.PI, 0, 0);
+        eye.Transform.EulerAngles = new Vector3(MathF.Atan2(height - aim, distance) * 180f / MathF.PI, 0, 0);
         eye.AddComponent<Camera>().fieldOfView = 55;
     }
 

@@ -2,12 +2,12 @@
 # Makes the generated figures again: runs make-figure.py in Blender without a window. Blender and python3-numpy
 # (which Blender's glTF exporter needs) are Debian packages, installed here with apt-get when missing. Blender is
 # needed only to make the figures again: the game, its build and its tests read the committed .glb files.
-#   tools/figures/make-figure.sh [OUTPUT_DIR]     (default: beside this script)
+#   tools/figures/make-figure.sh [OUTPUT_DIR [FIGURE ...]]     (default: content/figures, every figure)
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
-out=${1:-"$here"}
+out=${1:-"$here/../../content/figures"}; shift || true
 if ! command -v blender >/dev/null || ! python3 -c "import numpy" 2>/dev/null; then
   apt-get update -qq && apt-get install -y -qq --no-install-recommends blender python3-numpy >/dev/null
 fi
 mkdir -p "$out"
-blender --background --factory-startup --python "$here/make-figure.py" -- "$out"
+blender --background --factory-startup --python "$here/make-figure.py" -- "$out" "$@"
