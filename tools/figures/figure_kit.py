@@ -52,7 +52,8 @@ def template_joints(template, names):
     found = {}
 
     def walk(o, parent):
-        local = Matrix.Translation(Vector(o.get("position", (0, 0, 0)))) @ game_rotation(o.get("rotation", (0, 0, 0))).to_4x4()
+        turn = game_rotation(o.get("rotation", (0, 0, 0))).to_4x4()
+        local = Matrix.Translation(Vector(o.get("position", (0, 0, 0)))) @ turn
         world = parent @ local
         if o.get("name") in names and o["name"] not in found:
             found[o["name"]] = world
@@ -103,6 +104,16 @@ def hull(name, points, edges, levels=2):
     bpy.ops.object.modifier_apply(modifier="subdivide")
     bpy.ops.object.shade_smooth()
     return obj
+
+
+def chains(*paths):
+    """The hull's edges along chains of point names; a name with "{}" stands for its left and right ("L", "R")."""
+    edges = []
+    for path in paths:
+        for side in ("L", "R") if any("{}" in n for n in path) else ("",):
+            names = [n.format(side) for n in path]
+            edges += list(zip(names, names[1:]))
+    return list(dict.fromkeys(edges))
 
 
 def reshape(obj, move):
@@ -181,10 +192,13 @@ def paint(obj, rule):
     mesh.color_attributes.active_color = colors
 
 
-def part(kind, centre, size, joint, color, shine, rotation=(0, 0, 0), segments=16, bevel=0.0, shape=None, warp=None):
+def part(kind, centre, size, joint, color, shine, rotation=(0, 0, 0), segments=16, bevel=0.0, shape=None, warp=None,
+         frame=None):
     """A hard part: a box, sphere or cylinder (its axis up) of `size` (game x, y, z) at `centre`, turned by the game
-    Euler angles `rotation`, following `joint` alone; `shape` may reshape its points in the part's own unit space,
-    `warp` in the figure's space once placed, and `color` may be a rule(point, normal) as for the body."""
+    Euler angles `rotation`. `shape` may reshape its points in the part's own unit space and `warp` once placed;
+    `frame` (a game-space matrix, such as a joint's from `template_joints`) then carries it from that joint's space
+    into the figure's. It follows `joint`, or the weights rule(point) -> {joint: weight} gives; `color` may be a
+    rule(point, normal) as for the body."""
     if kind == "box":
         bpy.ops.mesh.primitive_cube_add(size=2)
     elif kind == "sphere":
@@ -208,12 +222,20 @@ def part(kind, centre, size, joint, color, shine, rotation=(0, 0, 0), segments=1
     if warp is not None:
         for v in obj.data.vertices:
             v.co = blender(warp(game(v.co)))
+    if frame is not None:
+        obj.data.transform(C.to_4x4() @ frame @ C.transposed().to_4x4())
     obj.data.update()
     if kind == "box":
         bpy.ops.object.shade_flat()
     else:
         bpy.ops.object.shade_smooth()
-    obj.vertex_groups.new(name=joint).add(list(range(len(obj.data.vertices))), 1.0, "REPLACE")
+    if callable(joint):
+        for v in obj.data.vertices:
+            for name, w in joint(game(v.co)).items():
+                group = obj.vertex_groups.get(name) or obj.vertex_groups.new(name=name)
+                group.add([v.index], w, "REPLACE")
+    else:
+        obj.vertex_groups.new(name=joint).add(list(range(len(obj.data.vertices))), 1.0, "REPLACE")
     paint(obj, color if callable(color) else lambda p, n: (color, shine))
     return obj
 

@@ -18,11 +18,9 @@ for side, s in (("L", -1), ("R", 1)):
         "hip" + side: ((0.1 * s, 0.86, 0), 0.088), "knee" + side: ((0.11 * s, 0.48, 0.01), 0.066),
         "ankle" + side: ((0.11 * s, 0.12, 0), 0.052),
     })
-EDGES = [("pelvis", "waist"), ("waist", "chest"), ("chest", "yoke"), ("yoke", "neck"), ("neck", "skull")]
-for side in "LR":
-    EDGES += [("yoke", "shoulder" + side), ("shoulder" + side, "elbow" + side), ("elbow" + side, "wrist" + side),
-              ("wrist" + side, "hand" + side), ("pelvis", "hip" + side), ("hip" + side, "knee" + side),
-              ("knee" + side, "ankle" + side)]
+EDGES = kit.chains(["pelvis", "waist", "chest", "yoke", "neck", "skull"],
+                   ["yoke", "shoulder{}", "elbow{}", "wrist{}", "hand{}"],
+                   ["pelvis", "hip{}", "knee{}", "ankle{}"])
 
 WEIGHT_BONES = {"Body": ((0, 0.88, 0), (0, 1.55, 0)), "Head": ((0, 1.57, 0), (0, 1.86, 0))}
 for side, s in (("L", -1), ("R", 1)):

@@ -15,6 +15,7 @@ public class GeneratedFigureTests
     public static TheoryData<string, float, string?> Figures => new()
     {
         { "EnemyPoliceMan", 1.87f, "HeadPoint" },
+        { "EnemyFisher", 1.93f, "HeadPoint" },
     };
 
     [Theory]
