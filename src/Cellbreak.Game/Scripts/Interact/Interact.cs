@@ -132,13 +132,7 @@ public class Interact : Component
     /// <summary>The dark box behind the prompt hugs its text, and is not shown with no text at all.</summary>
     void FitPromptBox()
     {
-        var text = interactPrompt!;
-        if (text.Transform.Parent?.Object is not { } box || box.GetComponent<UiRect>() is not { } boxRect) return;
-        box.SetActive(text.text.Length > 0);
-        var measure = Runtime.Current.TryService<ITextMeasure>();
-        if (measure is null || text.GetComponent<UiRect>() is not { } textRect) return; // no window: the laid-out width stays
-        float width = measure.Width(text.text, text.fontSize, text.bold);
-        if (width > 0) boxRect.sizeDelta = new System.Numerics.Vector2(MathF.Ceiling(width) - textRect.sizeDelta.X + 4f, boxRect.sizeDelta.Y);
+        if (interactPrompt!.Transform.Parent?.Object.GetComponent<UiRect>() is { } box) TextBox.Fit(interactPrompt, box);
     }
 
     /// <summary>The object drawn highlighted: the one the ray is on while there is something to do with it.</summary>

@@ -6,13 +6,15 @@ using Cellbreak.Engine.UI;
 /// <summary>
 /// The HUD's answer to how the player points. The touch controls show only while the mouse is free to press them
 /// or once the screen was touched, never over the view of a player looking round with a captured mouse; the
-/// crosshair marks the middle of the view while the player can act; "Click to look" shows while the mouse is free.
+/// crosshair and the running quest's line show while the player can act (not in windows, cutscenes, puzzles or
+/// hides); "Click to look" shows while the mouse is free.
 /// </summary>
 public sealed class PointerHud : Component
 {
     public List<CanvasGroup> touchControls = new();
     public SceneObject? crosshair;
     public SceneObject? lookHint;
+    public SceneObject? questLine;
     [RuntimeOnly] public bool touchUsed;
 
     GameControl? control;
@@ -28,8 +30,10 @@ public sealed class PointerHud : Component
         ShowTouchControls(touchUsed || !captured);
 
         var player = control.IsAlive() ? control!.player : null;
-        bool acting = player.IsAlive() && !player!.locked && !player.isStopInteract && GameClock.TimeScale > 0f;
+        // The final cutscene puts the player away rather than locking him.
+        bool acting = player.IsAlive() && player!.Object.ActiveInHierarchy && !player.locked && !player.isStopInteract && GameClock.TimeScale > 0f;
         Show(crosshair, acting);
+        Show(questLine, acting);
         Show(lookHint, acting && !captured && !touchUsed);
     }
 

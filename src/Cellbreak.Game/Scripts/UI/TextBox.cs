@@ -1,0 +1,17 @@
+using System.Numerics;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.UI;
+
+/// <summary>A dark box behind one line of HUD text: as wide as the line, and not shown with no text at all.</summary>
+public static class TextBox
+{
+    /// <param name="box">The box, sized by its size delta; the text stretches inside it, inset by its own (negative) size delta.</param>
+    public static void Fit(UiText text, UiRect box)
+    {
+        box.Object.SetActive(text.text.Length > 0);
+        var measure = Runtime.Current.TryService<ITextMeasure>();
+        if (measure is null || text.GetComponent<UiRect>() is not { } textRect) return; // no window: the laid-out width stays
+        float width = measure.Width(text.text, text.fontSize, text.bold);
+        if (width > 0) box.sizeDelta = new Vector2(MathF.Ceiling(width) - textRect.sizeDelta.X + 4f, box.sizeDelta.Y);
+    }
+}
