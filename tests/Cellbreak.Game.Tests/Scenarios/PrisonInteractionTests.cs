@@ -83,6 +83,30 @@ public class PrisonInteractionTests
         Assert.Empty(run.Game.Log.Errors);
     }
 
+    [Theory]
+    [InlineData(32, 4, true)] // just out of the duct, still crouched
+    [InlineData(33, 5, true)]
+    [InlineData(33, 4, false)]
+    public void One_press_takes_the_office_key_off_the_shelf_however_the_idle_view_sways(int col, int row, bool crouched)
+    {
+        using var run = new PrisonRun();
+        run.Enemy.locked = true;
+        var key = Find<Item>(run, "OfficeKey");
+        run.Teleport(run.PlayerAt(col, row));
+        run.Game.Step(5);
+        if (crouched) Press(run, "Crouch");
+        LookAt(run, col, row, key.Transform.Position + new Vector3(0, 0.025f, 0));
+        var interact = run.Player.GetComponentInChildren<Interact>()!;
+        // A press lands on whatever frame the finger comes down: the ray must stay on the key through the sway.
+        for (int frame = 0; frame < 120; frame++)
+        {
+            run.Game.Step();
+            Assert.True(interact.Highlighted == key.Object, $"the ray left the key at frame {frame}: {interact.Highlighted?.Name ?? "nothing"}");
+        }
+        Press(run, "Interact");
+        Assert.Equal(OfficeKeyId, Inventory(run).CurrentItemID);
+    }
+
     [Fact]
     public void The_grille_comes_off_only_when_all_four_screws_are_out_and_a_screw_out_does_not_count_twice()
     {
