@@ -64,6 +64,29 @@ public sealed class BrickTests : IDisposable
         Assert.All(bricks, b => Assert.True(b.isCanInteract));
         Assert.Equal("5", puzzle.currentPassword); // re-arming keeps what was collected
     }
+
+    [Theory]
+    [InlineData(new[] { 1 }, 1)]
+    [InlineData(new[] { 3, 2 }, 2)]
+    [InlineData(new[] { 3, 1, 2 }, 3)]
+    [InlineData(new[] { 3, 1, 4, 5 }, 4)]
+    [InlineData(new[] { 3, 1, 4, 2 }, 0)]
+    public void Failing_at_the_wrong_press_fails_at_that_press_and_rearms_every_brick(int[] presses, int wrongPress)
+    {
+        puzzle.failAtWrongPress = true;
+        puzzle.Reset();
+        for (int i = 0; i < presses.Length; i++)
+        {
+            Press(presses[i]);
+            rig.StepSeconds(0.35f);
+            Assert.Equal(i + 1 == wrongPress ? 1 : 0, failed.Count);
+            if (i + 1 == wrongPress) break;
+        }
+        Assert.Equal(wrongPress == 0 ? 1 : 0, completed.Count);
+        if (wrongPress == 0) return;
+        Assert.All(bricks, b => Assert.True(b.isCanInteract));
+        Assert.Equal("", puzzle.currentPassword);
+    }
 }
 
 public sealed class SlidingPuzzleTests : IDisposable

@@ -143,11 +143,21 @@ public sealed class PrisonKnockAndBricksTests : IDisposable
         Assert.True(bricks[0].Transform.Position.Z > bricks[5].Transform.Position.Z);
         run.Teleport(run.PlayerAt(24, 4), 90);
         run.Game.Step(10);
-        foreach (var id in new[] { 1, 2, 3, 4 }) Use(bricks[id - 1]);
+        // A pushed brick sinks well into the wall, stays there and offers nothing more.
+        Use(bricks[2]);
+        run.Game.StepSeconds(0.3f);
+        float Depth(Bric b) => b.Transform.Children.First(c => c.Object.Name == "Face").LocalPosition.Z;
+        Assert.True(Depth(bricks[2]) < Depth(bricks[0]) - 0.08f, $"pushed {Depth(bricks[2])}, loose {Depth(bricks[0])}");
+        Assert.Equal(InteractPrompt.None, bricks[2].GetComponent<InteractCallEvent>()!.Prompt(run.Player));
+        Assert.Null(run.Player.GetComponentInChildren<Interact>()!.Highlighted);
+        // The second push is already wrong: it says so then, not two pushes later, and every brick comes back out.
+        Use(bricks[1]);
         run.Game.StepSeconds(0.4f);
         Assert.Equal((1, 0), (failed, completed));
         Assert.Equal("Wrong order. They slid back out.", shown[^1]);
         Assert.All(bricks, b => Assert.True(b.isCanInteract));
+        run.Game.StepSeconds(0.4f);
+        Assert.All(bricks, b => Assert.Equal(Depth(bricks[5]), Depth(b), 3));
 
         foreach (var id in new[] { 3, 1, 4, 2 }) Use(bricks[id - 1]);
         Assert.Equal(1, completed);

@@ -5,7 +5,7 @@ using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Physics;
 
 /// <summary>A loose brick: pressed once per arming, it announces its number to every brick puzzle.</summary>
-public sealed class Bric : Component
+public sealed class Bric : Component, IUsableNow
 {
     public static event Action<int>? onInteractBric;
 
@@ -16,6 +16,9 @@ public sealed class Bric : Component
     public ClipPlayer? animation;
     public BoxCollider? collider;
     public SoundClip? interactSound;
+
+    /// <summary>Pushed in, it has nothing to offer until the puzzle re-arms it.</summary>
+    public bool UsableNow => isCanInteract;
 
     internal static void ResetForTests() => onInteractBric = null;
 

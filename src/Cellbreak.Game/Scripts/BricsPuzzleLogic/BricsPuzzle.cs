@@ -6,8 +6,9 @@ using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Sequences;
 
 /// <summary>
-/// Bricks pressed in a fixed order of four: the presses are collected and compared at the fourth. Disarmed until
-/// the scene calls <see cref="Reset"/>; a wrong order fails a moment later and re-arms every brick.
+/// Bricks pressed in a fixed order of four: the presses are collected and compared at the fourth, or, with
+/// <see cref="failAtWrongPress"/>, each press as it comes. Disarmed until the scene calls <see cref="Reset"/>; a
+/// wrong order fails a moment later and re-arms every brick.
 /// </summary>
 public sealed class BricsPuzzle : Component, IContentChecked
 {
@@ -17,6 +18,8 @@ public sealed class BricsPuzzle : Component, IContentChecked
     public EventList onFail = new();
     public List<Bric?> brics = new();
     public string password = "";
+    /// <summary>A press that cannot begin the answer fails at once, so a player learns which push was wrong.</summary>
+    public bool failAtWrongPress;
     [RuntimeOnly] public string currentPassword = "";
 
     public string? CheckContent(IReadOnlyList<SceneObject>? scene)
@@ -44,6 +47,12 @@ public sealed class BricsPuzzle : Component, IContentChecked
     void AddPasswordChar(int id)
     {
         currentPassword += id.ToString(CultureInfo.InvariantCulture);
+        if (failAtWrongPress && !password.StartsWith(currentPassword, StringComparison.Ordinal))
+        {
+            currentPassword = "";
+            StartSequence(ResetCor());
+            return;
+        }
         CheckPassword();
     }
 

@@ -10,5 +10,11 @@ public class InteractCallEvent : Component, IInteractable, IInteractPrompt
 
     public void Interact(PlayerController player) => interactEvent.Invoke();
 
-    public InteractPrompt Prompt(PlayerController player) => new(prompt);
+    public InteractPrompt Prompt(PlayerController player) => GetComponent<IUsableNow>() is { UsableNow: false } ? InteractPrompt.None : new(prompt);
+}
+
+/// <summary>A part of a usable object that can say there is nothing to do with it now (a brick already pushed in).</summary>
+public interface IUsableNow
+{
+    bool UsableNow { get; }
 }
