@@ -15,7 +15,7 @@ public sealed class QuestShownTests : IDisposable
         root.GetComponentsInChildren<UiText>(true).Single(t => t.Object.Name == name);
 
     [Fact]
-    public void The_HUD_keeps_the_running_quest_in_the_player_s_language_and_the_pause_window_adds_the_bought_help()
+    public void The_HUD_keeps_the_running_quest_in_the_player_s_language_and_the_pause_window_sells_and_shows_its_help()
     {
         run.Enemy.locked = true;
         var chain = run.Game.Host.Runtime.World.FindObjectOfType<QuestManager>()!;
@@ -49,9 +49,14 @@ public sealed class QuestShownTests : IDisposable
         var pause = ui.Windows["PauseWindow"].Object;
         Assert.Equal("Knock on the heating pipe.", Text(pause, "Goal").text);
 
-        // Advertisements are off in tests: help is paid for at once.
-        run.Control.questHelpButton!.onClick.Invoke();
+        // The HUD's "?" lies under the window's curtain; the window offers the same help. Advertisements are off
+        // in tests: help is paid for at once.
+        var help = pause.GetComponent<UIManagement.PauseMenuWindow>()!.helpButton!;
+        Assert.True(help.Object.ActiveInHierarchy);
+        help.onClick.Invoke();
         run.Game.Step();
         Assert.Equal("Knock on the heating pipe.\nHold the cup, then use the pipe by the west wall.", Text(pause, "Goal").text);
+        Assert.False(help.Object.ActiveInHierarchy); // bought: nothing more to offer
+        Assert.NotNull(run.Game.Host.Runtime.World.Find("QuestPipe")!.GetComponent<QuestElement>()!.markObject);
     }
 }
