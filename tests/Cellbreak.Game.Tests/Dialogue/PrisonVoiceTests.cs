@@ -54,7 +54,7 @@ public class PrisonVoiceTests
 
         var hints = world.FindObjectsOfType<QuestElementInformer>(true).Where(h => !h.infoKey.IsEmpty).ToList();
         Assert.All(hints, h => Assert.True(Voiced(h.infoKey) == h.delayInfoTime > 0, $"{h.infoKey} (after {h.delayInfoTime} s) is voiced: {Voiced(h.infoKey)}"));
-        Assert.Equal((9, 6), (hints.Count(h => h.delayInfoTime > 0), hints.Count(h => h.delayInfoTime == 0)));
+        Assert.Equal((9, 7), (hints.Count(h => h.delayInfoTime > 0), hints.Count(h => h.delayInfoTime == 0)));
     }
 
     [Theory]

@@ -104,6 +104,7 @@ public class PrisonQuestTests
     [InlineData("office door", "Locked. He must keep a key somewhere.")]
     [InlineData("basement gate", "Locked from somewhere else. A lever?")]
     [InlineData("guard", "Keys at the cell block door. He's coming through: when he looks in, I must be inside my cell.")]
+    [InlineData("duct mouth", "Too low to walk in. I'll crouch (C) and crawl.")]
     public void A_written_hint_shows_on_the_information_line_when_its_place_is_tried(string what, string line)
     {
         using var run = new PrisonRun();
@@ -116,6 +117,12 @@ public class PrisonQuestTests
             case "basement gate": Find<Door>(run, "BasementGate").InteractDoor(0); break;
             // He steps through the block door into the south hall.
             case "guard": Assert.True(run.Enemy.Agent!.Warp(run.Level.CellCenter(17, 11))); break;
+            // The grille off, the player steps up to the hole it leaves.
+            case "duct mouth":
+                foreach (var screw in Find<Door>(run, "Cell3Grille").Object.GetComponentsInChildren<Lock>()) screw.UnlockLock();
+                run.Game.Step();
+                run.Teleport(run.PlayerAt(22, 3));
+                break;
         }
         run.Game.Step(3);
         Assert.Equal(line, info.text);
