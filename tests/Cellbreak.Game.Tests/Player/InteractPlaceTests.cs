@@ -47,6 +47,23 @@ public sealed class InteractPlaceTests : IDisposable
     }
 
     [Fact]
+    public void A_place_whose_entry_list_asks_to_leave_lets_the_player_in_and_straight_out_again()
+    {
+        var place = rig.Usable<InteractPlace>("Dead keypad");
+        int left = 0;
+        place.OnEnter.AddListener(place.ExitByAction);
+        place.OnExit.AddListener(() => left++);
+        rig.Step();
+
+        rig.Press(InputNames.Interact);
+        Assert.Null(rig.Player.interactPlace);
+        Assert.False(rig.Player.lockedMovement || rig.Player.isStopInteract);
+        Assert.Equal(1f, GameClock.TimeScale);
+        Assert.Equal(1, left);
+        Assert.Equal(new[] { "HideHidable True", "HideHidable False" }, rig.Control.Calls);
+    }
+
+    [Fact]
     public void Leaving_by_action_outside_a_place_does_nothing()
     {
         rig.Step();

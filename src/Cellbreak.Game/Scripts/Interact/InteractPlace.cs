@@ -17,13 +17,25 @@ public class InteractPlace : Component, IInteractable
     /// <summary>The player who stepped in last.</summary>
     [RuntimeOnly] public PlayerController? player;
 
+    // A leave asked by a place's own entry list (a keypad without power turning the player away) comes before the
+    // player is in, where it would do nothing and leave them standing at a dead panel with time stopped: it is
+    // kept until the entry is done.
+    static bool entering, leaveWhenIn;
+
     public virtual void Interact(PlayerController player)
     {
         this.player = player;
+        (entering, leaveWhenIn) = (true, false);
         OnEnter.Invoke();
+        entering = false;
         player.InteractPLace(this);
         if (!isDontStopTime) GameClock.TimeScale = 0f;
         LevelControl?.HideHidable(true);
+        if (leaveWhenIn)
+        {
+            leaveWhenIn = false;
+            onExit?.Invoke();
+        }
     }
 
     /// <summary>The place's side of leaving: called by the player.</summary>
@@ -35,7 +47,11 @@ public class InteractPlace : Component, IInteractable
     }
 
     /// <summary>Reached from the scene's event lists: takes the player out of whatever interact place they are in.</summary>
-    public void ExitByAction() => onExit?.Invoke();
+    public void ExitByAction()
+    {
+        if (entering) leaveWhenIn = true;
+        else onExit?.Invoke();
+    }
 
     /// <summary>The level controller of the player who stepped in.</summary>
     GameControl? LevelControl => player.IsAlive() && player!.gameControl.IsAlive() ? player.gameControl : null;
