@@ -6,10 +6,11 @@ using Cellbreak.Engine.Mathematics;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Game.Boot;
 
-// KitShots [--scene LEVEL] [--torch] PNG [PLACE | EYE LOOK]: the level kit fixture (or the level), started as
-// --scene does; once the player has woken, the view is put at one of the fixture's places (yard, the default, or
-// balcony) or at the eye (x,y,z) looking at the point, and a few seconds later the window is saved to PNG. With
-// --torch the view carries a beam like the flashlight's, for the places that are dark without it.
+// KitShots [--scene LEVEL] [--torch] [--use OBJECT] [--frames N] PNG [PLACE | EYE LOOK]: the level kit fixture
+// (or the level), started as --scene does; once the player has woken, the view is put at one of the fixture's
+// places (yard, the default, or balcony) or at the eye (x,y,z) looking at the point, and a few seconds (or N
+// frames) later the window is saved to PNG. With --torch the view carries a beam like the flashlight's, for the
+// places that are dark without it; --use works the named object once, as the player's use would (a switch).
 var places = new Dictionary<string, (Vector3 Eye, Vector3 Look)>
 {
     // From the yard: the fence, the night sky, and through the glass wall the hall, its bars and the east flight.
@@ -21,18 +22,22 @@ string scene = "FixtureKit";
 if (args.Length > 2 && args[0] == "--scene") (scene, args) = (args[1], args[2..]);
 bool torch = args.Length > 1 && args[0] == "--torch";
 if (torch) args = args[1..];
+string? use = null;
+if (args.Length > 2 && args[0] == "--use") (use, args) = (args[1], args[2..]);
+string frames = "400";
+if (args.Length > 2 && args[0] == "--frames") (frames, args) = (args[1], args[2..]);
 (Vector3 Eye, Vector3 Look) place;
 if (args.Length == 1) place = places["yard"];
 else if (args.Length == 2 && places.TryGetValue(args[1], out var named)) place = named;
 else if (args.Length == 3 && Point(args[1]) is { } eye && Point(args[2]) is { } look) place = (eye, look);
 else
 {
-    Console.Error.WriteLine("Usage: KitShots [--scene LEVEL] [--torch] PNG [yard|balcony | EYE_X,Y,Z LOOK_X,Y,Z]");
+    Console.Error.WriteLine("Usage: KitShots [--scene LEVEL] [--torch] [--use OBJECT] [--frames N] PNG [yard|balcony | EYE_X,Y,Z LOOK_X,Y,Z]");
     return 2;
 }
 var data = Directory.CreateTempSubdirectory("cellbreak-kitshots-");
 // No advertisement over the picture, and preferences of its own.
-var options = LaunchOptions.Parse(new[] { "--screenshot", args[0], "--frames", "400", "--ads", "off", "--data-dir", data.FullName });
+var options = LaunchOptions.Parse(new[] { "--screenshot", args[0], "--frames", frames, "--ads", "off", "--data-dir", data.FullName });
 try
 {
     return new DesktopHost(options, runtime =>
@@ -41,7 +46,7 @@ try
         GameBoot.Start(runtime, ContentLocator.Find(), scene);
         var director = new SceneObject("Shot director");
         var shot = director.AddComponent<Shot>();
-        (shot.eye, shot.look, shot.torch) = (place.Eye, place.Look, torch);
+        (shot.eye, shot.look, shot.torch, shot.use) = (place.Eye, place.Look, torch, use);
         director.SurviveSceneLoads();
     }).Run();
 }
@@ -61,6 +66,7 @@ sealed class Shot : Component
 {
     public Vector3 eye, look;
     public bool torch;
+    public string? use;
 
     protected override void OnUpdate()
     {
@@ -71,6 +77,7 @@ sealed class Shot : Component
             // The body waits in the yard's north-west corner, out of the enemy's sight, so he walks his round.
             player.Transform.Position = new Vector3(12.5f, 0.92f, -1.5f);
             player.locked = true;
+            if (use is not null) (Cellbreak.Engine.Hosting.Runtime.Current.World.Find(use)?.GetComponent<IInteractable>() ?? throw new ArgumentException($"--use: no usable object '{use}'")).Interact(player);
         }
         var camera = player.GetComponentInChildren<Interact>()!.Transform;
         if (torch && camera.Object.GetComponent<Cellbreak.Engine.Rendering.SpotLight>() is null)

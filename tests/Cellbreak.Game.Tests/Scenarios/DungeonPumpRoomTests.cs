@@ -42,6 +42,76 @@ public class DungeonPumpRoomTests
         p.WalkTo(40, 4); // through the open door into the pump room
         Assert.Empty(p.Game.Log.Errors);
     }
+
+    /// <summary>What the power shows while it is on: the lamps' bulbs and lights, the hum.</summary>
+    static Cellbreak.Engine.Objects.SceneObject Powered(LevelPlayer p) => p.Find<FlashLighter>("PowerSwitch").light!;
+
+    /// <summary>The lamps and the hum: every light under the power's object, lit only while it is on.</summary>
+    static bool PowerShows(LevelPlayer p)
+    {
+        var powered = Powered(p);
+        var lights = powered.GetComponentsInChildren<PointLight>(includeInactive: true);
+        Assert.Equal(4, lights.Count);
+        return powered.ActiveInHierarchy && lights.All(l => l.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_generator_switch_behind_the_stone_door_brings_the_lamps_the_hum_and_the_safe_to_life_and_takes_them_away_again()
+    {
+        using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed: 2);
+        p.Enemy.locked = true;
+        var pad = p.Find<NumPad>("SafeKeypad");
+        var hum = Powered(p).Transform.Find("Hum")!.Object.GetComponent<Cellbreak.Engine.Audio.SoundSource>()!;
+        Assert.False(PowerShows(p));
+        Assert.False(pad.isPowered);
+
+        p.SolveFishTiles();
+        p.ThrowGeneratorSwitch();
+        Assert.True(PowerShows(p), "the switch is on, but the lamps are dark");
+        Assert.True(hum.IsPlaying, "no hum with the generator on");
+        Assert.True(pad.isPowered);
+        Assert.Equal(QuestState.finish, p.Quest(4).state);
+
+        p.ThrowGeneratorSwitch();
+        Assert.False(PowerShows(p));
+        Assert.False(pad.isPowered);
+        Assert.Empty(p.Game.Log.Errors);
+        Assert.Empty(p.Game.Log.Warnings);
+    }
+
+    [Fact]
+    public void The_safe_turns_the_player_away_without_power_refuses_a_wrong_code_and_opens_on_the_crates_code_to_the_hacksaw()
+    {
+        using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed: 3);
+        p.Enemy.locked = true;
+        var safeDoor = p.Find<Door>("SafeDoor");
+        using var hints = new HintsSeen();
+        p.StepUpToTheSafe();
+        p.Step(10);
+        Assert.Contains("du.hint.noPower", hints.Keys);
+        Assert.Null(p.Player.interactPlace); // turned away, not left at a dead panel
+        Assert.Equal(1f, Cellbreak.Engine.Hosting.GameClock.TimeScale);
+
+        p.SolveFishTiles();
+        p.ThrowGeneratorSwitch();
+        string code = p.CodeOnTheCrates();
+        string wrong = string.Concat(code.Select((c, i) => i == 0 ? (char)('1' + (c - '0') % 9) : c));
+        p.StepUpToTheSafe();
+        Assert.NotNull(p.Player.interactPlace);
+        p.TypeCode(wrong);
+        Assert.True(safeDoor.locked);
+        Assert.NotNull(p.Player.interactPlace); // still at the keypad, its slots cleared for another try
+
+        p.TypeCode(code);
+        Assert.Null(p.Player.interactPlace);
+        p.Wait(1.2f);
+        Assert.False(safeDoor.locked);
+        Assert.NotEqual(0, safeDoor.state);
+        Assert.Equal(QuestState.finish, p.Quest(5).state);
+        p.Use("Hacksaw", 0.05f);
+        Assert.Equal(1, p.Player.inventory!.GetCountOfItem(4));
+        Assert.Empty(p.Game.Log.Errors);
+    }
 }
 
 /// <summary>Compares vectors component by component within a tolerance.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Cellbreak.Engine.Input;
+using Cellbreak.Engine.Rendering;
 using Cellbreak.Game.Tests.Support;
 
 namespace Cellbreak.Game.Tests.Scenarios;
@@ -7,6 +10,10 @@ public static class DungeonPuzzles
 {
     /// <summary>Where the player stands to reach every stone of the fish relief in the guard post.</summary>
     public static readonly (int Col, int Row) BeforeTheRelief = (33, 5);
+    /// <summary>In front of the generator at the back of the pump room.</summary>
+    public static readonly (int Col, int Row) BeforeTheGenerator = (43, 3);
+    /// <summary>In the den, an arm's length from the safe in its north wall and its keypad.</summary>
+    public static readonly (int Col, int Row) BeforeTheSafe = (29, 11);
 
     /// <summary>Walks up to the relief by the pump room door and slides its stones home, one use each.</summary>
     public static void SolveFishTiles(this LevelPlayer p)
@@ -19,5 +26,48 @@ public static class DungeonPuzzles
         p.WalkTo(BeforeTheRelief.Col, BeforeTheRelief.Row);
         foreach (int tile in moves) p.Use(tiles[tile]);
         p.Note("the fish is whole");
+    }
+
+    /// <summary>Throws the generator's switch (behind the stone door, which must be open): the power goes on, or off.</summary>
+    public static void ThrowGeneratorSwitch(this LevelPlayer p)
+    {
+        p.WalkTo(BeforeTheGenerator.Col, BeforeTheGenerator.Row);
+        p.Use("GeneratorSwitch");
+        p.Wait(0.5f); // the handle's swing; a use during it is lost
+    }
+
+    /// <summary>The safe code as the crates show it: the digit stencilled beside each numeral, I to IV.</summary>
+    public static string CodeOnTheCrates(this LevelPlayer p) => string.Concat(new[] { "I", "II", "III", "IV" }.Select(n =>
+    {
+        var picture = p.World.Find($"Crate{n}Stencil")!.Transform.Find("Digit")!.Object.GetComponent<MeshRenderer>()!.material.texture;
+        return picture[^5];
+    }));
+
+    /// <summary>Walks up to the safe and steps up to its keypad (or is turned away from it).</summary>
+    public static void StepUpToTheSafe(this LevelPlayer p)
+    {
+        p.WalkTo(BeforeTheSafe.Col, BeforeTheSafe.Row);
+        p.Use(p.Find<InteractPlace>("SafeKeypad"), p.Find("SafeKeypad").Position + new Vector3(0, 0, -0.15f));
+    }
+
+    /// <summary>Types a code on the keyboard at the keypad and waits out its blink.</summary>
+    public static void TypeCode(this LevelPlayer p, string code)
+    {
+        foreach (char digit in code)
+        {
+            p.Input.PressKey(Key.Digit0 + (digit - '0'));
+            p.Step(2);
+        }
+        p.Step(45);
+    }
+
+    /// <summary>From anywhere before the safe is open: the code from the crates typed at the keypad, the hacksaw taken.</summary>
+    public static void OpenTheSafeAndTakeTheHacksaw(this LevelPlayer p)
+    {
+        p.StepUpToTheSafe();
+        p.TypeCode(p.CodeOnTheCrates());
+        p.Wait(1.2f); // the safe door swings open
+        p.Use("Hacksaw", 0.05f);
+        p.Note("the hacksaw taken");
     }
 }

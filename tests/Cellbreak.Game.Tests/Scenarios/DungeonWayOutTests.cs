@@ -8,15 +8,6 @@ public class DungeonWayOutTests
     const int Hacksaw = 4;
     const int Card = 5;
 
-    /// <summary>The keys of the hints shown while the test runs, in order.</summary>
-    sealed class HintsSeen : IDisposable
-    {
-        public readonly List<string> Keys = new();
-        public HintsSeen() => QuestElementInformer.onInform += Heard;
-        void Heard(Cellbreak.Engine.Localization.LocalizedString key, float _) => Keys.Add(key.Entry);
-        public void Dispose() => QuestElementInformer.onInform -= Heard;
-    }
-
     /// <summary>From the canal walk, crouched, as far into the drain as the body gets.</summary>
     static float CrawlIntoTheDrain(LevelPlayer p)
     {
