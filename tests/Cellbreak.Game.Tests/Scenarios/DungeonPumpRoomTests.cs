@@ -112,6 +112,26 @@ public class DungeonPumpRoomTests
         Assert.Equal(1, p.Player.inventory!.GetCountOfItem(4));
         Assert.Empty(p.Game.Log.Errors);
     }
+
+    [Fact]
+    public void The_places_the_quests_name_have_signs_over_their_doors_readable_from_the_way_in()
+    {
+        using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed: 1);
+        p.Enemy.locked = true;
+        foreach (var (name, words, fromCol, fromRow) in new[]
+        {
+            ("GuardPostSign", "GUARD POST", 23, 3), ("PumpRoomSign", "PUMP ROOM", 32, 4), ("DenSign", "DEN", 24, 7),
+        })
+        {
+            var sign = p.Find<TextSign>(name);
+            Assert.Equal(words, sign.text);
+            var eye = p.Floor(fromCol, fromRow) + new Vector3(0, 1.7f, 0);
+            var toEye = Vector3.Normalize(eye - sign.Transform.Position);
+            Assert.True(Vector3.Dot(sign.Transform.Forward, toEye) > 0.5f, $"{name} does not face the way in");
+            var seen = Cellbreak.Engine.Physics.Physics.Raycast(eye, -toEye, Vector3.Distance(eye, sign.Transform.Position) - 0.05f);
+            Assert.True(seen is null, $"{name} is hidden behind {seen?.Object.Name}");
+        }
+    }
 }
 
 /// <summary>Compares vectors component by component within a tolerance.</summary>
