@@ -26,14 +26,16 @@ public class YardBananaTests
         try
         {
             p.WalkTo(3, 27);
+            p.Use("Banana1", 0.04f);
             p.Use("Banana0", 0.04f);
+            Assert.Equal(2, hands.GetCountOfItem(Inventory.BananaId));
             Assert.Equal(Inventory.BananaId, hands.CurrentItemID);
             Assert.Contains("ya.hint.banana", hints);
             Assert.All(lure.dropPoints, d => Assert.True(d.mark!.ActiveSelf, $"{d.Name} shows no mark with a banana in the hand"));
 
             p.WalkTo(10, 17);
             p.Use(spot, spot.Transform.Position + new Vector3(0, 0.05f, 0));
-            Assert.Equal(0, hands.GetCountOfItem(Inventory.BananaId));
+            Assert.Equal(1, hands.GetCountOfItem(Inventory.BananaId));
             Assert.Same(spot, lure.currentActivatedDropPoint);
             Assert.True(spot.readyBanana!.ActiveSelf, "no banana lies on the spot");
             Assert.All(lure.dropPoints, d => Assert.False(d.mark!.ActiveSelf));
@@ -57,6 +59,11 @@ public class YardBananaTests
             // Once it walked off the peel the banana is gone and nothing calls it there again.
             p.WaitUntil(() => !spot.readyBanana.ActiveSelf, 20f, "the banana to be gone");
             Assert.Null(lure.currentActivatedDropPoint);
+            // One banana a spot: with the second in the hand the spent spot offers nothing, the other two do.
+            YardSteps.Hold(p, Inventory.BananaId);
+            Assert.False(spot.mark!.ActiveInHierarchy, "the spent spot still offers itself");
+            Assert.All(lure.dropPoints.Where(d => d != spot), d => Assert.True(d.mark!.ActiveInHierarchy, $"{d.Name} offers nothing"));
+
         }
         finally { QuestElementInformer.onInform -= Heard; }
         Assert.Equal(0, p.Catches);
