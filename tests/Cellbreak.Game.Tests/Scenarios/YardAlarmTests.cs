@@ -61,7 +61,9 @@ public class YardAlarmTests
         system.SwitchOffSystem(); // what the breaker in the pump house does
         p.Step(2);
         Assert.False(On(p, "TripwirePower"));
-        Assert.All(new[] { "I", "II", "III", "IV" }, n => Assert.False(p.Find<SecurityLight>($"Lamp{n}").light!.ActiveSelf, $"light {n} still shines"));
+        var lamps = new[] { "I", "II", "III", "IV" }.Select(n => p.Find<SecurityLight>($"Lamp{n}")).ToList();
+        Assert.All(lamps, l => Assert.False(l.light!.ActiveSelf, $"{l.Name} still shines"));
+        Assert.All(lamps, l => Assert.False(l.light!.GetComponent<SoundSource>()!.IsPlaying, $"{l.Name}'s motor still hums"));
 
         p.WalkTo(27, 23);
         p.WalkStraight(p.Floor(38, 25));
