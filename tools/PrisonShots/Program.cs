@@ -1,6 +1,4 @@
 using System.Numerics;
-using Cellbreak.Desktop;
-using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Mathematics;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Game.Boot;
@@ -14,24 +12,7 @@ if (args.Length is < 2 or > 3 || !(Shot.Places.ContainsKey(args[0]) || Shot.InPl
     Console.Error.WriteLine($"Usage: PrisonShots {string.Join("|", Shot.Places.Keys.Concat(Shot.InPlay.Keys))} PNG [LANG]");
     return 2;
 }
-// Preferences of its own, so the language asked for is the one shown and no player's settings are touched.
-var data = Directory.CreateTempSubdirectory("cellbreak-prisonshots-");
-var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "1300", "--ads", "off", "--lang", args.Length == 3 ? args[2] : "en", "--data-dir", data.FullName });
-try
-{
-    return new DesktopHost(options, runtime =>
-    {
-        RunSetup.Apply(runtime, options.DataDir, options.Language, options.Ads, options.Developer);
-        GameBoot.Start(runtime, ContentLocator.Find(), "Prison");
-        var director = new SceneObject("Shot director");
-        director.AddComponent<Shot>().place = args[0];
-        director.SurviveSceneLoads();
-    }).Run();
-}
-finally
-{
-    data.Delete(recursive: true);
-}
+return LevelShot.Run("Prison", args[1], args.Length == 3 ? args[2] : "en", director => director.AddComponent<Shot>().place = args[0]);
 
 /// <summary>Waits for the level to run, then sets the scene up for its picture and holds the view there.</summary>
 sealed class Shot : Component
@@ -93,10 +74,7 @@ sealed class Shot : Component
         player.locked = true;
         enemy.locked = place != "console";
         var (eye, at) = Places[place];
-        var camera = player.GetComponentInChildren<Interact>()!.Transform;
-        camera.Position = eye;
-        var d = Vector3.Normalize(at - eye);
-        camera.Rotation = Angles.FromEuler(-MathF.Asin(d.Y) * 180f / MathF.PI, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
+        LevelShot.PlaceView(player, eye, at);
     }
 
     void Prepare(GameControl control)

@@ -1,8 +1,46 @@
+using Cellbreak.Engine.Input;
+using Cellbreak.Engine.Rendering;
+
 namespace Cellbreak.Game.Tests.Scenarios;
 
-/// <summary>Steps of the Garage a player repeats: a door opened from the cell before it.</summary>
+/// <summary>Steps of the Garage a player repeats: a door opened from the cell before it, the case worked.</summary>
 static class GarageWalk
 {
+    /// <summary>The four digits written on the card under the workbench, as the player reads them.</summary>
+    public static string CodeOnTheCard(LevelPlayer p) =>
+        string.Concat(Enumerable.Range(0, 4).Select(i =>
+        {
+            var picture = p.Find("CodeLabel").Find($"Digit{i}")!.Object.GetComponent<MeshRenderer>()!.material.texture;
+            return picture[^5]; // ".../hand-digit-N.png"
+        }));
+
+    /// <summary>Steps up to the case in the office: its wheels come up on the screen.</summary>
+    public static CodePad StepUpToTheCase(LevelPlayer p)
+    {
+        p.WalkTo(4, 2);
+        var pad = p.Find<CodePad>("CodeCase");
+        p.Use(pad, pad.Transform.Position + new System.Numerics.Vector3(0, 0.15f, 0));
+        if (p.Player.interactPlace is null) throw p.Fail("the case's wheels did not come up");
+        return pad;
+    }
+
+    /// <summary>Turns each wheel up to its digit with the arrow keys, watching the drum, then on to the next.</summary>
+    public static void Dial(LevelPlayer p, CodePad pad, string code)
+    {
+        for (int i = 0; i < code.Length && !pad.isComplete; i++)
+        {
+            var wheel = pad.codes[i]!;
+            for (int turns = 0; turns < 10 && wheel.Digit != code[i] - '0'; turns++) Key(p, Cellbreak.Engine.Input.Key.Up);
+            Key(p, Cellbreak.Engine.Input.Key.Right);
+        }
+    }
+
+    static void Key(LevelPlayer p, Key key)
+    {
+        p.Input.PressKey(key);
+        p.Step(2);
+    }
+
     /// <summary>The start room's door, opened from the spawn.</summary>
     public static void OutOfTheStartRoom(LevelPlayer p) => OpenDoor(p, "StartRoomDoor", 4, 22);
 

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Cellbreak.Engine.Mathematics;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Game.Boot;
+
+// GarageShots PLACE PNG: the real Garage, started as --scene Garage does; once the player has woken, the view is put
+// at one of the level's places and a few seconds later the window is saved to PNG. Some places first set the level
+// up as a player would find it later on (the case opened, the dog at the car).
+if (args.Length != 2 || !Shot.Places.ContainsKey(args[0]))
+{
+    Console.Error.WriteLine($"Usage: GarageShots {string.Join("|", Shot.Places.Keys)} PNG");
+    return 2;
+}
+return LevelShot.Run("Garage", args[1], "en", director => director.AddComponent<Shot>().place = args[0]);
+
+/// <summary>Waits for the level to run, then sets the scene up for its picture and holds the view there.</summary>
+sealed class Shot : Component
+{
+    public static readonly Dictionary<string, (Vector3 Eye, Vector3 LookAt)> Places = new()
+    {
+        // From the foot of the office stairs: the car on its blocks before the roller gate, the dog beside it.
+        ["hall-car-dog"] = (new Vector3(12.5f, 1.7f, -13.6f), new Vector3(22.0f, 0.8f, -7.0f)),
+        // At the office desk: the case opened on the car key.
+        ["case-open"] = (new Vector3(4.08f, 4.55f, -2.45f), new Vector3(4.08f, 3.8f, -1.7f)),
+        // The same, shut.
+        ["case-shut"] = (new Vector3(4.08f, 4.55f, -2.45f), new Vector3(4.08f, 3.8f, -1.7f)),
+        // Crouched before the workbench: the code card under its top.
+        ["label"] = (new Vector3(14.5f, 0.95f, -15.3f), new Vector3(14.5f, 0.7f, -16.1f)),
+    };
+
+    public string place = "";
+    float awake = -1f;
+
+    protected override void OnUpdate()
+    {
+        var control = SceneIniter.Instance?.GameControl;
+        if (control?.player is not { } player || control.enemy is not { } enemy) return;
+        if (awake < 0f)
+        {
+            if (player.locked) return;
+            awake = 0f;
+            Prepare(control);
+        }
+        // The body stands aside and still; only the view is placed.
+        player.locked = true;
+        enemy.locked = true;
+        var (eye, at) = Places[place];
+        LevelShot.PlaceView(player, eye, at);
+    }
+
+    void Prepare(GameControl control)
+    {
+        var world = Object.World!;
+        if (place == "case-open") world.Find("CodeCase")!.GetComponent<CodePad>()!.OnComplete.Invoke();
+        if (place == "hall-car-dog")
+        {
+            // The dog stands at the car's nose, looking down the hall.
+            var dog = control.enemy!;
+            dog.Agent!.Warp(new Vector3(19.6f, 0f, -6.2f));
+            dog.Transform.Rotation = Angles.FromEuler(0f, 200f, 0f);
+        }
+    }
+}
