@@ -24,6 +24,10 @@ sealed class Shot : Component
         ["case-open"] = (new Vector3(4.08f, 4.55f, -2.45f), new Vector3(4.08f, 3.8f, -1.7f)),
         // The same, shut.
         ["case-shut"] = (new Vector3(4.08f, 4.55f, -2.45f), new Vector3(4.08f, 3.8f, -1.7f)),
+        // Before the fuel cage: its mesh door held by two nuts, a canister behind it.
+        ["cage"] = (new Vector3(28.6f, 1.7f, -7.8f), new Vector3(30.0f, 1.0f, -4.0f)),
+        // From behind the car: its fuel cap on the near flank, the roller gate ahead.
+        ["car"] = (new Vector3(25.0f, 1.7f, -10.5f), new Vector3(22.5f, 0.9f, -7.0f)),
         // Crouched before the workbench: the code card under its top.
         ["label"] = (new Vector3(14.5f, 0.95f, -15.3f), new Vector3(14.5f, 0.7f, -16.1f)),
     };

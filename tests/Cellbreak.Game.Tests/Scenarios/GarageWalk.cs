@@ -47,6 +47,22 @@ static class GarageWalk
     /// <summary>The office door, opened from the balcony.</summary>
     public static void IntoTheOffice(LevelPlayer p) => OpenDoor(p, "OfficeDoor", 11, 5);
 
+    /// <summary>Beside the car's fuel cap, on its east flank.</summary>
+    public static void ToTheCar(LevelPlayer p) => p.WalkTo(24, 7);
+
+    public static System.Numerics.Vector3 FuelCap(LevelPlayer p) => p.Find("FuelCap").Position;
+
+    /// <summary>Takes the item into the hand from its slot, pressing the slot's key as the HUD shows it.</summary>
+    public static void Hold(LevelPlayer p, int itemId)
+    {
+        var inventory = p.Player.inventory!;
+        if (inventory.CurrentItemID == itemId) return;
+        int slot = inventory.inventoryButtons.FindIndex(b => b.ID == itemId);
+        if (slot < 0) throw p.Fail($"item {itemId} is in no slot");
+        p.Press($"Slot{slot + 1}");
+        if (inventory.CurrentItemID != itemId) throw p.Fail($"slot {slot + 1} did not bring item {itemId} to the hand");
+    }
+
     /// <summary>Walks to the cell, uses the door's leaf at chest height and waits for it to swing open.</summary>
     public static void OpenDoor(LevelPlayer p, string name, int col, int row)
     {

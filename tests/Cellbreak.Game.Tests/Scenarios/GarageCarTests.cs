@@ -1,0 +1,132 @@
+using System.Numerics;
+using Cellbreak.Engine.Navigation;
+
+namespace Cellbreak.Game.Tests.Scenarios;
+
+/// <summary>The fuel cage, the canisters and the car of the Garage, played with the dog held in its kennel.</summary>
+public class GarageCarTests
+{
+    /// <summary>The level on the first seed whose draw makes the named canister the full one.</summary>
+    static LevelPlayer WithFull(string canister)
+    {
+        for (int seed = 1; ; seed++)
+        {
+            var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed);
+            if (p.Find<Canister>(canister).isFull) return p;
+            p.Dispose();
+        }
+    }
+
+    [Fact]
+    public void The_cage_is_bolted_until_the_spanner_from_the_parts_store_takes_both_nuts_off_and_its_door_falls_in()
+    {
+        using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 2);
+        p.Enemy.locked = true;
+        var info = p.Control.Object.GetComponentInChildren<InformationFeed>()!.infoText!;
+        var door = p.Find<Door>("CageDoor");
+        var nuts = door.Object.GetComponentsInChildren<Lock>();
+        GarageWalk.OutOfTheStartRoom(p);
+        p.WalkTo(29, 6);
+        p.Use(nuts[0]);
+        Assert.Equal("Bolted. A spanner would do it.", info.text);
+        Assert.False(nuts[0].isOpen);
+        Assert.NotEqual(NavPathStatus.Complete, NavSurface.Current.FindPath(p.Floor(29, 7), p.Floor(29, 3), NavAgentFlags.ShutDoorwaysBlock).Status);
+
+        GarageWalk.OpenDoor(p, "PartsStoreDoor", 14, 20);
+        p.WalkTo(17, 23);
+        p.Use("Spanner", lift: 0.01f);
+        Assert.Equal(6, p.Player.inventory!.CurrentItemID);
+        p.WalkTo(29, 6);
+        foreach (var nut in nuts)
+        {
+            p.Use(nut);
+            p.Wait(1f);
+        }
+        Assert.All(nuts, n => Assert.True(n.isOpen));
+        p.Wait(2f);
+        Assert.True(door.Transform.Position.Z > -5.3f || door.Transform.Forward.Y > 0.5f || door.Transform.Up.Y < 0.5f, $"the cage door still stands, at {door.Transform.Position} up {door.Transform.Up} kinematic {door.GetComponent<Cellbreak.Engine.Physics.Body>()!.IsKinematic} locks {door.locksCount}");
+        p.WalkTo(30, 3);
+        Assert.Empty(p.Game.Log.Errors);
+    }
+
+    [Fact]
+    public void The_car_says_it_is_dry_an_empty_can_clangs_and_pours_nothing_and_the_full_one_sloshes_and_fills_it()
+    {
+        using var p = WithFull("CanisterWashBay");
+        p.Enemy.locked = true;
+        var info = p.Control.Object.GetComponentInChildren<InformationFeed>()!.infoText!;
+        var cans = p.World.FindObjectsOfType<Canister>();
+        Assert.Equal(3, cans.Count);
+        Assert.Single(cans, c => c.isFull);
+        var car = p.Find<Car>("Car");
+        GarageWalk.OutOfTheStartRoom(p);
+        GarageWalk.ToTheCar(p);
+        p.Use(car, GarageWalk.FuelCap(p));
+        Assert.Equal("Dry. It needs fuel first.", info.text);
+
+        foreach (var (name, col, row) in new[] { ("CanisterBalcony", 10, 2), ("CanisterWashBay", 37, 11) })
+        {
+            var can = p.Find<Canister>(name);
+            p.WalkTo(col, row);
+            p.Use(can, can.Transform.Position + new Vector3(0, 0.2f, 0));
+            Assert.Equal("Fuel canister", info.text);
+            p.Wait(0.7f);
+            Assert.Equal(can.isFull ? "This one sloshes. Full!" : "Empty. Just air.", info.text);
+            bool full = can.isFull;
+            GarageWalk.ToTheCar(p);
+            p.Use(car, GarageWalk.FuelCap(p));
+            if (!full)
+            {
+                Assert.Equal("Nothing comes out. Empty.", info.text);
+                Assert.False(car.isHasFuel);
+                p.Press("Drop");
+                continue;
+            }
+            Assert.True(car.isHasFuel);
+            p.Wait(Car.PourTime + 0.5f);
+            Assert.Null(p.Player.inventory!.CurrentItem);
+            p.Use(car, GarageWalk.FuelCap(p));
+            Assert.Equal("Fuel's in. Now the key.", info.text);
+            return;
+        }
+        throw p.Fail("the full canister poured nothing");
+    }
+
+    [Fact]
+    public void Turning_the_key_straight_after_pouring_ends_the_chain_and_the_start_of_quest_4_does_not_bring_it_back()
+    {
+        using var p = WithFull("CanisterBalcony");
+        p.Enemy.locked = true;
+        var spoken = new List<string>();
+        p.Game.Holder.DialogueSystem!.onSay += (text, clip) => { if (clip is not null) spoken.Add(text); };
+        var car = p.Find<Car>("Car");
+        GarageWalk.OutOfTheStartRoom(p);
+        GarageWalk.ToTheCar(p);
+        p.QuestDone(0);
+        GarageWalk.IntoTheOffice(p);
+        p.WalkTo(6, 5);
+        p.QuestDone(1);
+        var pad = GarageWalk.StepUpToTheCase(p);
+        GarageWalk.Dial(p, pad, GarageWalk.CodeOnTheCard(p));
+        p.QuestDone(2);
+        p.Wait(1f);
+        p.Use(p.Find("CodeCase").Find("CarKey")!.Object.GetComponent<Item>()!);
+        var balcony = p.Find<Canister>("CanisterBalcony");
+        p.WalkTo(10, 2);
+        p.Use(balcony, balcony.Transform.Position + new Vector3(0, 0.2f, 0));
+        GarageWalk.ToTheCar(p);
+        p.Use(car, GarageWalk.FuelCap(p));
+        float poured = p.Seconds;
+        p.QuestDone(3);
+        p.Wait(Car.PourTime + 0.1f);
+        GarageWalk.Hold(p, 10);
+        p.Use(car, GarageWalk.FuelCap(p));
+        Assert.Equal(Scenes.Yard, p.ExitAsked);
+        Assert.True(p.Seconds - poured < p.Quest(4).questData!.timeBeforeStart, "the key was turned after quest 4 had started");
+        p.Wait(3f);
+        Assert.All(p.Chain.quests, q => Assert.Equal(QuestState.finish, q.state));
+        Assert.Null(p.Chain.currentQuest);
+        Assert.DoesNotContain("Key in hand. Start the car.", spoken);
+        Assert.True(p.Find("Headlights").Object.ActiveSelf);
+    }
+}
