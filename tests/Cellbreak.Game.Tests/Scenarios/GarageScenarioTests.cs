@@ -56,7 +56,9 @@ public class GarageScenarioTests
     {
         using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed);
         var posts = p.Control.gameSceneContext!.enemyWayPoints.Select(w => w.Position).ToList();
-        bool AtAPost() => posts.Any(w => Vector2.Distance(new(w.X, w.Z), new(p.EnemyAt.X, p.EnemyAt.Z)) < 1f);
+        // Stopped there: on its way to a far post the dog passes near others.
+        bool AtAPost() => posts.Any(w => Vector2.Distance(new(w.X, w.Z), new(p.EnemyAt.X, p.EnemyAt.Z)) < 1f)
+            && p.Enemy.Agent!.Velocity.Length() < 0.05f;
         p.WaitUntil(AtAPost, 45, "the dog to reach a post");
         var post = p.EnemyAt;
         p.Wait(8);
