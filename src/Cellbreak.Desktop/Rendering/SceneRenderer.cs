@@ -42,11 +42,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly ShaderProgram beam;
     readonly ShaderProgram count;
     readonly ShaderProgram rim;
+    readonly ShaderProgram shadow;
     readonly ObjectHighlight highlight;
     readonly Raylib_cs.Material litMaterial;
     readonly Raylib_cs.Material beamMaterial;
     readonly Raylib_cs.Material countMaterial;
     readonly Raylib_cs.Material rimMaterial;
+    readonly Raylib_cs.Material shadowMaterial;
     readonly GpuMeshes meshes = new();
     readonly TextureCache textures;
     readonly SignTextures signTextures;
@@ -58,6 +60,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly int[] uploadedLights = new int[MaxShaderLights];
     readonly StaticGeometry statics = new();
     readonly SettledGeometry settled = new();
+    readonly ContactShadows shadows = new();
     readonly List<MeshRenderer> arrivals = new();
     readonly List<SkinnedMeshRenderer> arrivedFigures = new();
     readonly Matrix4x4[] skin = new Matrix4x4[SkinnedMesh.MaxJoints];
@@ -98,10 +101,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         beam = new ShaderProgram("lit.vs", "beam.fs");
         count = new ShaderProgram("lit.vs", "count.fs");
         rim = new ShaderProgram("lit.vs", "rim.fs");
+        shadow = new ShaderProgram("lit.vs", "shadow.fs");
         litMaterial = MaterialWith(lit);
         beamMaterial = MaterialWith(beam);
         countMaterial = MaterialWith(count);
         rimMaterial = MaterialWith(rim);
+        shadowMaterial = MaterialWith(shadow);
         highlight = runtime.Service<ObjectHighlight>();
         beamCone = GpuMeshes.Upload(Primitives.Cone(1f, 1f, 32));
         registry.KeepsArrivals = true;
@@ -135,6 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             litBones = BonesUnknown;
             CollectVisible(view, viewer);
             DrawOpaque();
+            if (shadow.Valid) drawCalls += shadows.Draw(shadow, shadowMaterial);
             DrawHighlight(viewer);
             DrawTranslucent();
             if (level.LightBeams) DrawBeams(ViewFrustum.Of(camera, w / (float)h));
@@ -194,6 +200,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void CollectVisible(in ViewFrustum frustum, Vector3 viewer)
     {
         itemCount = clearCount = frameBoneRows = 0;
+        shadows.Clear();
         var model = RaylibSpace.WorldGeometry;
         foreach (var b in statics.Batches) AddBatch(b, frustum, model, viewer);
         for (int a = 0; a < settled.AreaCount; a++)
@@ -232,6 +239,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = figure.Transform.LocalToWorld;
         var bounds = new Bounds3(posed.Min - new Vector3(PoseSlack), posed.Max + new Vector3(PoseSlack)).Transformed(world);
         if (!frustum.Intersects(bounds)) return;
+        shadows.Add(world, skinned.Mesh.Bounds);
         if (frameBones.Length < frameBoneRows + 3 * bones) Array.Resize(ref frameBones, Math.Max(frameBones.Length * 2, frameBoneRows + 3 * bones));
         int start = frameBoneRows;
         for (int j = 0; j < bones; j++)
@@ -362,6 +370,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             : new Vector3(1e6f, 2e6f, 0f);
         SetViewAndFog(lit, viewer, lighting, fog);
         SetViewAndFog(beam, viewer, lighting, fog);
+        SetViewAndFog(shadow, viewer, lighting, fog);
         lit.Set("ambient", RaylibSpace.Rgb(lighting.ambientColor));
         uploadedCount = -1;
         frameLightCount = LightPicker.PickForView(registry.Lights, viewer, view, frameLights.AsSpan(0, Math.Max(lightsPerFrame, 0)));
@@ -527,6 +536,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         statics.Dispose();
         settled.Dispose();
+        shadows.Dispose();
         meshes.Dispose();
         textures.Dispose();
         signTextures.Dispose();
@@ -535,7 +545,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Release(beamMaterial);
         Release(countMaterial);
         Release(rimMaterial);
+        Release(shadowMaterial);
         rim.Dispose();
+        shadow.Dispose();
         lit.Dispose();
         beam.Dispose();
         count.Dispose();

@@ -24,4 +24,16 @@ public sealed class FigureRenderTests : IDisposable
         Assert.True(image.Luma(w / 2, h / 2 - metre * 2 / 3) < 20, $"the top half still stands upright: {unbentTop}");
         Assert.True(box.r > 150 && box.g > 150 && box.b > 150, $"the plain box is {box}, not white");
     }
+
+    [GraphicalFact]
+    public void A_figure_darkens_the_floor_round_its_feet_and_nowhere_else()
+    {
+        var image = SmokeProgram.Render(folder, SmokeProgram.RenderFigureCommand);
+        int w = image.Width, h = image.Height;
+        // The floor three metres ahead, a metre below the eye: a metre across there spans h × 0.29.
+        int row = h / 2 + (int)(h * 0.2887f), metre = (int)(h * 0.29f);
+        double beside = image.Luma(w / 2 - metre / 5, row), away = image.Luma(w / 2 - metre * 6 / 5, row);
+        Assert.True(away > 100, $"the floor away from the figure is {away}, not lit");
+        Assert.True(beside < away * 0.8f, $"the floor beside the figure's foot ({beside}) is not darker than away from it ({away})");
+    }
 }

@@ -8,7 +8,7 @@ namespace Cellbreak.Desktop.Tests;
 /// <summary>
 /// Three metres ahead of the eye, under plain white light: a red-painted strip two metres tall whose upper joint is
 /// bent a quarter turn to the left, so its top half lies level to the left of the middle; and a white box, with no
-/// colours of its own, low on the right.
+/// colours of its own, low on the right; all standing on a white floor.
 /// </summary>
 public static class FigureScene
 {
@@ -31,6 +31,10 @@ public static class FigureScene
         spine.Transform.LocalPosition = Vector3.UnitY;
         spine.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2); // up becomes −X
         body.AddComponent(new SkinnedMeshRenderer { Figure = Strip(), material = new Material { color = Color.White } });
+
+        var floor = new SceneObject("Floor");
+        floor.Transform.Position = new Vector3(0, -0.05f, 3);
+        floor.AddComponent(new MeshRenderer { primitive = PrimitiveKind.Box, size = new Vector3(6, 0.1f, 6), material = new Material { color = Color.White } });
 
         var box = new SceneObject("Box");
         box.Transform.Position = new Vector3(0.8f, 0.4f, 3);
