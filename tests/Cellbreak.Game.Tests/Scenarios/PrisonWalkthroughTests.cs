@@ -31,7 +31,7 @@ public class PrisonWalkthroughTests
         Assert.Empty(p.Game.Log.Errors);
     }
 
-    static void PlayThrough(LevelPlayer p)
+    internal static void PlayThrough(LevelPlayer p)
     {
         var inventory = p.Player.inventory!;
 
