@@ -18,7 +18,7 @@ public class DungeonWalkthroughTests
     {
         using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed);
         PlayThrough(p);
-        Assert.Equal(0, p.Catches);
+        Assert.True(p.Catches == 0, "caught:\n" + string.Join("\n", p.Diary));
         Assert.False(p.Hunting, "he was hunting by the end");
         Assert.Empty(p.Game.Log.Errors);
     }
@@ -82,8 +82,8 @@ public class DungeonWalkthroughTests
         var armchair = p.Find("RoutePoint1").Position;
         var pool = p.Find("RoutePoint2").Position;
         bool Napping() => Near(p.EnemyAt, armchair, 0.3f);
-        // He is down at the pool, the gallery or beyond: out of the den and its passages.
-        bool AwayWest() => p.EnemyAt.X < 14f;
+        // Fishing at the pool's edge, his eyes on his float: the den and its doors are behind his shoulder.
+        bool Fishing() => Near(p.EnemyAt, pool, 0.6f);
 
         // 0: the flashlight on the crate by the stairs.
         p.QuestStarts(0);
@@ -119,9 +119,9 @@ public class DungeonWalkthroughTests
             {
                 if (inSmokehouse)
                 {
-                    // Not past his nose: up the north passage until he has gone west to fish, then across the den.
+                    // Not past his nose: up the north passage until he fishes in the cistern, then across the den.
                     p.WalkTo(24, 6);
-                    p.WaitForEnemy(_ => AwayWest(), 240, "him gone west to the pool");
+                    p.WaitForEnemy(_ => Fishing(), 240, "him fishing at the pool");
                     p.WalkTo(33, 13);
                     p.WalkTo(43, 16);
                     p.Use("OldRoomsBattery", 0.05f);
@@ -156,16 +156,34 @@ public class DungeonWalkthroughTests
         Step(p, "the fish relief", () => p.SolveFishTiles());
         p.QuestDone(3);
 
-        // The safe's hacksaw until the generator and the safe are in.
-        inventory.TakeItem(Hacksaw);
+        // 4: through the stone door to the generator's switch at the back of the pump room.
+        p.QuestStarts(4);
+        Step(p, "the generator", () =>
+        {
+            if (!p.Find<Switcher>("Power").isOn) p.ThrowGeneratorSwitch();
+        });
+        p.QuestDone(4);
 
-        // 6: the chain on the canal grate, by his den while he is away west; then the east end of the canal walk,
+        // 5: the safe in his den's north wall, the code off crates I to IV, while he naps with his back to it or fishes
+        // down in the cistern.
+        p.QuestStarts(5);
+        Step(p, "the safe", () =>
+        {
+            WaitInThePumpRoom(p, () => Napping() || Fishing(), "him asleep or fishing");
+            p.WalkTo(24, 5);
+            p.WalkTo(24, 10);
+            p.OpenTheSafeAndTakeTheHacksaw();
+            Assert.Equal(1, inventory.GetCountOfItem(Hacksaw));
+            p.WalkTo(24, 10);
+        });
+        p.QuestDone(5);
+
+        // 6: the chain on the canal grate, through his den while he fishes; then the east end of the canal walk,
         // out of sight of his stove and his chair, until he naps again.
         var chain = p.Find<Lock>("CanalGrate");
         Step(p, "the canal grate", () =>
         {
-            p.WalkTo(24, 5);
-            p.WaitForEnemy(_ => AwayWest() && p.EnemyAt.Y < -1f, 400, "him down at the pool");
+            if (!Fishing()) WaitInThePumpRoom(p, Fishing, "him fishing at the pool");
             p.WalkTo(28, 18);
             p.WalkTo(33, 21);
             if (!chain.isOpen) p.Use(chain);
@@ -214,6 +232,16 @@ public class DungeonWalkthroughTests
             p.WalkStraight(p.Floor(43, 28), until: () => p.ExitAsked is not null);
         });
         Assert.Equal(Scenes.Garage, p.ExitAsked);
+    }
+
+    /// <summary>
+    /// Waits in the pump room's south-west corner, off his round and out of the guard post's sight through the stone
+    /// door, until he is where the player wants him.
+    /// </summary>
+    static void WaitInThePumpRoom(LevelPlayer p, Func<bool> until, string what)
+    {
+        p.WalkTo(37, 6);
+        p.WaitForEnemy(_ => until(), 400, what);
     }
 
     /// <summary>Taps the slot key of the item, as the number keys do, unless it is in the hand already.</summary>
