@@ -21,6 +21,19 @@ public sealed class CallTests
     }
 
     [Fact]
+    public void A_call_while_he_rests_at_a_way_point_longer_than_he_would_stand_waiting_is_walked_to()
+    {
+        using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(1, 7), wayPoints: new[] { Cell(2, 2) });
+        arena.Enemy.Settings.patrolTime = 6f; // Easy's rest, longer than a call's patience with standing still
+        Assert.True(arena.StepUntil(() => arena.Patrol.wpID != -1, 2));
+        arena.StepSeconds(0.5f);
+        arena.Enemy.CallEnemy(Cell(11, 5));
+        Assert.True(arena.StepUntil(() => arena.Patrol.searchState == 1, 12), "never searched");
+        Assert.True(arena.FlatDistance(arena.Enemy.Transform.Position, Cell(11, 5)) <= 0.5f,
+            $"gave the call up resting at {arena.Enemy.Transform.Position}");
+    }
+
+    [Fact]
     public void A_call_into_a_wall_is_given_up_and_searched_where_he_stands()
     {
         using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(1, 7));

@@ -92,6 +92,9 @@ public sealed partial class PatrolBehavior : FreeHunt
         var points = enemy.wayPoints;
         // A level without way points leaves the enemy standing where it is.
         if (points.Length == 0) return;
+        // A point to look at (a call, where he heard or lost the player) comes first: resting at a way point
+        // would hold him where he stands until the walk there counted as given up.
+        if (HasLastPoint && searchState == 0) return;
         if (!Vision.SeePlayer && !searchPlayer && wpID == -1)
         {
             StopWaits();
@@ -112,6 +115,8 @@ public sealed partial class PatrolBehavior : FreeHunt
         if (Vision.SeePlayer) return;
         lastSawPoint = WalkableSurface.Nearest(pos, SearchSnap) ?? pos;
         searchState = 0;
+        // A rest cut short by the call must not end the search at the called point early.
+        enemy.Cancel(wayPointRest);
     }
 
     public override void RestartEnemyStats()
