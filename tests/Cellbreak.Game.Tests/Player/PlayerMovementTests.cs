@@ -98,6 +98,28 @@ public sealed class PlayerMovementTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void The_same_mouse_move_turns_the_view_as_far_at_any_frame_rate(float step)
+    {
+        rig.Input.HoldMouse(MouseButton.Right); // a free cursor looks while the right button is held
+        float lookYaw = rig.Player.LookYaw, bodyYaw = rig.Player.Transform.EulerAngles.Y;
+        // 400 pixels to the right over half a second, then the hand rests while the view settles.
+        int frames = (int)MathF.Round(0.5f / step);
+        for (int i = 0; i < frames; i++)
+        {
+            rig.Input.MoveMouse(new Vector2(400f / frames, 0));
+            rig.Host.Runtime.Frame(step);
+        }
+        for (int i = 0; i < (int)MathF.Round(1f / step); i++) rig.Host.Runtime.Frame(step);
+
+        float turn = 400f * rig.Host.Runtime.Service<InputSystem>().MouseLookScale * 25f / 60f; // the default sensitivity
+        Assert.Equal(turn, rig.Player.LookYaw - lookYaw, 2);
+        Assert.Equal(turn, Cellbreak.Engine.Mathematics.Angles.DeltaAngle(bodyYaw, rig.Player.Transform.EulerAngles.Y), 1);
+    }
+
+    [Theory]
     [InlineData(0f, 1f)]
     [InlineData(0f, 0.5f)]
     [InlineData(0f, 0.25f)]
