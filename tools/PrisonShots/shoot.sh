@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Photographs the Prison's cell, duct and office console for the README: docs/screenshots/prison-<place>.png; and
-# in play, the crosshair on a highlighted brick and the HUD with the lives left, and a south hall sign in two
-# languages: docs/screenshots/newcomer-*.png; and one picture per room.
+# in play, the crosshair on a highlighted brick, a pushed brick and the HUD with the lives left, and a south hall
+# sign in two languages: docs/screenshots/newcomer-*.png; and one picture per room.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 dotnet build -v q "$root/tools/PrisonShots/PrisonShots.csproj" >/dev/null
@@ -10,6 +10,7 @@ for place in cell duct console; do
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "$place" "$root/docs/screenshots/prison-$place.png"
 done
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" brick "$root/docs/screenshots/newcomer-crosshair-brick.png"
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" pushed "$root/docs/screenshots/newcomer-brick-pushed.png"
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" hud "$root/docs/screenshots/newcomer-hud-lives.png"
 # A sign in the south hall, in English and in German.
 for lang in en de; do
