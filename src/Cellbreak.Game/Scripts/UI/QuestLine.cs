@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Objects;
@@ -11,10 +12,11 @@ using Cellbreak.Engine.UI;
 public sealed class QuestLine : Component
 {
     public UiText? text;
-    /// <summary>The box behind the line: it hugs the text and is hidden with no quest running.</summary>
+    /// <summary>The box behind the line: it hugs the text, up to its laid-out size, and is hidden with no quest running.</summary>
     public UiRect? box;
     public bool withHelp;
 
+    Vector2 laidOut;
     Quest? shownQuest;
     QuestState shownState;
     Locale? shownLocale;
@@ -37,7 +39,9 @@ public sealed class QuestLine : Component
         shownState = state;
         shownLocale = locale;
         text.text = Line(quest, withHelp);
-        if (box is not null) TextBox.Fit(text, box);
+        if (box is null) return;
+        if (laidOut == Vector2.Zero) laidOut = box.sizeDelta; // the largest the box may grow: two lines
+        TextBox.Fit(text, box, laidOut);
     }
 
     /// <summary>The running quest's description (and, asked for, its bought help); "" when no quest runs.</summary>
