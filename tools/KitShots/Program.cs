@@ -9,7 +9,7 @@ using Cellbreak.Game.Boot;
 // KitShots [--scene LEVEL] [--torch] [--use OBJECT] [--frames N] PNG [PLACE | EYE LOOK]: the level kit fixture
 // (or the level), started as --scene does; once the player has woken, the view is put at one of the fixture's
 // places (yard, the default, or balcony) or at the eye (x,y,z) looking at the point, and a few seconds (or N
-// frames) later the window is saved to PNG. With --torch the view carries a beam like the flashlight's, for the
+// frames, each a sixtieth of a second of play) later the window is saved to PNG. With --torch the view carries a beam like the flashlight's, for the
 // places that are dark without it; --use works the named object once, as the player's use would (a switch).
 var places = new Dictionary<string, (Vector3 Eye, Vector3 Look)>
 {
@@ -48,7 +48,7 @@ try
         var shot = director.AddComponent<Shot>();
         (shot.eye, shot.look, shot.torch, shot.use) = (place.Eye, place.Look, torch, use);
         director.SurviveSceneLoads();
-    }).Run();
+    }, new SteadyClock()).Run();
 }
 finally { data.Delete(recursive: true); }
 
@@ -59,6 +59,16 @@ static Vector3? Point(string text)
     for (int i = 0; i < 3; i++)
         if (p.Length != 3 || !float.TryParse(p[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i])) return null;
     return new Vector3(v[0], v[1], v[2]);
+}
+
+/// <summary>Every frame a sixtieth of a second of game time, however slowly the machine draws: frame N is N/60 s in.</summary>
+sealed class SteadyClock : IWindowRunObserver
+{
+    public bool Uncapped => true;
+    public float FrameStep(float realDelta) => 1f / 60f;
+    public bool BeforeDraw(Cellbreak.Engine.Hosting.Runtime runtime, int frame) => false;
+    public string? ScreenshotPath(int frame) => null;
+    public bool AfterFrame(Cellbreak.Engine.Hosting.Runtime runtime, int frame, FrameReport report) => true;
 }
 
 /// <summary>Waits for the level to run, then holds the view at its place; the enemy walks his round.</summary>
