@@ -132,6 +132,41 @@ public class DungeonPumpRoomTests
             Assert.True(seen is null, $"{name} is hidden behind {seen?.Object.Name}");
         }
     }
+
+    [Fact]
+    public void After_the_radio_the_quests_lead_to_the_stones_the_generator_and_the_safe_each_hinting_when_the_player_dawdles()
+    {
+        using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed: 2);
+        p.Enemy.locked = true;
+        // The timed hints are spoken, with their subtitles.
+        var said = new List<string>();
+        p.Game.Holder.DialogueSystem!.onSay += (text, _) => said.Add(text);
+        p.TakeTheLight();
+        p.WalkTo(31, 4);
+        p.QuestDone(2);
+        p.QuestStarts(3);
+        p.SolveFishTiles();
+        p.QuestDone(3);
+
+        // Standing about, the next step is hinted once its time has passed, and not before.
+        p.QuestStarts(4);
+        p.Wait(40f);
+        Assert.DoesNotContain("Back wall of the pump room.", said);
+        p.Wait(6f);
+        Assert.Contains("Back wall of the pump room.", said);
+        p.ThrowGeneratorSwitch();
+        p.QuestDone(4);
+
+        p.QuestStarts(5);
+        p.OpenTheSafeAndTakeTheHacksaw();
+        p.QuestDone(5);
+        p.QuestStarts(6);
+        p.Wait(90f);
+        // The safe was opened before its hint was due: the grate's hint took its place.
+        Assert.DoesNotContain("Tune slowly. MW is the narrow one.", said);
+        Assert.Contains("East end of the canal walk.", said);
+        Assert.Empty(p.Game.Log.Errors);
+    }
 }
 
 /// <summary>Compares vectors component by component within a tolerance.</summary>

@@ -15,6 +15,30 @@ public static class DungeonPuzzles
     /// <summary>In the den, an arm's length from the safe in its north wall and its keypad.</summary>
     public static readonly (int Col, int Row) BeforeTheSafe = (29, 11);
 
+    /// <summary>
+    /// Where to stand to take the second battery: it lies in one of the old rooms open from the start (the guard
+    /// post, the smokehouse or the gallery), drawn at every start.
+    /// </summary>
+    public static (int Col, int Row) BySecondBattery(this LevelPlayer p)
+    {
+        var second = p.Find("OldRoomsBattery").Position;
+        var places = new[] { ("GuardPostPlace", (33, 6)), ("SmokehousePlace", (43, 16)), ("GalleryPlace", (3, 11)) };
+        var found = places.Where(pl => Vector3.Distance(p.Find(pl.Item1).Position, second) < 0.01f).ToList();
+        return found.Count == 1 ? found[0].Item2 : throw p.Fail($"the second battery lies at {second}, in none of its rooms");
+    }
+
+    /// <summary>Takes the flashlight by the stairs, then both batteries: the one in an old room, and the kitchen shelf's.</summary>
+    public static void TakeTheLight(this LevelPlayer p)
+    {
+        p.WalkTo(4, 2);
+        p.Use("Flashlight", 0.04f);
+        foreach (var (battery, (col, row)) in new[] { ("OldRoomsBattery", p.BySecondBattery()), ("KitchenBattery", (24, 17)) })
+        {
+            p.WalkTo(col, row);
+            p.Use(battery, 0.05f);
+        }
+    }
+
     /// <summary>Walks up to the relief by the pump room door and slides its stones home, one use each.</summary>
     public static void SolveFishTiles(this LevelPlayer p)
     {

@@ -79,10 +79,7 @@ public class DungeonScenarioTests
         using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed);
         p.Enemy.locked = true; // the light's wiring, not his round
         var inventory = p.Player.inventory!;
-        // The second battery is in an old room open from the start: the guard post, the smokehouse or the gallery.
-        var places = new[] { ("GuardPostPlace", (33, 6)), ("SmokehousePlace", (43, 16)), ("GalleryPlace", (3, 11)) };
-        var second = p.Find("OldRoomsBattery").Position;
-        var (_, standBySecond) = Assert.Single(places, pl => Vector3.Distance(p.Find(pl.Item1).Position, second) < 0.01f);
+        var standBySecond = p.BySecondBattery();
 
         p.QuestStarts(0);
         p.WalkTo(4, 2);
