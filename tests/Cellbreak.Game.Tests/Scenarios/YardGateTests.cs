@@ -54,6 +54,9 @@ public class YardGateTests
         Assert.True(cutscene.director!.IsPlaying, "the road starts no cutscene");
         Assert.False(p.Player.Object.ActiveSelf);
         p.Wait(2f);
+        // Only the cutscene's own subtitle line speaks, and no crosshair floats over it.
+        Assert.Single(p.World.FindObjectsOfType<SubtitlesView>(), v => v.Object.ActiveInHierarchy);
+        Assert.False(p.Control.GetComponentInChildren<PointerHud>()!.crosshair!.ActiveSelf);
         Assert.NotEqual("WinWindow", Window(p));
         var skip = cutscene.Object.GetComponentsInChildren<Cellbreak.Engine.UI.UiButton>(true).Single();
         Assert.Equal("Skip", skip.Object.GetComponentInChildren<Cellbreak.Engine.UI.UiText>()!.text);
