@@ -55,6 +55,16 @@ public sealed class SoundSource : Component
     public bool IsPlaying => !paused && (main is not null || oneShots.Count > 0);
     public bool IsPaused => paused && (main is not null || oneShots.Count > 0);
 
+    /// <summary>Whether a clip of this name sounds here now, as the source's own clip or as a one-shot.</summary>
+    public bool IsSounding(string clipName)
+    {
+        if (!IsPlaying) return false;
+        if (main?.Clip.Name == clipName) return true;
+        foreach (var v in oneShots)
+            if (v.Clip.Name == clipName) return true;
+        return false;
+    }
+
     /// <summary>Seconds into the source's own clip; setting it moves a playing or paused clip.</summary>
     public float Time
     {

@@ -189,4 +189,23 @@ public class PlaybackTests
         source.Volume -= 2f;
         Assert.Equal(0f, source.Volume);
     }
+
+    [Fact]
+    public void A_clip_sounds_by_its_name_as_the_own_clip_or_a_one_shot_until_it_ends_or_is_paused()
+    {
+        using var scene = new AudioScene(capture: false);
+        var source = scene.Source(new SoundClip("hum", new float[Mixer.SampleRate], 1, Mixer.SampleRate));
+        var bark = new SoundClip("bark", new float[Mixer.SampleRate / 4], 1, Mixer.SampleRate);
+        source.Play();
+        source.PlayOneShot(bark);
+        Assert.Equal((true, true, false), (source.IsSounding("hum"), source.IsSounding("bark"), source.IsSounding("whine")));
+
+        scene.Step(20);
+        Assert.Equal((true, false), (source.IsSounding("hum"), source.IsSounding("bark")));
+        source.Pause();
+        Assert.False(source.IsSounding("hum"));
+        source.UnPause();
+        scene.Step(45);
+        Assert.False(source.IsSounding("hum"));
+    }
 }
