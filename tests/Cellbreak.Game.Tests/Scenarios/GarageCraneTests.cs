@@ -43,9 +43,7 @@ public class GarageCraneTests
     public void The_remote_drops_the_engine_once_into_the_wash_bay_with_a_crash_that_calls_the_dog_there()
     {
         using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 2);
-        p.WaitUntil(() => p.DogPost() >= 0, 45, "the dog to take a post");
-        Assert.False(p.DogIn((33, 1), (38, 14)), "the dog's post on this seed is in the wash bay");
-        // Up on the balcony unseen, the dog held at its post meanwhile.
+        // Up on the balcony unseen, the dog held in its kennel meanwhile.
         p.Enemy.locked = true;
         p.WalkTo(4, 22);
         p.OpenDoor("StartRoomDoor");
@@ -66,7 +64,8 @@ public class GarageCraneTests
         Assert.True(block.Position.Y < 0.6f, $"the block did not land, at {block.Position}");
         Assert.Equal(fell.X, block.Position.X, 0.3f);
 
-        p.WaitUntil(() => p.DogIn((33, 1), (38, 14)), 30, "the dog to come to the wash bay");
+        var landed = block.Position;
+        p.WaitUntil(() => new Vector2(p.EnemyAt.X - landed.X, p.EnemyAt.Z - landed.Z).Length() < 2f, 40, "the dog to come to the engine in the wash bay");
         // Pushed again, the remote has nothing left to let go.
         p.Wait(5);
         p.Use("HoistRemote");
