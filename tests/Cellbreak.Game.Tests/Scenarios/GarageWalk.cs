@@ -63,14 +63,10 @@ static class GarageWalk
         if (inventory.CurrentItemID != itemId) throw p.Fail($"slot {slot + 1} did not bring item {itemId} to the hand");
     }
 
-    /// <summary>Walks to the cell, uses the door's leaf at chest height and waits for it to swing open.</summary>
+    /// <summary>Walks to the cell and opens the door from there.</summary>
     public static void OpenDoor(LevelPlayer p, string name, int col, int row)
     {
         p.WalkTo(col, row);
-        var door = p.Find<Door>(name);
-        var leaf = door.Object.GetComponentInChildren<DoorSiders>()!.Transform.Position;
-        p.Use(door, leaf + new System.Numerics.Vector3(0, 0.3f, 0));
-        p.Wait(1.2f);
-        if (door.state == 0) throw p.Fail($"{name} did not open");
+        p.OpenDoor(name);
     }
 }
