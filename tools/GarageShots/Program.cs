@@ -18,8 +18,8 @@ sealed class Shot : Component
 {
     public static readonly Dictionary<string, (Vector3 Eye, Vector3 LookAt)> Places = new()
     {
-        // From the foot of the office stairs: the car on its blocks before the roller gate, the dog beside it.
-        ["hall-car-dog"] = (new Vector3(12.5f, 1.7f, -13.6f), new Vector3(22.0f, 0.8f, -7.0f)),
+        // From the hall's middle: the car on its blocks before the roller gate, the dog beside it.
+        ["hall-car-dog"] = (new Vector3(17.2f, 1.7f, -13.2f), new Vector3(21.5f, 0.9f, -6.5f)),
         // At the office desk: the case opened on the car key.
         ["case-open"] = (new Vector3(4.08f, 4.55f, -2.45f), new Vector3(4.08f, 3.8f, -1.7f)),
         // The same, shut.
@@ -58,10 +58,10 @@ sealed class Shot : Component
         if (place == "case-open") world.Find("CodeCase")!.GetComponent<CodePad>()!.OnComplete.Invoke();
         if (place == "hall-car-dog")
         {
-            // The dog stands at the car's nose, looking down the hall.
+            // The dog stands by the car's tail, looking down the hall.
             var dog = control.enemy!;
-            dog.Agent!.Warp(new Vector3(19.6f, 0f, -6.2f));
-            dog.Transform.Rotation = Angles.FromEuler(0f, 200f, 0f);
+            dog.Agent!.Warp(new Vector3(19.9f, 0f, -9.4f));
+            dog.Transform.Rotation = Angles.FromEuler(0f, 215f, 0f);
         }
     }
 }
