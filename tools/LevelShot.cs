@@ -12,10 +12,10 @@ using Cellbreak.Game.Boot;
 /// </summary>
 static class LevelShot
 {
-    public static int Run(string level, string png, string language, Action<SceneObject> addDirector)
+    public static int Run(string level, string png, string language, Action<SceneObject> addDirector, int frames = 1300)
     {
         var data = Directory.CreateTempSubdirectory($"cellbreak-{level.ToLowerInvariant()}shots-");
-        var options = LaunchOptions.Parse(new[] { "--screenshot", png, "--frames", "1300", "--ads", "off", "--lang", language, "--data-dir", data.FullName });
+        var options = LaunchOptions.Parse(new[] { "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--ads", "off", "--lang", language, "--data-dir", data.FullName });
         try
         {
             return new DesktopHost(options, runtime =>

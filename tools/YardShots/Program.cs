@@ -1,6 +1,4 @@
 using System.Numerics;
-using Cellbreak.Desktop;
-using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Mathematics;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Game.Boot;
@@ -14,23 +12,7 @@ if (args.Length != 2 || !Shot.Places.Contains(args[0]))
     return 2;
 }
 // Preferences and saves of its own: no player's settings or saved game are touched, and none is loaded.
-var data = Directory.CreateTempSubdirectory("cellbreak-yardshots-");
-var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "900", "--ads", "off", "--lang", "en", "--data-dir", data.FullName });
-try
-{
-    return new DesktopHost(options, runtime =>
-    {
-        RunSetup.Apply(runtime, options.DataDir, options.Language, options.Ads, options.Developer);
-        GameBoot.Start(runtime, ContentLocator.Find(), "Yard");
-        var director = new SceneObject("Shot director");
-        director.AddComponent<Shot>().place = args[0];
-        director.SurviveSceneLoads();
-    }).Run();
-}
-finally
-{
-    data.Delete(recursive: true);
-}
+return LevelShot.Run("Yard", args[1], "en", director => director.AddComponent<Shot>().place = args[0], frames: 900);
 
 /// <summary>Waits for the level to run, then sets the scene up for its picture and holds it there.</summary>
 sealed class Shot : Component
