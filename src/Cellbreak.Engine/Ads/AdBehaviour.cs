@@ -26,6 +26,8 @@ public sealed class AdSettings
     public float LoadSeconds { get; set; } = 1f;
     /// <summary>Real seconds an advertisement plays before it ends by itself.</summary>
     public float ShowSeconds { get; set; } = 5f;
+    /// <summary>Real seconds after an interstitial ends during which no other one is shown, as networks cap them.</summary>
+    public float InterstitialGapSeconds { get; set; } = 180f;
 
     /// <summary>"fill", "fail", "close-early" or "off", exactly as the usage line writes them; null for anything else.</summary>
     public static AdBehaviour? Parse(string? text) => text switch

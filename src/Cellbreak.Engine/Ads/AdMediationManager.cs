@@ -8,13 +8,16 @@ namespace Cellbreak.Engine.Ads;
 /// The stand-in for an advertisement network: nothing is downloaded. Interstitial and rewarded advertisements
 /// load by themselves after construction and after each showing; a shown one covers the screen with a real-time
 /// countdown and a close button and holds back game input. Every event is delivered on the main loop in a later
-/// frame, never inside the call that caused it. <see cref="AdSettings"/> chooses fill, failure, early close or off.
+/// frame, never inside the call that caused it. Like a real network it caps interstitials: none is shown within
+/// <see cref="AdSettings.InterstitialGapSeconds"/> of the end of the last one, however often the game asks.
+/// <see cref="AdSettings"/> chooses fill, failure, early close or off.
 /// </summary>
 public sealed class AdMediationManager
 {
     readonly Runtime runtime;
     readonly AdStandIn standIn;
     readonly List<AdBanner> banners = new();
+    double lastInterstitialEnd = double.NegativeInfinity;
 
     public AdMediationManager(Runtime runtime)
     {
@@ -58,6 +61,7 @@ public sealed class AdMediationManager
     public void Show(AdKind kind)
     {
         if (Settings.Behaviour == AdBehaviour.Off || Showing is not null || !standIn.IsAlive()) return;
+        if (kind == AdKind.Interstitial && runtime.Clock.RealTime - lastInterstitialEnd < Settings.InterstitialGapSeconds) return;
         bool ready = kind == AdKind.Rewarded ? IsRewardedReady : IsInterstitialReady;
         if (!ready)
         {
@@ -73,6 +77,7 @@ public sealed class AdMediationManager
     /// <summary>The stand-in's panel has closed: report it and load the next one.</summary>
     internal void Ended(AdKind kind, bool watchedToTheEnd)
     {
+        if (kind == AdKind.Interstitial) lastInterstitialEnd = runtime.Clock.RealTime;
         if (kind == AdKind.Rewarded)
         {
             if (watchedToTheEnd) Post(() => RewardedCompleted?.Invoke());

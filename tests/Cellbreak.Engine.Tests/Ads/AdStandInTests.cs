@@ -49,6 +49,31 @@ public class AdStandInTests : IDisposable
     }
 
     [Fact]
+    public void No_interstitial_shows_within_three_minutes_of_the_end_of_the_last_one_and_rewarded_ones_are_not_held_back()
+    {
+        Start(AdBehaviour.Fill);
+        host.StepSeconds(0.6f);
+        manager.Show(AdKind.Interstitial);
+        Assert.Equal(AdKind.Interstitial, manager.Showing);
+        host.StepSeconds(2.2f); // it ends; the next one loads
+        Assert.Null(manager.Showing);
+
+        foreach (var wait in new[] { 1f, 120f, 56f })
+        {
+            host.StepSeconds(wait);
+            manager.Show(AdKind.Interstitial);
+            Assert.Null(manager.Showing);
+        }
+        manager.Show(AdKind.Rewarded);
+        Assert.Equal(AdKind.Rewarded, manager.Showing);
+        host.StepSeconds(2.2f);
+
+        host.StepSeconds(1f); // 180 s and more after the end of the last interstitial
+        manager.Show(AdKind.Interstitial);
+        Assert.Equal(AdKind.Interstitial, manager.Showing);
+    }
+
+    [Fact]
     public void Closing_early_raises_only_closed()
     {
         Start(AdBehaviour.CloseEarly);

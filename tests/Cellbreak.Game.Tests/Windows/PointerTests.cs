@@ -10,8 +10,8 @@ namespace Cellbreak.Game.Tests.Windows;
 /// <summary>Playing the Prison with the mouse: what the HUD shows while it looks round and while it is free.</summary>
 public sealed class PointerTests : IDisposable
 {
-    // With advertisements, as a player gets them.
-    readonly PrisonRun run = new(() => Runtime.Current.SetService(new Cellbreak.Engine.Ads.AdSettings { Behaviour = Cellbreak.Engine.Ads.AdBehaviour.Fill }));
+    // With advertisements, as a player gets them, but each one asked for is shown: the look must come back after each.
+    readonly PrisonRun run = new(() => Runtime.Current.SetService(new Cellbreak.Engine.Ads.AdSettings { Behaviour = Cellbreak.Engine.Ads.AdBehaviour.Fill, InterstitialGapSeconds = 0f }));
 
     public void Dispose() => run.Dispose();
 
