@@ -12,6 +12,7 @@ public static class SmokeProgram
     public const string RenderSignCommand = "render-sign";
     public const string RenderSeeThroughCommand = "render-see-through";
     public const string RenderFigureCommand = "render-figure";
+    public const string RenderBumpsCommand = "render-bumps";
 
     /// <summary>
     /// Runs one of the picture commands in a fresh process under a virtual display, its content in a scratch folder
@@ -59,7 +60,13 @@ public static class SmokeProgram
             var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "3", "--content-dir", args[2] });
             return new DesktopHost(options, runtime => FigureScene.Build()).Run();
         }
-        Console.Error.WriteLine($"Usage: {RenderSceneCommand} PNG FRAMES CONTENT_DIR QUALITY_INDEX | {RenderSignCommand} PNG TEXT CONTENT_DIR | {RenderSeeThroughCommand} PNG CONTENT_DIR | {RenderFigureCommand} PNG CONTENT_DIR");
+        if (args.Length == 3 && args[0] == RenderBumpsCommand)
+        {
+            Directory.CreateDirectory(args[2]);
+            var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "3", "--content-dir", args[2] });
+            return new DesktopHost(options, runtime => BumpScene.Build(args[2])).Run();
+        }
+        Console.Error.WriteLine($"Usage: {RenderSceneCommand} PNG FRAMES CONTENT_DIR QUALITY_INDEX | {RenderSignCommand} PNG TEXT CONTENT_DIR | {RenderSeeThroughCommand} PNG CONTENT_DIR | {RenderFigureCommand} PNG CONTENT_DIR | {RenderBumpsCommand} PNG CONTENT_DIR");
         return 2;
     }
 

@@ -8,7 +8,8 @@ public static class Bricks
 {
     const int Across = 8, Courses = 24;
 
-    public static Vector3 Paint(TileNoise n, float u, float v)
+    /// <summary>Which brick a point lies on, and how far into the mortar it is (0 on a brick face, 1 in a joint).</summary>
+    static (int Col, int Row, float Mortar) Layout(TileNoise n, float u, float v)
     {
         int row = (int)(v * Courses);
         float shifted = u * Across + (row % 2) * 0.5f;
@@ -19,8 +20,20 @@ public static class Bricks
         // Distance to the brick's edge in brick-heights, roughened so the corners look chipped.
         float edge = MathF.Min(MathF.Min(bu, 1 - bu) * 5f, MathF.Min(bv, 1 - bv));
         float chip = n.Fractal(u, v, 64, 2) * 0.12f;
-        float mortar = 1 - Step(0.08f, 0.16f, edge - chip);
+        return (col, row, 1 - Step(0.08f, 0.16f, edge - chip));
+    }
 
+    /// <summary>Brick faces stand out of the sunken joints, their surface pitted by the same grain that colours them.</summary>
+    public static float Height(TileNoise n, float u, float v)
+    {
+        var (_, _, mortar) = Layout(n, u, v);
+        float face = 0.8f + 0.2f * n.Fractal(u, v, 32, 4);
+        return (1 - mortar) * face + mortar * 0.2f * n.At(u, v, 128);
+    }
+
+    public static Vector3 Paint(TileNoise n, float u, float v)
+    {
+        var (col, row, mortar) = Layout(n, u, v);
         float tone = n.Cell(col, row, 7);
         var brick = Mix(Rgb(0.26f, 0.14f, 0.1f), Rgb(0.42f, 0.25f, 0.18f), tone);
         brick = Mix(brick, Rgb(0.22f, 0.15f, 0.13f), n.Cell(col, row, 11) > 0.85f ? 0.6f : 0f); // a few burnt ones

@@ -7,21 +7,24 @@ using Cellbreak.Tools.Textures;
 var output = args.Length > 0 ? args[0] : FindContentTextures();
 Directory.CreateDirectory(output);
 
-var jobs = new (string File, int Size, int Seed, Func<TileNoise, float, float, System.Numerics.Vector3> Paint)[]
+// Each surface also gets its normal map, "NAME-normal.png", from the height noise its colours are painted from.
+var jobs = new (string Name, int Size, int Seed, Func<TileNoise, float, float, System.Numerics.Vector3> Paint, Func<TileNoise, float, float, float> Height, float Depth)[]
 {
-    ("concrete.png", 512, 11, Concrete.Paint),
-    ("brick.png", 512, 23, Bricks.Paint),
-    ("floor-tiles.png", 512, 37, FloorTiles.Paint),
-    ("rust.png", 256, 41, Rust.Paint),
-    ("ceiling.png", 512, 53, Ceiling.Paint),
-    ("painted-metal.png", 256, 67, PaintedMetal.Paint),
+    ("concrete", 512, 11, Concrete.Paint, Concrete.Height, 3f),
+    ("brick", 512, 23, Bricks.Paint, Bricks.Height, 4f),
+    ("floor-tiles", 512, 37, FloorTiles.Paint, FloorTiles.Height, 4f),
+    ("rust", 256, 41, Rust.Paint, Rust.Height, 2f),
+    ("ceiling", 512, 53, Ceiling.Paint, Ceiling.Height, 3f),
+    ("painted-metal", 256, 67, PaintedMetal.Paint, PaintedMetal.Height, 2f),
 };
-foreach (var (file, size, seed, paint) in jobs)
+foreach (var (name, size, seed, paint, height, depth) in jobs)
 {
     var noise = new TileNoise(seed);
-    var path = Path.Combine(output, file);
+    var path = Path.Combine(output, name + ".png");
     new Canvas(size).Save(path, (u, v, _, _) => paint(noise, u, v));
-    Console.WriteLine($"{path} ({size}x{size})");
+    var normals = Path.Combine(output, name + "-normal.png");
+    NormalMap.Save(normals, size, depth, (u, v) => height(noise, u, v));
+    Console.WriteLine($"{path}, {normals} ({size}x{size})");
 }
 
 var chainLink = Path.Combine(output, "chain-link.png");

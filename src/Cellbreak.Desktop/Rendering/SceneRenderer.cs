@@ -26,7 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Raylib_cs.Mesh Mesh;
         public EngineMaterial Material;
         public Matrix4x4 Model;
-        public Texture2D Texture;
+        public Texture2D Texture, Normals;
         public Bounds3 Bounds;
         public int LightCount;
         /// <summary>Where this figure's bones start in the frame's bone rows, and how many it has (0: rigid).</summary>
@@ -176,6 +176,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (r.IsDestroyed || r.Mesh is not { TriangleCount: > 0 } mesh) continue;
             meshes.Get(mesh);
             textures.Get(r.material.texture);
+            textures.NormalsOf(r.material.texture);
         }
         arrivals.Clear();
         registry.TakeArrived(arrivedFigures);
@@ -263,7 +264,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var item = new DrawItem
         {
-            Mesh = mesh, Material = material, Texture = texture, Model = model, Bounds = bounds, BoneStart = boneStart, BoneCount = boneCount,
+            Mesh = mesh, Material = material, Texture = texture, Normals = textures.NormalsOf(material.texture), Model = model, Bounds = bounds,
+            BoneStart = boneStart, BoneCount = boneCount,
         };
         if (material.translucent) Append(ref clearItems, ref clearDepths, ref clearCount, item, bounds.DistanceSquared(viewer));
         else Append(ref items, ref depths, ref itemCount, item, bounds.DistanceSquared(viewer));
@@ -446,6 +448,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var map = &litMaterial.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibSpace.Color(material.color);
         map->Texture = item.Texture;
+        litMaterial.Maps[(int)MaterialMapIndex.Normal].Texture = item.Normals;
         UseBones(lit, ref litBones, item);
         Raylib.DrawMesh(item.Mesh, litMaterial, item.Model);
     }
@@ -529,6 +532,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The shaders are ours to unload; the material only frees its own maps.
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.White;
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = default;
         Raylib.UnloadMaterial(material);
     }
 

@@ -5,12 +5,18 @@ namespace Cellbreak.Desktop.Rendering;
 
 /// <summary>
 /// Material textures by file name, loaded once, repeating and mipmapped. A file that is missing or cannot be
-/// read is logged once and drawn plain white, so a level still shows.
+/// read is logged once and drawn plain white, so a level still shows. A texture "NAME.png" may have its normal map
+/// beside it as "NAME-normal.png"; a surface without one is drawn flat.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    /// <summary>The file name a texture's normal map has beside it.</summary>
+    public const string NormalSuffix = "-normal.png";
+
     readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Texture2D> normals = new(StringComparer.Ordinal);
     readonly Func<string, string?> resolve;
+    Texture2D flat;
 
     public TextureCache(Func<string, string?> resolve) => this.resolve = resolve;
 
@@ -37,6 +43,27 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
+    /// <summary>The normal map beside a texture, or a flat one when it has none (or no texture at all).</summary>
+    public Texture2D NormalsOf(string? file)
+    {
+        if (flat.Id == 0) flat = Flat();
+        if (string.IsNullOrEmpty(file)) return flat;
+        if (normals.TryGetValue(file, out var known)) return known;
+        var name = file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? file[..^4] + NormalSuffix : null;
+        var map = name is not null && resolve(name) is { } path && File.Exists(path) ? Get(name) : flat;
+        // A damaged map is drawn white by Get, which would tilt every normal: flat is the honest fallback.
+        if (map.Id == White.Id) map = flat;
+        normals[file] = map;
+        return map;
+    }
+
+    static Texture2D Flat()
+    {
+        var image = Raylib.GenImageColor(1, 1, new Color(128, 128, 255, 255));
+        try { return Raylib.LoadTextureFromImage(image); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     /// <summary>The texture of a whole, sound PNG file; none, with the reason, for a damaged one.</summary>
     static Texture2D Load(string path, out string? problem)
     {
@@ -61,5 +88,8 @@ internal sealed class TextureCache : IDisposable
         foreach (var t in textures.Values)
             if (t.Id != Rlgl.GetTextureIdDefault()) Raylib.UnloadTexture(t);
         textures.Clear();
+        normals.Clear();
+        if (flat.Id != 0) Raylib.UnloadTexture(flat);
+        flat = default;
     }
 }

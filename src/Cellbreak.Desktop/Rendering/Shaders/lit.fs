@@ -7,6 +7,7 @@ in vec3 fragNormal;
 in vec4 fragColor; // the vertex colour tints the surface; its alpha scales the shine (cloth and skin are not glossy)
 
 uniform sampler2D texture0;
+uniform sampler2D texture2;     // the normal map: flat (0.5, 0.5, 1) for a surface without one
 uniform vec4 colDiffuse;
 uniform vec3 emission;
 uniform float emissionTextured; // 1: the glow is tinted by the texture
@@ -32,12 +33,28 @@ vec3 shoulder(vec3 c)
     return min(c, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
 }
 
+// The normal map's tilt, in a frame of the surface's texture directions found from how the position and the texture
+// coordinate change across the screen, so meshes carry no tangents.
+vec3 bumped(vec3 n, vec2 uv)
+{
+    vec3 dp1 = dFdx(fragPosition), dp2 = dFdy(fragPosition);
+    vec2 duv1 = dFdx(uv), duv2 = dFdy(uv);
+    vec3 dp2perp = cross(dp2, n), dp1perp = cross(n, dp1);
+    vec3 t = dp2perp * duv1.x + dp1perp * duv2.x;
+    vec3 b = dp2perp * duv1.y + dp1perp * duv2.y;
+    float scale = inversesqrt(max(max(dot(t, t), dot(b, b)), 1e-20));
+    vec3 m = texture(texture2, uv).xyz * 2.0 - 1.0;
+    return normalize(t * (m.x * scale) + b * (m.y * scale) + n * m.z);
+}
+
 void main()
 {
-    vec4 texel = texture(texture0, fragTexCoord * tiling);
+    vec2 uv = fragTexCoord * tiling;
+    vec4 texel = texture(texture0, uv);
     vec3 albedo = texel.rgb * colDiffuse.rgb * fragColor.rgb;
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
+    n = bumped(n, uv);
     vec3 toView = viewPos - fragPosition;
     float viewDist = length(toView);
     vec3 v = toView / max(viewDist, 0.0001);

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Rendering;
+using Color = Cellbreak.Engine.Mathematics.Color;
+
+namespace Cellbreak.Desktop.Tests;
+
+/// <summary>
+/// Three white panels a metre wide, three metres ahead of the eye and facing it, their texture's u running along +X;
+/// a lamp far off to the right (+X) grazes them. The left panel's normal map tilts its normals towards +u, the middle
+/// one has no normal map, the right one's tilts towards −u.
+/// </summary>
+public static class BumpScene
+{
+    public static readonly float[] PanelX = { -1.2f, 0f, 1.2f };
+
+    public static void Build(string content)
+    {
+        var textures = Path.Combine(content, "textures");
+        Directory.CreateDirectory(textures);
+        Picture(Path.Combine(textures, "plain.png"), 255, 255, 255);
+        Picture(Path.Combine(textures, "towards-u.png"), 255, 255, 255);
+        Picture(Path.Combine(textures, "towards-u" + Cellbreak.Desktop.Rendering.TextureCache.NormalSuffix), 218, 128, 218);
+        Picture(Path.Combine(textures, "away-from-u.png"), 255, 255, 255);
+        Picture(Path.Combine(textures, "away-from-u" + Cellbreak.Desktop.Rendering.TextureCache.NormalSuffix), 37, 128, 218);
+
+        var lighting = new SceneObject("Lighting").AddComponent<SceneLighting>();
+        lighting.ambientColor = new Color(0.1f, 0.1f, 0.1f);
+        lighting.backgroundColor = Color.Black;
+        lighting.fog = false;
+        var eye = new SceneObject("Camera");
+        eye.Transform.Position = new Vector3(0, 1, 0);
+        eye.AddComponent<Camera>().fieldOfView = 60;
+        var lamp = new SceneObject("Lamp");
+        lamp.Transform.Position = new Vector3(4f, 1f, 2.5f);
+        var light = lamp.AddComponent<PointLight>();
+        light.range = 20f;
+        light.intensity = 2f;
+
+        var files = new[] { "towards-u.png", "plain.png", "away-from-u.png" };
+        for (int i = 0; i < files.Length; i++)
+        {
+            var panel = new SceneObject("Panel " + files[i]);
+            panel.Transform.Position = new Vector3(PanelX[i], 1f, 3f);
+            panel.AddComponent(new MeshRenderer { Mesh = Panel(), material = new Material { color = Color.White, texture = "textures/" + files[i] } });
+        }
+    }
+
+    /// <summary>A metre square facing −Z, u along +X and v down.</summary>
+    static Mesh Panel()
+    {
+        var vertices = new[] { new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, -0.5f, 0) };
+        var uvs = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1), new Vector2(1, 1) };
+        var normals = Enumerable.Repeat(-Vector3.UnitZ, 4).ToArray();
+        // cross(b − a, c − a) along the normal, −Z.
+        return new Mesh(vertices, new[] { 0, 1, 2, 2, 1, 3 }, normals, uvs) { Name = "panel" };
+    }
+
+    static void Picture(string path, int r, int g, int b)
+    {
+        var image = Raylib_cs.Raylib.GenImageColor(4, 4, new Raylib_cs.Color(r, g, b, 255));
+        Raylib_cs.Raylib.ExportImage(image, path);
+        Raylib_cs.Raylib.UnloadImage(image);
+    }
+}
