@@ -1,10 +1,13 @@
 using System.Collections;
+using System.Numerics;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Sequences;
 
 /// <summary>
 /// The hook of a quest that asks for several batteries: after each completion it points the quest's marker at the
 /// next battery still lying in the level and starts the quest again, outside the chain, while batteries are left.
+/// Help bought for the quest marks the lying battery nearest to the player: the next one in the list may lie at the
+/// far end of the level while another is a room away.
 /// </summary>
 public class BatteryManager : Component
 {
@@ -14,6 +17,9 @@ public class BatteryManager : Component
     /// <summary>The level's batteries; one counts as still there while its object is active.</summary>
     public List<SceneObject> batteryes = new();
     public QuestElement? questElement;
+
+    // Subscribed at load, before the help marker's first frame, so the target is chosen before the marker is placed.
+    protected override void OnCreate() => Quest.onShowElement += AimAtNearestForHelp;
 
     protected override void OnFirstFrame()
     {
@@ -38,6 +44,18 @@ public class BatteryManager : Component
             }
     }
 
+    void AimAtNearestForHelp(QuestElement? element)
+    {
+        if (element != questElement || !questElement.IsAlive() || SceneIniter.Instance?.GameControl?.player is not { } player) return;
+        var at = player.Transform.Position;
+        SceneObject? nearest = null;
+        foreach (var battery in batteryes)
+            if (battery.IsAlive() && battery.ActiveInHierarchy
+                && (nearest is null || Vector3.DistanceSquared(battery.Transform.Position, at) < Vector3.DistanceSquared(nearest.Transform.Position, at)))
+                nearest = battery;
+        if (nearest is not null) questElement!.targetPoint = nearest.Transform;
+    }
+
     int CheckNotTakedBatteryes() => batteryes.Count(b => b.IsAlive() && b.ActiveInHierarchy);
 
     void Check() => StartSequence(Checker());
@@ -57,6 +75,7 @@ public class BatteryManager : Component
 
     protected override void OnDestroyed()
     {
+        Quest.onShowElement -= AimAtNearestForHelp;
         if (questElement is not null) questElement.onComplete -= Check;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellbreak.Engine.Navigation;
+using Cellbreak.Engine.Objects;
 
 namespace Cellbreak.Game.Tests.Scenarios;
 
@@ -100,6 +101,37 @@ public class DungeonScenarioTests
         p.QuestStarts(2);
         p.WalkTo(31, 4);
         p.QuestDone(2);
+        Assert.Empty(p.Game.Log.Errors);
+    }
+
+    [Fact]
+    public void Help_bought_for_the_batteries_marks_the_one_lying_nearest_to_the_player_where_it_can_be_seen()
+    {
+        // Seed 2 lays the old rooms' battery in the gallery, a few steps from the stairwell; the kitchen's is in his den.
+        using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed: 2);
+        p.Enemy.locked = true;
+        Assert.Equal((3, 11), p.BySecondBattery());
+        var help = p.Control.questHelpButton!;
+        SceneObject HelpMarks(string battery)
+        {
+            p.WaitUntil(() => p.Quest(1).state == QuestState.started && help.Object.ActiveInHierarchy, 10, "help for the batteries to be offered");
+            help.onClick.Invoke();
+            var marker = p.Quest(1).questElement!.markObject!;
+            Assert.True(marker.ActiveInHierarchy, "no marker after buying help");
+            Assert.Same(p.Find(battery), marker.Transform.Parent);
+            var diamond = marker.Transform.Find("Diamond")!;
+            var cell = (Col: (int)MathF.Floor(diamond.Position.X), Row: (int)MathF.Floor(-diamond.Position.Z));
+            Assert.NotEqual(Cellbreak.Game.Levels.CellKind.Wall, p.Level.Kind(cell.Col, cell.Row));
+            return marker;
+        }
+
+        p.QuestStarts(0);
+        p.WalkTo(4, 2);
+        p.Use("Flashlight", 0.04f);
+        HelpMarks("OldRoomsBattery");
+        p.WalkTo(3, 11);
+        p.Use("OldRoomsBattery", 0.05f);
+        HelpMarks("KitchenBattery");
         Assert.Empty(p.Game.Log.Errors);
     }
 
