@@ -1,6 +1,6 @@
 using Cellbreak.Tools.Textures;
 
-// Paints the tileable surface textures of the levels, the HUD's item icons (into ui/items below the output), the
+// Paints the tileable surface textures of the levels, a puff of steam, the HUD's item icons (into ui/items below the output), the
 // digits and numerals written in the world (into writing/) and the carved fish of the Dungeon's tile lock (into
 // relief/). Every image is made from a fixed seed, so running this
 // again gives the same files. Output: the folder given, else content/textures above the current directory.
@@ -26,6 +26,10 @@ foreach (var (name, size, seed, paint, height, depth) in jobs)
     NormalMap.Save(normals, size, depth, (u, v) => height(noise, u, v));
     Console.WriteLine($"{path}, {normals} ({size}x{size})");
 }
+
+var steamPuff = Path.Combine(output, "steam-puff.png");
+SteamPuff.Write(steamPuff, 128);
+Console.WriteLine($"{steamPuff} (128x128)");
 
 var chainLink = Path.Combine(output, "chain-link.png");
 ChainLink.Write(chainLink, 128);

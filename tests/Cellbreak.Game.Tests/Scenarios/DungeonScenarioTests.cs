@@ -168,13 +168,32 @@ public class DungeonScenarioTests
         Assert.False(ThroughSteam(round));
         Assert.DoesNotContain(Along(round), InStairwell);
 
-        p.WalkTo(11, 3);
-        p.Use("SteamValve");
-        p.Step(2);
-        Assert.False(steam.ActiveSelf);
+        // Walked into, the steam says why the way is shut, at once; and the eye against it is never wrapped in it.
+        var hints = new List<string>();
+        void Heard(Cellbreak.Engine.Localization.LocalizedString key, float delay) { if (delay == 0) hints.Add(key.Entry); }
+        QuestElementInformer.onInform += Heard;
+        try
+        {
+            p.WalkTo(15, 4);
+            p.WalkStraight(p.Floor(19, 4), until: () => hints.Contains("du.hint.scald"));
+            Assert.Equal(["du.hint.scald"], hints);
+            p.LookAt(p.Floor(19, 4) + new Vector3(0, 1.6f, 0));
+            p.Step(30);
+            var eye = p.Eye.Position;
+            foreach (var puff in steam.GetComponentsInChildren<Cellbreak.Engine.Rendering.MeshRenderer>())
+                if (Vector3.Distance(puff.Transform.Position, eye) < 0.9f) Assert.Equal(0f, puff.material.color.A);
+
+            p.WalkTo(11, 3);
+            p.Use("SteamValve");
+            p.Step(2);
+            Assert.False(steam.ActiveSelf);
+            hints.Clear();
+            p.WalkTo(21, 3); // through where the steam blew
+            Assert.DoesNotContain("du.hint.scald", hints);
+        }
+        finally { QuestElementInformer.onInform -= Heard; }
         var shortCut = GalleryToGuardPost();
         Assert.True(ThroughSteam(shortCut) && shortCut.Length < round.Length - 3f, $"the steam is off, but his way is still {shortCut.Length:0} m round");
-        p.WalkTo(21, 3); // through where the steam blew
         Assert.True(p.Player.Transform.Position.X > 20.5f);
 
         p.WalkTo(12, 3);
