@@ -8,14 +8,20 @@ namespace Cellbreak.Engine.Content;
 /// <summary>Teaches content the engine's file-backed types (clips, controllers, timelines, sounds). Call once at start-up.</summary>
 public static class EngineContentTypes
 {
-    static int registered;
+    static bool registered;
+    static readonly object registering = new();
 
     public static void RegisterAll()
     {
-        if (Interlocked.Exchange(ref registered, 1) == 1) return;
-        AnimationContent.Register();
-        ValueReader.Register(typeof(SoundClip), ReadSound);
-        ValueReader.Register(typeof(Mesh), ReadMesh);
+        // A second caller waits until the readers are in: games started side by side read content at once.
+        lock (registering)
+        {
+            if (registered) return;
+            AnimationContent.Register();
+            ValueReader.Register(typeof(SoundClip), ReadSound);
+            ValueReader.Register(typeof(Mesh), ReadMesh);
+            registered = true;
+        }
     }
 
     /// <summary>A mesh is an OBJ file under the content folder ("meshes/bunk.obj"), read once per path.</summary>

@@ -19,11 +19,17 @@ public interface ILogSink
     void Write(LogEntry entry);
 }
 
-/// <summary>The debug log. Every line goes to every sink; tests swap in a memory sink.</summary>
+/// <summary>
+/// The debug log. Every line goes to every sink of the thread that writes it; tests swap in a memory sink.
+/// Each thread that runs a game keeps sinks of its own (the tests run several games side by side); a worker
+/// thread, which set none, writes to those set last.
+/// </summary>
 public static class Log
 {
-    static readonly List<ILogSink> sinks = new() { new ConsoleLogSink() };
-    static readonly object gate = new();
+    static volatile List<ILogSink> lastSet = new() { new ConsoleLogSink() };
+    [ThreadStatic] static List<ILogSink>? own;
+
+    static List<ILogSink> Sinks => own ?? lastSet;
 
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
@@ -32,7 +38,8 @@ public static class Log
     public static void Write(LogLevel level, string text)
     {
         var entry = new LogEntry(level, text);
-        lock (gate)
+        var sinks = Sinks;
+        lock (sinks)
             foreach (var sink in sinks)
             {
                 // Logging never throws: a sink that fails loses this line, nothing else.
@@ -41,18 +48,28 @@ public static class Log
             }
     }
 
-    public static void AddSink(ILogSink sink) { lock (gate) sinks.Add(sink); }
-    public static void RemoveSink(ILogSink sink) { lock (gate) sinks.Remove(sink); }
+    public static void AddSink(ILogSink sink)
+    {
+        var sinks = Sinks;
+        lock (sinks) sinks.Add(sink);
+    }
 
-    /// <summary>Replaces every sink (used by hosts and tests to decide where lines go).</summary>
+    public static void RemoveSink(ILogSink sink)
+    {
+        var sinks = Sinks;
+        lock (sinks) sinks.Remove(sink);
+    }
+
+    /// <summary>Replaces every sink of this thread (used by hosts and tests to decide where lines go).</summary>
     public static void SetSinks(params ILogSink[] newSinks)
     {
-        lock (gate)
-        {
-            foreach (var s in sinks) (s as IDisposable)?.Dispose();
-            sinks.Clear();
-            sinks.AddRange(newSinks);
-        }
+        if (own is { } old)
+            lock (old)
+            {
+                foreach (var s in old) (s as IDisposable)?.Dispose();
+                old.Clear();
+            }
+        lastSet = own = new List<ILogSink>(newSinks);
     }
 }
 

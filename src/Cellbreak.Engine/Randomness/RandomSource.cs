@@ -19,10 +19,12 @@ public sealed class SystemRandomSource : IRandomSource
     public float Value() => random.Next(0, (1 << 24) + 1) / (float)(1 << 24);
 }
 
-/// <summary>The one random source of the game; tests replace it.</summary>
+/// <summary>The one random source of the game; tests replace it. Each thread that runs a game draws from its own.</summary>
 public static class GameRandom
 {
-    public static IRandomSource Source { get; set; } = new SystemRandomSource();
+    [ThreadStatic] static IRandomSource? source;
+
+    public static IRandomSource Source { get => source ??= new SystemRandomSource(); set => source = value; }
 
     /// <summary>A whole number from a to b, both included.</summary>
     public static int Inclusive(int a, int b) => Source.Range(a, b + 1);

@@ -19,7 +19,7 @@ public sealed class SceneIniter : Component
     public QuestManager? questManager;
     public LocalizedPlayable? finalCutscene;
 
-    static SceneIniter? instance;
+    [ThreadStatic] static SceneIniter? instance;
     SceneManager? loadingScenes;
     bool setUpStarted;
 

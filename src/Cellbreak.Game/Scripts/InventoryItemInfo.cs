@@ -5,7 +5,7 @@ using Cellbreak.Engine.Objects;
 public class InventoryItemInfo : Component
 {
     /// <summary>A line to show.</summary>
-    public static event Action<string>? onShowInfo;
+    [field: ThreadStatic] public static event Action<string>? onShowInfo;
 
     [RuntimeOnly] public Inventory? inventory;
     public LocalizedString fullInventoryKey;

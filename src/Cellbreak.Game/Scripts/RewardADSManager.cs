@@ -4,7 +4,7 @@ using CodeBase.ADS;
 /// <summary>Passes requests for a rewarded advertisement (game over, quest help) on to the facade.</summary>
 public sealed class RewardADSManager : Component
 {
-    public static event Action<Action>? onShowReward;
+    [field: ThreadStatic] public static event Action<Action>? onShowReward;
 
     [RuntimeOnly] public AdController? AdController;
 

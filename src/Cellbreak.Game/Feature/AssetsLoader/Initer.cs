@@ -19,12 +19,14 @@ public sealed class Initer : Component
 
     readonly Dictionary<Type, object> _initializedSystems = new();
 
-    public static Initer? Instance { get; private set; }
+    // Each thread runs a game of its own (the tests run several side by side), so its singletons and static
+    // events are the thread's.
+    [field: ThreadStatic] public static Initer? Instance { get; private set; }
 
     /// <summary>The scene asked for once the services run: the main menu, or a level named on the command line.</summary>
-    public static Scenes FirstScene { get; set; } = Scenes.MainMenu;
+    [field: ThreadStatic] public static Scenes FirstScene { get; set; }
     /// <summary>A fixture scene asked for on the command line instead of a level; none in a normal run.</summary>
-    public static string? FixtureScene { get; set; }
+    [field: ThreadStatic] public static string? FixtureScene { get; set; }
 
     public DialogueSystem? DialogueSystem { get; private set; }
     public LanguageSystem? LanguageSystem { get; private set; }

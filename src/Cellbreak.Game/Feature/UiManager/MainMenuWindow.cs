@@ -12,7 +12,7 @@ public sealed class MainMenuWindow : UIWindowBase
     /// <summary>Seconds of game time between the start press and the prison loading (the menu's door swings open).</summary>
     public const float StartDelay = 2f;
 
-    public static event Action? onStartGame;
+    [field: ThreadStatic] public static event Action? onStartGame;
 
     public UiButton? startGameButton;
     public UiButton? settingsButton;

@@ -16,8 +16,8 @@ using Cellbreak.Engine.UI;
 public sealed partial class Radio : Component, IContentChecked
 {
     /// <summary>Asks every radio for its bands; each answers on <see cref="onGetWaves"/>.</summary>
-    public static event Action? WavesRequest;
-    public static event Action<List<Wave>>? onGetWaves;
+    [field: ThreadStatic] public static event Action? WavesRequest;
+    [field: ThreadStatic] public static event Action<List<Wave>>? onGetWaves;
 
     public event Action<float>? volumeRotateChange;
     public event Action<float>? tuningRotateChange;

@@ -15,7 +15,7 @@ public sealed class RadioClueGenerator : Component, IContentChecked
     public const int DigitCount = 10;
 
     /// <summary>Announces the clue station: band, frequency and the play list (shared: it is refilled in place).</summary>
-    public static event Action<WaveType, float, List<SoundClip?>>? onGenerateRadioPassword;
+    [field: ThreadStatic] public static event Action<WaveType, float, List<SoundClip?>>? onGenerateRadioPassword;
 
     [RuntimeOnly] public List<char> password = new();
     [RuntimeOnly] public float waveForPassword;

@@ -3,8 +3,8 @@ using Cellbreak.Engine.Objects;
 /// <summary>The banana's two announcements: taken into the hand, and put away or dropped.</summary>
 public class BananaItem : Component
 {
-    public static event Action? onTakeBanana;
-    public static event Action? onHideBanana;
+    [field: ThreadStatic] public static event Action? onTakeBanana;
+    [field: ThreadStatic] public static event Action? onHideBanana;
 
     internal static void ResetForTests() => onTakeBanana = onHideBanana = null;
 

@@ -7,7 +7,7 @@ using Cellbreak.Engine.Physics;
 /// <summary>A loose brick: pressed once per arming, it announces its number to every brick puzzle.</summary>
 public sealed class Bric : Component, IUsableNow
 {
-    public static event Action<int>? onInteractBric;
+    [field: ThreadStatic] public static event Action<int>? onInteractBric;
 
     public int id;
     public bool isCanInteract = true;

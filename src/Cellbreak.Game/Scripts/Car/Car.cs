@@ -11,7 +11,7 @@ public sealed class Car : Component, IInteractable
 {
     public const float PourTime = 1f;
 
-    public static event Action? onComplete;
+    [field: ThreadStatic] public static event Action? onComplete;
 
     public EventList OnComplete = new();
     public EventList onCompleteFuel = new();

@@ -6,7 +6,7 @@ using Cellbreak.Engine.Randomness;
 public sealed class PasswordCaseGenerator : Component
 {
     /// <summary>The case code of this level load; the code wheels and the clue label keep the last one.</summary>
-    public static event Action<string>? onGeneratePassword;
+    [field: ThreadStatic] public static event Action<string>? onGeneratePassword;
 
     internal static void ResetForTests() => onGeneratePassword = null;
 

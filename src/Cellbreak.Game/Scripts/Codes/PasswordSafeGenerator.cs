@@ -10,7 +10,7 @@ using Cellbreak.Engine.Rendering;
 /// </summary>
 public sealed class PasswordSafeGenerator : Component, IContentChecked
 {
-    public static event Action<string>? onGeneratePassword;
+    [field: ThreadStatic] public static event Action<string>? onGeneratePassword;
 
     /// <summary>Entry k is the picture (a texture under content/) of digit k + 1.</summary>
     public List<string> spiteNumbers = new();

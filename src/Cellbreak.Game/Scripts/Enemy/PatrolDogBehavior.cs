@@ -18,7 +18,7 @@ public sealed class PatrolDogBehavior : FreeHunt
     const float Snap = 1f;
 
     /// <summary>Raised by every reset, before the dog slows down; the call listener restores its tuning on it.</summary>
-    public static event Action? onRespawn;
+    [field: ThreadStatic] public static event Action? onRespawn;
     internal static void ResetForTests() => onRespawn = null;
 
     public PatrolDogBehavior(Enemy enemy) : base(enemy) { }

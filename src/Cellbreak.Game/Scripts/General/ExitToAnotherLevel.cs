@@ -5,7 +5,7 @@ public sealed class ExitToAnotherLevel : Component
 {
     public Scenes nameSceneToExit;
 
-    public static event Action<Scenes>? onTryExit;
+    [field: ThreadStatic] public static event Action<Scenes>? onTryExit;
 
     internal static void ResetForTests() => onTryExit = null;
 

@@ -19,8 +19,8 @@ public class GameControl : Component
     public const float RespawnDelay = 3f;
     public const string HasSaveGameKey = "HasSaveGame";
 
-    public static event Action<GameControl>? OnInit;
-    public static event Action? onRespawn;
+    [field: ThreadStatic] public static event Action<GameControl>? OnInit;
+    [field: ThreadStatic] public static event Action? onRespawn;
 
     [RuntimeOnly] public GameSceneContext? gameSceneContext;
     [RuntimeOnly] public PlayerController? player;

@@ -22,7 +22,7 @@ public sealed class SaveFileStore
     public void Write(string text) => Commit(WriteTemp(text));
 
     /// <summary>Called with each step a save has finished ("temp written", "backup kept", "renamed"); tests stop a save there as a kill would.</summary>
-    internal static Action<string>? StepDone;
+    [ThreadStatic] internal static Action<string>? StepDone;
 
     /// <summary>The first half of a save: the new text is on disk beside the save, which is not touched yet.</summary>
     public string WriteTemp(string text)

@@ -3,7 +3,7 @@ using Cellbreak.Engine.Objects;
 /// <summary>The winning trigger: the scene's event lists call <see cref="Win"/> (the last quest element).</summary>
 public sealed class WinGame : Component
 {
-    public static event Action? onWin;
+    [field: ThreadStatic] public static event Action? onWin;
 
     internal static void ResetForTests() => onWin = null;
 

@@ -6,7 +6,7 @@ using Cellbreak.Engine.Objects;
 public class InteractPlace : Component, IInteractable
 {
     /// <summary>Asks every player to leave the interact place they are in, whichever place raised it.</summary>
-    public static event Action? onExit;
+    [field: ThreadStatic] public static event Action? onExit;
 
     public EventList OnEnter = new();
     public EventList OnExit = new();
@@ -20,7 +20,7 @@ public class InteractPlace : Component, IInteractable
     // A leave asked by a place's own entry list (a keypad without power turning the player away) comes before the
     // player is in, where it would do nothing and leave them standing at a dead panel with time stopped: it is
     // kept until the entry is done.
-    static bool entering, leaveWhenIn;
+    [ThreadStatic] static bool entering, leaveWhenIn;
 
     public virtual void Interact(PlayerController player)
     {

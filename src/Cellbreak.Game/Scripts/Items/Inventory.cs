@@ -26,9 +26,9 @@ public partial class Inventory : Component
     public event Action? onFullInventory;
     public event Action? onDropBanana;
     /// <summary>The flashlight was taken into the hand from a slot.</summary>
-    public static event Action? onCheckFlash;
+    [field: ThreadStatic] public static event Action? onCheckFlash;
     /// <summary>A pick-up found no free slot.</summary>
-    public static event Action? notEnoughSpace;
+    [field: ThreadStatic] public static event Action? notEnoughSpace;
 
     public List<Transform> handsPos = new();
     [RuntimeOnly] public ItemsDatabase? database;

@@ -5,7 +5,7 @@ using Cellbreak.Engine.UI;
 public class InventoryButton : Component
 {
     /// <summary>Carries every slot's click to the one live inventory.</summary>
-    public static event Action<InventoryButton>? OnClick;
+    [field: ThreadStatic] public static event Action<InventoryButton>? OnClick;
 
     public SceneObject? markObject;
     public UiImage? icon;

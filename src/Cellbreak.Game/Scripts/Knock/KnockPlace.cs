@@ -10,7 +10,7 @@ public sealed class KnockPlace : Component, IInteractable, IInteractPrompt
 {
     public const float KnockTime = 0.5f;
 
-    public static event Action? onKnockAction;
+    [field: ThreadStatic] public static event Action? onKnockAction;
 
     public EventList OnTryKnock = new();
     public EventList OnKnock = new();

@@ -62,7 +62,7 @@ public partial class PlayerController : Component
     bool subscribed;
 
     public event Action<bool>? onInsideStatusChanged;
-    public static event Action? onDeadPlayer;
+    [field: ThreadStatic] public static event Action? onDeadPlayer;
 
     /// <summary>Look yaw in degrees, unbounded.</summary>
     public float LookYaw => _xRotation;

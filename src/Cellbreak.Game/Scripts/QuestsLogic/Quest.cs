@@ -15,10 +15,10 @@ public sealed class Quest
     /// <summary>Only a queued quest is started as the next one of the chain; the others are reached by a jump.</summary>
     public bool isQueued = true;
 
-    public static event Action<QuestElement?>? onShowElement;
-    public static event Action<QuestElement?>? onHideElement;
-    public static event Action<Quest>? onStartQuest;
-    public static event Action<Quest>? onFinishQuest;
+    [field: ThreadStatic] public static event Action<QuestElement?>? onShowElement;
+    [field: ThreadStatic] public static event Action<QuestElement?>? onHideElement;
+    [field: ThreadStatic] public static event Action<Quest>? onStartQuest;
+    [field: ThreadStatic] public static event Action<Quest>? onFinishQuest;
 
     internal static void ResetForTests()
     {

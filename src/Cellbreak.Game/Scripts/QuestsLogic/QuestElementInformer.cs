@@ -12,7 +12,7 @@ public class QuestElementInformer : Component
     public bool isBlockToUse = true;
     public bool stopAfterFirstInform;
 
-    public static event Action<LocalizedString, float>? onInform;
+    [field: ThreadStatic] public static event Action<LocalizedString, float>? onInform;
 
     internal static void ResetForTests() => onInform = null;
 

@@ -22,7 +22,7 @@ public class QuestInformer : Component
     [RuntimeOnly] public Sequence? waiterCor;
 
     /// <summary>An unvoiced text for the information line.</summary>
-    public static event Action<string>? onShowInfo;
+    [field: ThreadStatic] public static event Action<string>? onShowInfo;
 
     LanguageSystem? _language;
     bool _initialized;

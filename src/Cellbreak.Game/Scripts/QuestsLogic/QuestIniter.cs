@@ -7,7 +7,7 @@ public class QuestIniter : Component
     public int questId;
     [RuntimeOnly] public bool isInited;
 
-    public static event Action<int>? onStartQuest;
+    [field: ThreadStatic] public static event Action<int>? onStartQuest;
 
     internal static void ResetForTests() => onStartQuest = null;
 

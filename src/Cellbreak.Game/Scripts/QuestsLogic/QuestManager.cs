@@ -17,7 +17,7 @@ public class QuestManager : Component
         remove => saveListeners -= value;
     }
 
-    static Action? saveListeners;
+    [ThreadStatic] static Action? saveListeners;
 
     public List<Quest> quests = new();
     [RuntimeOnly] public Quest? currentQuest;

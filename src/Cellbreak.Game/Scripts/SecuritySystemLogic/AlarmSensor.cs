@@ -5,8 +5,8 @@ using Cellbreak.Engine.Objects;
 /// <summary>A sensor the security system arms; triggered while armed it raises the alarm once until it is armed again.</summary>
 public class AlarmSensor : Component
 {
-    public static event Action? onAlarm;
-    public static event Action<Vector3>? onNeedCheckPosition;
+    [field: ThreadStatic] public static event Action? onAlarm;
+    [field: ThreadStatic] public static event Action<Vector3>? onNeedCheckPosition;
     internal static void ResetForTests()
     {
         onAlarm = null;

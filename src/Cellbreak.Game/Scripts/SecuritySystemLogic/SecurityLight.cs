@@ -19,7 +19,7 @@ public class SecurityLight : Component
     const float RayLength = 100f;
 
     /// <summary>True: a light found the player; false: it lost them. Every mover stops while one has them.</summary>
-    public static event Action<bool>? onFindPrison;
+    [field: ThreadStatic] public static event Action<bool>? onFindPrison;
     internal static void ResetForTests() => onFindPrison = null;
 
     public EventList OnFindPrison = new();

@@ -12,8 +12,8 @@ public class SecuritySystem : Component
 {
     public const float RearmSeconds = 10f;
 
-    public static event Action? onSwitchOnSystem;
-    public static event Action? onSwitchOffSystem;
+    [field: ThreadStatic] public static event Action? onSwitchOnSystem;
+    [field: ThreadStatic] public static event Action? onSwitchOffSystem;
     internal static void ResetForTests() => onSwitchOnSystem = onSwitchOffSystem = null;
 
     public EventList OnSwitchOnSystem = new();

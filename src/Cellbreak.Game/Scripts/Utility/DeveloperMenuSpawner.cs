@@ -11,7 +11,7 @@ public sealed class DeveloperMenuSpawner : Component
     public const string TemplateKey = "GameDeveloperMenu";
 
     /// <summary>Set once at start from the command line.</summary>
-    public static bool IsOffered { get; set; }
+    [field: ThreadStatic] public static bool IsOffered { get; set; }
 
     /// <summary>The advertisement status labels, shown to developers only.</summary>
     public SceneObject? advertisementStatus;

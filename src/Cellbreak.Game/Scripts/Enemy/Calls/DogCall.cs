@@ -4,7 +4,7 @@ using Cellbreak.Engine.Objects;
 /// <summary>Announces a dog call (a point and a speed) to the dog's listener; reached from scene event lists.</summary>
 public class DogCall : Component
 {
-    public static event Action<Vector3, float>? onCallDogFast;
+    [field: ThreadStatic] public static event Action<Vector3, float>? onCallDogFast;
     internal static void ResetForTests() => onCallDogFast = null;
 
     public Transform? checkPoint;

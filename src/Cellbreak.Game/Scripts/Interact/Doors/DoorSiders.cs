@@ -9,7 +9,8 @@ public class DoorSiders : Component, IInteractable, IInteractPrompt
     public int doorSideID;
     public Door? genDoor;
 
-    static readonly List<DoorSiders> live = new();
+    [ThreadStatic] static List<DoorSiders>? liveSides;
+    static List<DoorSiders> live => liveSides ??= new();
 
     /// <summary>Whether an active door side stands within a distance of a point (the enemy casts its door ray only then).</summary>
     public static bool AnyWithin(System.Numerics.Vector3 point, float distance)
