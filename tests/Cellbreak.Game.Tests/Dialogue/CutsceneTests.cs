@@ -5,6 +5,7 @@ using static Cellbreak.Game.Tests.Dialogue.VoiceFixture;
 
 namespace Cellbreak.Game.Tests.Dialogue;
 
+[Collection(SoundClipCacheCollection.Name)]
 public sealed class CutsceneTests : IDisposable
 {
     static string Timeline(string line, double start, double duration) => $$"""

@@ -9,6 +9,7 @@ using Cellbreak.Game.Tests.Support;
 namespace Cellbreak.Game.Tests.Dialogue;
 
 /// <summary>The shipped final cutscene, played in the running game in two languages.</summary>
+[Collection(SoundClipCacheCollection.Name)]
 public sealed class FinalCutsceneTests : IDisposable
 {
     readonly GameHarness game = VoiceFixture.Start(new TempContent());

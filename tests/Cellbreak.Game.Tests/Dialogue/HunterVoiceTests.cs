@@ -1,3 +1,4 @@
+using Cellbreak.Game.Tests.Support;
 using System.Numerics;
 using Cellbreak.Engine.Audio;
 using Cellbreak.Engine.Content;
@@ -11,6 +12,7 @@ using Cellbreak.Game.Tests.Scenarios;
 namespace Cellbreak.Game.Tests.Dialogue;
 
 /// <summary>The hunters' voices: every line they can say is heard in every language, from the hunter, with its subtitle.</summary>
+[Collection(SoundClipCacheCollection.Name)]
 public class HunterVoiceTests
 {
     [Theory]

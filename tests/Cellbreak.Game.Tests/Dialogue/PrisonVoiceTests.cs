@@ -8,6 +8,7 @@ using Cellbreak.Game.Tests.Support;
 namespace Cellbreak.Game.Tests.Dialogue;
 
 /// <summary>Who speaks in the real Prison started in a chosen language: old Tarvik through the vent, the quest lines.</summary>
+[Collection(SoundClipCacheCollection.Name)]
 public class PrisonVoiceTests
 {
     static GameHarness Start(string lang)

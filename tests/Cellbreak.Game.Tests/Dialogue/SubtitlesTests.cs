@@ -7,6 +7,7 @@ using static Cellbreak.Game.Tests.Dialogue.VoiceFixture;
 
 namespace Cellbreak.Game.Tests.Dialogue;
 
+[Collection(SoundClipCacheCollection.Name)]
 public sealed class SubtitlesTests : IDisposable
 {
     readonly TempContent content = new TempContent().WithTalk();

@@ -6,6 +6,7 @@ using static Cellbreak.Game.Tests.Dialogue.VoiceFixture;
 
 namespace Cellbreak.Game.Tests.Dialogue;
 
+[Collection(SoundClipCacheCollection.Name)]
 public sealed class TranslateTests : IDisposable
 {
     readonly TempContent content = new TempContent().WithTalk();
@@ -176,6 +177,7 @@ public sealed class TranslateTests : IDisposable
 }
 
 /// <summary>The shipped language choice, as the settings window will hold it.</summary>
+[Collection(SoundClipCacheCollection.Name)]
 public sealed class LanguageDropDownTemplateTests : IDisposable
 {
     readonly GameHarness game = VoiceFixture.Start(new TempContent());

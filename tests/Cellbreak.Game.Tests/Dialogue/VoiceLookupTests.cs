@@ -3,6 +3,7 @@ using static Cellbreak.Game.Tests.Dialogue.VoiceFixture;
 
 namespace Cellbreak.Game.Tests.Dialogue;
 
+[Collection(SoundClipCacheCollection.Name)]
 public sealed class VoiceLookupTests : IDisposable
 {
     readonly TempContent content = new TempContent().WithTalk();

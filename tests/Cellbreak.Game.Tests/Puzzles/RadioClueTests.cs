@@ -6,6 +6,7 @@ using static Cellbreak.Game.Tests.Puzzles.PuzzleRig;
 
 namespace Cellbreak.Game.Tests.Puzzles;
 
+[Collection(SoundClipCacheCollection.Name)]
 public sealed class RadioClueTests
 {
     static readonly string[] Locales = { "en", "fr", "de", "pt", "ru", "es", "tr" };
