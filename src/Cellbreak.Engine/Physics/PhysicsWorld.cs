@@ -31,7 +31,9 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     public PhysicsWorld(Runtime runtime)
     {
         this.runtime = runtime;
-        Jitter = new Jitter2.World { BroadPhaseFilter = new SolidPairs(this) };
+        // The regular solver's contact order differs from one start of the game to the next, so a falling body
+        // (the Yard's cut fence section) landed otherwise each time and a replay of the same inputs drifted.
+        Jitter = new Jitter2.World { BroadPhaseFilter = new SolidPairs(this), SolveMode = Jitter2.SolveMode.Deterministic };
         Jitter.Gravity = new Vector3(0f, -9.81f, 0f).ToJ();
         Queries = new ShapeQueries(this);
         Contacts = new ContactEvents(this);

@@ -61,6 +61,8 @@ public sealed class LevelPlayer : IDisposable
     public Scenes? ExitAsked { get; private set; }
     public int Catches { get; private set; }
     public int Frames { get; private set; }
+    /// <summary>Raised after each frame played, for a test that records what every frame looked like.</summary>
+    public event Action? Stepped;
     public float Seconds => Frames * FrameSeconds;
     public World World => Game.Host.Runtime.World;
     public GameControl Control => SceneIniter.Instance!.GameControl!;
@@ -95,6 +97,7 @@ public sealed class LevelPlayer : IDisposable
             int lives = Game.Holder.LifeCounterSystem!.lifes;
             Game.Step();
             Frames++;
+            Stepped?.Invoke();
             if (Game.Holder.LifeCounterSystem!.lifes < lives) { Catches++; Note("caught"); }
         }
     }
