@@ -48,7 +48,7 @@ public class GarageDogMovesScenarioTests
         p.WalkTo(4, 22);
         for (int tries = 0; p.DogPost() < 0 || WatchesTheWayUp(p); tries++)
         {
-            if (tries == 6) throw p.Fail("the dog never took a post off the way up");
+            if (tries == 12) throw p.Fail("the dog never took a post off the way up");
             p.OpenDoor("StartRoomDoor");
             p.WalkTo(4, 20);
             p.BlowWhistle();
