@@ -18,6 +18,8 @@ public class EnemyAudioController : Component
     public List<LocalizedString> stayPatrolKeys = new();
     public List<LocalizedString> seePlayerKeys = new();
     public List<LocalizedString> lostPlayerKeys = new();
+    /// <summary>Lines for setting off toward a noise it was called to; none: it comes in silence.</summary>
+    public List<LocalizedString> calledKeys = new();
     public SoundSource? footstepSource;
     public DialogueClient? dialogueClient;
     [RuntimeOnly] public PlayerController? player;
@@ -29,10 +31,11 @@ public class EnemyAudioController : Component
     // Said while the hunt runs: decoded while the level loads instead of at the first sighting.
     protected override void OnCreate()
     {
-        var lines = new List<LocalizedString>(stayPatrolKeys.Count + seePlayerKeys.Count + lostPlayerKeys.Count + 1) { catchKey };
+        var lines = new List<LocalizedString>(stayPatrolKeys.Count + seePlayerKeys.Count + lostPlayerKeys.Count + calledKeys.Count + 1) { catchKey };
         lines.AddRange(stayPatrolKeys);
         lines.AddRange(seePlayerKeys);
         lines.AddRange(lostPlayerKeys);
+        lines.AddRange(calledKeys);
         Initer.Instance?.LanguageSystem?.PreloadVoices(lines);
     }
 
@@ -61,6 +64,9 @@ public class EnemyAudioController : Component
         Say(seePlayerKeys);
     }
     public void PlayLostPlayer() => Say(lostPlayerKeys);
+
+    /// <summary>Answers a call it took up, so the player hears it set off toward the noise.</summary>
+    public void PlayCalled() => Say(calledKeys);
 
     public void PlayeCatchClip()
     {

@@ -117,6 +117,7 @@ public sealed partial class PatrolBehavior : FreeHunt
         searchState = 0;
         // A rest cut short by the call must not end the search at the called point early.
         enemy.Cancel(wayPointRest);
+        enemy.EnemyAudioController?.PlayCalled();
     }
 
     public override void RestartEnemyStats()
