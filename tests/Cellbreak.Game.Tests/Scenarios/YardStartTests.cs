@@ -1,0 +1,57 @@
+using System.Numerics;
+using Cellbreak.Engine.Physics;
+using Cellbreak.Engine.Rendering;
+
+namespace Cellbreak.Game.Tests.Scenarios;
+
+/// <summary>The Yard's first moments and the signs that show a newcomer the way.</summary>
+public class YardStartTests
+{
+    [Theory]
+    [InlineData(EnemyDifficaltyType.Easy, 1)]
+    [InlineData(EnemyDifficaltyType.Challenge, 2)]
+    public void A_player_looking_round_at_the_spawn_for_a_whole_sweep_is_neither_lit_nor_seen(EnemyDifficaltyType difficulty, int seed)
+    {
+        using var p = new LevelPlayer(Scenes.Yard, difficulty, seed);
+        int found = 0;
+        void Found(bool f) { if (f) found++; }
+        SecurityLight.onFindPrison += Found;
+        try
+        {
+            bool seen = false;
+            // Turned about by the mouse, a little each second, for longer than the slowest beam's loop.
+            for (int second = 0; second < 40; second++)
+            {
+                p.Input.SetAxis("Mouse X", 9f);
+                p.Step();
+                p.Input.ClearAxis("Mouse X");
+                p.Step(59);
+                if (p.Enemy.SeePlayer && !seen) p.Note("seen");
+                seen |= p.Enemy.SeePlayer;
+            }
+            Assert.Equal(0, found);
+            Assert.False(seen, "the Quorble saw the player at the spawn: " + string.Join("\n", p.Diary));
+            Assert.Equal(0, p.Catches);
+        }
+        finally { SecurityLight.onFindPrison -= Found; }
+    }
+
+    [Fact]
+    public void Every_sign_in_the_yard_turns_its_written_face_to_the_open_not_to_its_wall()
+    {
+        using var p = new LevelPlayer(Scenes.Yard, EnemyDifficaltyType.Easy, seed: 1);
+        var signs = p.World.FindObjectsOfType<TextSign>().ToList();
+        Assert.True(signs.Count >= 6);
+        foreach (var sign in signs)
+        {
+            // A sign is read from in front of its face: from there nothing stands between the reader and it.
+            var at = sign.Transform.Position;
+            var reader = at + sign.Transform.Forward * 0.9f;
+            var hit = Physics.Raycast(reader, at - reader, 0.9f, triggers: TriggerHits.Ignore);
+            Assert.True(hit is null || Vector3.Distance(hit.Value.Point, at) < 0.05f,
+                $"'{sign.Object.Name}' ({sign.text}) faces the wall: from its front the ray hits {hit?.Object.Name} at {hit?.Point}");
+            Assert.False(string.IsNullOrWhiteSpace(sign.text), $"'{sign.Object.Name}' is blank");
+        }
+
+    }
+}
