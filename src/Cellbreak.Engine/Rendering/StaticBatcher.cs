@@ -9,7 +9,8 @@ public sealed record MeshBatch(Material Material, Mesh Mesh);
 /// Merges static renderers by material into world-space meshes, so a level draws in a few calls. Given an area
 /// size, geometry is also cut into square areas on the ground (each triangle goes with its centre), so that an
 /// area out of view costs nothing to skip. A batch is cut before it passes <see cref="MaxBatchVertices"/> so that
-/// 16-bit indices can address it.
+/// 16-bit indices can address it. Vertex colours (the level's baked shading) go along; in a batch where only some
+/// renderers have them, the others' vertices are white.
 /// </summary>
 public static class StaticBatcher
 {
@@ -59,7 +60,7 @@ public static class StaticBatcher
                     groups[(key, cx, cz)] = acc = new Accumulator(r.material);
                     order.Add(acc);
                 }
-                acc.Triangle(source, !areas, a, b, c, world, normals, mesh.Uvs);
+                acc.Triangle(source, !areas, a, b, c, world, normals, mesh.Uvs, mesh.Colors);
             }
         }
 
@@ -79,13 +80,16 @@ public static class StaticBatcher
         readonly List<Vector3> vertices = new();
         readonly List<Vector3> normals = new();
         readonly List<Vector2> uvs = new();
+        readonly List<Vector4> colors = new();
+        bool coloured;
         readonly List<int> indices = new();
         // Where each vertex of the renderer being merged went in this batch, so shared corners stay shared.
         readonly Dictionary<int, int> remap = new();
         int remapSource = -1;
 
         /// <param name="whole">Take the renderer's vertices all at once, in their order (when nothing is cut by area).</param>
-        public void Triangle(int source, bool whole, int a, int b, int c, List<Vector3> world, List<Vector3> worldNormals, Vector2[]? sourceUvs)
+        public void Triangle(int source, bool whole, int a, int b, int c, List<Vector3> world, List<Vector3> worldNormals, Vector2[]? sourceUvs,
+            Vector4[]? sourceColors)
         {
             // A renderer starts a fresh batch rather than straddle the limit, as long as it fits in one.
             bool newSource = source != remapSource;
@@ -96,20 +100,22 @@ public static class StaticBatcher
                 remap.Clear();
                 remapSource = source;
                 if (whole && world.Count <= MaxBatchVertices)
-                    for (int i = 0; i < world.Count; i++) Vertex(i, world, worldNormals, sourceUvs);
+                    for (int i = 0; i < world.Count; i++) Vertex(i, world, worldNormals, sourceUvs, sourceColors);
             }
-            indices.Add(Vertex(a, world, worldNormals, sourceUvs));
-            indices.Add(Vertex(b, world, worldNormals, sourceUvs));
-            indices.Add(Vertex(c, world, worldNormals, sourceUvs));
+            indices.Add(Vertex(a, world, worldNormals, sourceUvs, sourceColors));
+            indices.Add(Vertex(b, world, worldNormals, sourceUvs, sourceColors));
+            indices.Add(Vertex(c, world, worldNormals, sourceUvs, sourceColors));
         }
 
-        int Vertex(int i, List<Vector3> world, List<Vector3> worldNormals, Vector2[]? sourceUvs)
+        int Vertex(int i, List<Vector3> world, List<Vector3> worldNormals, Vector2[]? sourceUvs, Vector4[]? sourceColors)
         {
             if (remap.TryGetValue(i, out int at)) return at;
             at = vertices.Count;
             vertices.Add(world[i]);
             normals.Add(worldNormals[i]);
             uvs.Add(sourceUvs is { } us ? us[i] : Vector2.Zero);
+            colors.Add(sourceColors is { } cs ? cs[i] : Vector4.One);
+            coloured |= sourceColors is not null;
             remap[i] = at;
             return at;
         }
@@ -117,10 +123,12 @@ public static class StaticBatcher
         public void Finish()
         {
             if (vertices.Count > 0)
-                Done.Add(new Mesh(vertices.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray()) { Name = "Static batch" });
+                Done.Add(new Mesh(vertices.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray(), coloured ? colors.ToArray() : null) { Name = "Static batch" });
             vertices.Clear();
             normals.Clear();
             uvs.Clear();
+            colors.Clear();
+            coloured = false;
             indices.Clear();
             remap.Clear();
         }

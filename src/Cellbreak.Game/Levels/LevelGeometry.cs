@@ -49,9 +49,10 @@ public sealed class LevelGeometry
 
     public static LevelGeometry Build(LevelSource level)
     {
-        var floor = new MeshParts("floor");
-        var wall = new MeshParts("wall");
-        var ceiling = new MeshParts("ceiling");
+        var shade = new GridShade(level);
+        var floor = new MeshParts("floor", shade);
+        var wall = new MeshParts("wall", shade);
+        var ceiling = new MeshParts("ceiling", shade);
         var water = new MeshParts("water");
         var waterBoxes = new List<Box>();
         var stairs = new StairTreads(level);

@@ -3,16 +3,25 @@ using Cellbreak.Engine.Rendering;
 
 namespace Cellbreak.Game.Levels;
 
-/// <summary>Collects triangles with their normals and world-based texture coordinates.</summary>
+/// <summary>
+/// Collects triangles with their normals and world-based texture coordinates, and, given a shade, each vertex's
+/// brightness as its colour.
+/// </summary>
 internal sealed class MeshParts
 {
     readonly string name;
+    readonly GridShade? shade;
     readonly List<Vector3> vertices = new();
     readonly List<Vector3> normals = new();
     readonly List<Vector2> uvs = new();
+    readonly List<Vector4> colors = new();
     readonly List<int> indices = new();
 
-    public MeshParts(string name) => this.name = name;
+    public MeshParts(string name, GridShade? shade = null)
+    {
+        this.name = name;
+        this.shade = shade;
+    }
 
     void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Func<Vector3, Vector2> uv)
     {
@@ -22,6 +31,11 @@ internal sealed class MeshParts
             vertices.Add(v);
             normals.Add(normal);
             uvs.Add(uv(v));
+            if (shade is not null)
+            {
+                float s = shade.At(v, normal);
+                colors.Add(new Vector4(s, s, s, 1f));
+            }
         }
         // Front faces are clockwise seen from the side the normal points to: in our left-handed space that is
         // when the cross product of the first two edges points along the normal, as the primitives wind.
@@ -56,5 +70,5 @@ internal sealed class MeshParts
         Vertical(new(x1, z0), new(x0, z0), y0, y1, -Vector3.UnitZ);
     }
 
-    public Mesh ToMesh() => new(vertices.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray()) { Name = name };
+    public Mesh ToMesh() => new(vertices.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray(), shade is null ? null : colors.ToArray()) { Name = name };
 }

@@ -77,6 +77,30 @@ public class StaticBatcherTests
         Assert.Equal(200 * perSphere, batches.Sum(b => b.Mesh.Vertices.Length));
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(6f)] // cut by area, where vertices are taken one by one
+    public void Vertex_colours_survive_the_merge_and_uncoloured_neighbours_stay_white(float areaSize)
+    {
+        using var host = new HeadlessHost();
+        // Both within one area of six metres.
+        var shaded = Box(new(2, 0, 3), Color.White);
+        var box = shaded.Mesh!;
+        var colours = box.Vertices.Select(v => new Vector4(v.X + 0.5f, 0.25f, 0.5f, 1f)).ToArray();
+        shaded.Mesh = new Mesh(box.Vertices, box.Indices, box.Normals, box.Uvs, colours);
+        var plain = Box(new(4, 0, 3), Color.White);
+
+        var mesh = Assert.Single(StaticBatcher.Merge(new[] { shaded, plain }, areaSize)).Mesh;
+
+        Assert.NotNull(mesh.Colors);
+        for (int i = 0; i < mesh.Vertices.Length; i++)
+        {
+            var v = mesh.Vertices[i];
+            var expected = v.X < 3 ? new Vector4(v.X - 2f + 0.5f, 0.25f, 0.5f, 1f) : Vector4.One;
+            Assert.Equal(expected, mesh.Colors![i]);
+        }
+    }
+
     [Fact]
     public void Renderers_without_geometry_are_skipped()
     {
