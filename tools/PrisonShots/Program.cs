@@ -7,9 +7,9 @@ using Cellbreak.Game.Boot;
 // view is put at one of the level's places (cell, duct, console, a sign, a room) and a few seconds later the window
 // is saved to PNG, in the language given (English when none). The places "brick" and "hud" keep the player in play,
 // looking round with the mouse: the HUD shows as a player sees it.
-if (args.Length is < 2 or > 3 || !(Shot.Places.ContainsKey(args[0]) || Shot.InPlay.ContainsKey(args[0])))
+if (args.Length is < 2 or > 3 || !(Shot.Places.ContainsKey(args[0]) || Shot.InPlay.ContainsKey(args[0]) || Shot.Held.ContainsKey(args[0])))
 {
-    Console.Error.WriteLine($"Usage: PrisonShots {string.Join("|", Shot.Places.Keys.Concat(Shot.InPlay.Keys))} PNG [LANG]");
+    Console.Error.WriteLine($"Usage: PrisonShots {string.Join("|", Shot.Places.Keys.Concat(Shot.InPlay.Keys).Concat(Shot.Held.Keys))} PNG [LANG]");
     return 2;
 }
 return LevelShot.Run("Prison", args[1], args.Length == 3 ? args[2] : "en", director => director.AddComponent<Shot>().place = args[0]);
@@ -49,6 +49,17 @@ sealed class Shot : Component
         ["hud"] = (new Vector3(23.6f, 0.92f, -6.2f), "Cell3Bunk"),
     };
 
+    /// <summary>An item of each kind taken into the player's hand from its slot, in the cell: its hand in the view.</summary>
+    public static readonly Dictionary<string, int> Held = new()
+    {
+        ["hand-tool"] = 2, // the screwdriver
+        ["hand-small"] = 3, // the office key
+        ["hand-left"] = 7, // the flashlight
+        ["hand-low"] = 20, // a canister
+        ["hand-mouth"] = 15, // the whistle
+        ["hand-food"] = 17, // the banana
+    };
+
     public string place = "";
     float awake = -1f;
 
@@ -61,6 +72,12 @@ sealed class Shot : Component
             if (player.locked) return;
             awake = 0f;
             Prepare(control);
+        }
+        if (Held.ContainsKey(place))
+        {
+            enemy.locked = true;
+            player.SetLook(-60f, 12f);
+            return;
         }
         if (InPlay.TryGetValue(place, out var spot))
         {
@@ -80,6 +97,12 @@ sealed class Shot : Component
     void Prepare(GameControl control)
     {
         var world = Object.World!;
+        if (Held.TryGetValue(place, out int item))
+        {
+            control.player!.Transform.Position = new Vector3(23.6f, 0.92f, -5.6f);
+            CursorCapture.Capture(true);
+            control.inventory!.TakeItem(item);
+        }
         if (InPlay.TryGetValue(place, out var spot))
         {
             control.player!.Transform.Position = spot.Body;

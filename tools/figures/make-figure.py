@@ -6,7 +6,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-FIGURES = ["policeman", "fisher", "dog", "quorble", "tarvik"]
+FIGURES = ["policeman", "fisher", "dog", "quorble", "tarvik", "hands"]
 
 args = sys.argv[sys.argv.index("--") + 1:] if "--" in sys.argv else []
 out = args[0] if args else os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "figures")

@@ -6,7 +6,8 @@
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 out=${1:-"$here/../../content/figures"}; shift || true
-if ! command -v blender >/dev/null || ! python3 -c "import numpy" 2>/dev/null; then
+# Blender runs Debian's own Python, so numpy is looked for there, not in whichever python3 comes first on the PATH.
+if ! command -v blender >/dev/null || ! /usr/bin/python3 -c "import numpy" 2>/dev/null; then
   apt-get update -qq && apt-get install -y -qq --no-install-recommends blender python3-numpy >/dev/null
 fi
 mkdir -p "$out"

@@ -240,7 +240,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = figure.Transform.LocalToWorld;
         var bounds = new Bounds3(posed.Min - new Vector3(PoseSlack), posed.Max + new Vector3(PoseSlack)).Transformed(world);
         if (!frustum.Intersects(bounds)) return;
-        shadows.Add(world, skinned.Mesh.Bounds);
+        if (figure.contactShadow) shadows.Add(world, skinned.Mesh.Bounds);
         if (frameBones.Length < frameBoneRows + 3 * bones) Array.Resize(ref frameBones, Math.Max(frameBones.Length * 2, frameBoneRows + 3 * bones));
         int start = frameBoneRows;
         for (int j = 0; j < bones; j++)

@@ -15,6 +15,8 @@ public sealed class SkinnedMeshRenderer : RenderedComponent
     public string figureFile = "";
     public Material material = new();
     public SceneObject? skeleton;
+    /// <summary>A soft shadow on the floor under it; off for what is not standing on the floor (the player's hands).</summary>
+    public bool contactShadow = true;
 
     [RuntimeOnly] SkinnedMesh? assigned;
     [RuntimeOnly] SkinnedMesh? boundFigure;
