@@ -101,6 +101,8 @@ sealed class Shot : Component
         {
             control.player!.Transform.Position = new Vector3(23.6f, 0.92f, -5.6f);
             CursorCapture.Capture(true);
+            // The flashlight with both its batteries, so it lights the hand that holds it.
+            if (item == 7) for (int i = 0; i < 2; i++) control.inventory!.TakeItem(8);
             control.inventory!.TakeItem(item);
         }
         if (InPlay.TryGetValue(place, out var spot))
