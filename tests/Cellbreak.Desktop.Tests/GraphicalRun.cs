@@ -23,8 +23,12 @@ public static class GraphicalRun
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", DotnetHost }) start.ArgumentList.Add(a);
         start.ArgumentList.Add(dllPath);
         foreach (var a in args) start.ArgumentList.Add(a);
-        return Finish(start);
+        if (xvfbRun is null) return Finish(start);
+        // Two virtual displays started at once may pick the same free number; the tests run side by side.
+        lock (oneDisplayAtATime) return Finish(start);
     }
+
+    static readonly object oneDisplayAtATime = new();
 
     /// <summary>Runs the .NET program at dllPath as if no display were attached.</summary>
     public static (int exitCode, string output) DotnetWithoutDisplay(string dllPath, params string[] args) =>
@@ -66,8 +70,8 @@ public static class GraphicalRun
 
     static (int exitCode, string output) Finish(ProcessStartInfo start)
     {
-        // A run that forgets --data-dir still keeps away from the user's own folder.
-        start.Environment["XDG_DATA_HOME"] = TestDataHome.Path;
+        // A run that forgets --data-dir still keeps away from the user's own folder, and from the other runs'.
+        start.Environment["XDG_DATA_HOME"] = Directory.CreateDirectory(Path.Combine(TestDataHome.Path, Guid.NewGuid().ToString("N"))).FullName;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
