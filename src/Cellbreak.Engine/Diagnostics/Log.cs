@@ -20,16 +20,19 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The debug log. Every line goes to every sink of the thread that writes it; tests swap in a memory sink.
-/// Each thread that runs a game keeps sinks of its own (the tests run several games side by side); a worker
-/// thread, which set none, writes to those set last.
+/// The debug log. Every line goes to every sink; tests swap in a memory sink. The sinks are those set by the
+/// code that writes, and by whatever started it (a task or thread started afterwards writes to them too), so
+/// games run side by side (as the tests run them) each keep their own lines; code that nobody set sinks for
+/// writes to those set last.
 /// </summary>
 public static class Log
 {
-    static volatile List<ILogSink> lastSet = new() { new ConsoleLogSink() };
-    [ThreadStatic] static List<ILogSink>? own;
+    sealed record Sinks(List<ILogSink> List, int SetOnThread);
 
-    static List<ILogSink> Sinks => own ?? lastSet;
+    static volatile Sinks lastSet = new(new() { new ConsoleLogSink() }, -1);
+    static readonly AsyncLocal<Sinks?> own = new();
+
+    static List<ILogSink> Current => (own.Value ?? lastSet).List;
 
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
@@ -38,7 +41,7 @@ public static class Log
     public static void Write(LogLevel level, string text)
     {
         var entry = new LogEntry(level, text);
-        var sinks = Sinks;
+        var sinks = Current;
         lock (sinks)
             foreach (var sink in sinks)
             {
@@ -50,26 +53,30 @@ public static class Log
 
     public static void AddSink(ILogSink sink)
     {
-        var sinks = Sinks;
+        var sinks = Current;
         lock (sinks) sinks.Add(sink);
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        var sinks = Sinks;
+        var sinks = Current;
         lock (sinks) sinks.Remove(sink);
     }
 
-    /// <summary>Replaces every sink of this thread (used by hosts and tests to decide where lines go).</summary>
+    /// <summary>Replaces the sinks (used by hosts and tests to decide where lines go).</summary>
     public static void SetSinks(params ILogSink[] newSinks)
     {
-        if (own is { } old)
-            lock (old)
+        int thread = Environment.CurrentManagedThreadId;
+        // Sinks set on this thread are done with; ones handed down from the thread that started this one are not.
+        if (own.Value is { } old && old.SetOnThread == thread)
+            lock (old.List)
             {
-                foreach (var s in old) (s as IDisposable)?.Dispose();
-                old.Clear();
+                foreach (var s in old.List) (s as IDisposable)?.Dispose();
+                old.List.Clear();
             }
-        lastSet = own = new List<ILogSink>(newSinks);
+        var sinks = new Sinks(new List<ILogSink>(newSinks), thread);
+        own.Value = sinks;
+        lastSet = sinks;
     }
 }
 

@@ -3,32 +3,30 @@ using Cellbreak.Engine.Randomness;
 
 namespace Cellbreak.Engine.Tests.Diagnostics;
 
-/// <summary>Games run side by side on their own threads: each hears only its own log lines and draws its own numbers.</summary>
+/// <summary>Games run side by side on their own threads: each hears only its own log lines (and its tasks') and draws its own numbers.</summary>
 public sealed class LogThreadTests : IDisposable
 {
     public void Dispose() => Log.SetSinks(new ConsoleLogSink());
 
     [Fact]
-    public void Each_thread_s_lines_reach_only_its_own_sinks_and_a_worker_writes_to_the_sinks_set_last()
+    public void Each_game_s_lines_reach_only_its_own_sinks_with_those_of_the_work_it_started()
     {
         var mine = new MemoryLogSink();
         var theirs = new MemoryLogSink();
-        var workerLine = new Thread(() => Log.Info("from a worker"));
+        Log.SetSinks(mine);
         var other = new Thread(() =>
         {
             Log.SetSinks(theirs);
             Log.Info("from the other game");
-            Log.Warning("again");
+            Task.Run(() => Log.Warning("from the other game's task")).Wait();
         });
-        Log.SetSinks(mine);
         other.Start();
         other.Join();
-        workerLine.Start();
-        workerLine.Join();
+        Task.Run(() => Log.Info("from this game's task")).Wait();
         Log.Info("from this game");
 
-        Assert.Equal(["from this game"], mine.Lines);
-        Assert.Equal(["from the other game", "again", "from a worker"], theirs.Lines);
+        Assert.Equal(["from this game's task", "from this game"], mine.Lines);
+        Assert.Equal(["from the other game", "from the other game's task"], theirs.Lines);
     }
 
     [Fact]
