@@ -59,8 +59,8 @@ public class PrisonVoiceTests
     }
 
     [Theory]
-    [InlineData("ru", "Три, один, четыре, два")]
-    [InlineData("tr", "Üç, bir, dört, iki")]
+    [InlineData("ru", "Постучи по трубе")] // before a knock he only asks for one
+    [InlineData("tr", "Boruya vur")]
     public void Using_the_vent_makes_tarvik_speak_in_the_chosen_language_with_subtitles_for_his_clip(string lang, string words)
     {
         using var game = Start(lang);

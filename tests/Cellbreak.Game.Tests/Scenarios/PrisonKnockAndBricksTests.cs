@@ -66,7 +66,7 @@ public sealed class PrisonKnockAndBricksTests : IDisposable
     }
 
     [Fact]
-    public void Tarvik_speaks_of_hearing_a_knock_only_once_the_player_has_knocked()
+    public void Tarvik_gives_the_order_of_the_bricks_only_once_the_player_has_knocked()
     {
         var said = new List<string>();
         run.Game.Holder.DialogueSystem!.onSay += (text, _) => said.Add(text);
@@ -76,24 +76,28 @@ public sealed class PrisonKnockAndBricksTests : IDisposable
         try
         {
             var talk = run.Game.Host.Runtime.World.Find("TarvikTalk")!.Transform.Position;
-            void WalkUpToThePipe()
+            void WalkUpToThePipeTwice()
             {
-                run.Teleport(run.PlayerAt(23, 5));
-                run.Game.Step(5);
-                run.Teleport(talk with { Y = 0.92f }, -90);
-                run.Game.Step(5);
+                foreach (bool last in new[] { false, true })
+                {
+                    draw.last = last;
+                    run.Teleport(run.PlayerAt(23, 5));
+                    run.Game.Step(5);
+                    run.Teleport(talk with { Y = 0.92f }, -90);
+                    run.Game.Step(5);
+                }
             }
-            foreach (bool last in new[] { false, true })
-            {
-                draw.last = last;
-                WalkUpToThePipe();
-            }
+            WalkUpToThePipeTwice();
             Assert.Equal(2, said.Count);
-            Assert.DoesNotContain(said, s => s.StartsWith("Heard you knocking"));
+            Assert.All(said, s => Assert.DoesNotContain("one, four", s, StringComparison.OrdinalIgnoreCase));
+            Assert.All(said, s => Assert.Contains("Knock on the pipe", s));
 
             Find<KnockPlace>("Cell3PipeKnock").OnKnock.Invoke();
-            WalkUpToThePipe();
-            Assert.StartsWith("Heard you knocking", said[^1]);
+            said.Clear();
+            WalkUpToThePipeTwice();
+            Assert.Equal(2, said.Count);
+            Assert.StartsWith("Heard you knocking", said[0]);
+            Assert.All(said, s => Assert.Contains("three, one, four, two", s, StringComparison.OrdinalIgnoreCase));
         }
         finally { Cellbreak.Engine.Randomness.GameRandom.Source = saved; }
     }
