@@ -102,6 +102,27 @@ public sealed class PrisonKnockAndBricksTests : IDisposable
         finally { Cellbreak.Engine.Randomness.GameRandom.Source = saved; }
     }
 
+    [Theory]
+    [InlineData(0, true)] // the sway took the ray off its edge in the very frame of the press
+    [InlineData(30, false)] // half a second later the brick is no longer what the player sees lit
+    public void A_press_just_after_the_ray_slips_off_a_lit_brick_still_pushes_it(int framesOff, bool pushed)
+    {
+        var brick = Find<BricsPuzzle>("Cell3Bricks").brics.Select(b => b!).Single(b => b.id == 3);
+        run.Teleport(run.PlayerAt(24, 4), 90);
+        run.Game.Step(10);
+        AimAt(brick.Transform.Position);
+        Assert.Equal(brick.Object, run.Player.GetComponentInChildren<Interact>()!.Highlighted);
+
+        var wall = Vector3.Normalize(brick.Transform.Position + new Vector3(0, 0.6f, 0) - Eye.Position); // bare wall above
+        run.Player.SetLook(Yaw(wall), Pitch(wall));
+        run.Game.Step(framesOff);
+        run.Input.PressButton("Interact");
+        run.Game.Step();
+        Assert.Null(run.Player.GetComponentInChildren<Interact>()!.Highlighted);
+        run.Game.Step();
+        Assert.Equal(pushed, !brick.isCanInteract);
+    }
+
     [Fact]
     public void The_cup_knocks_on_the_pipe_the_answer_taps_back_and_the_bricks_pushed_three_one_four_two_open_the_hollow()
     {

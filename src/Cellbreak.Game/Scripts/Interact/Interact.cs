@@ -14,6 +14,12 @@ using Cellbreak.Engine.UI;
 /// </summary>
 public class Interact : Component
 {
+    /// <summary>
+    /// Seconds after the ray left a lit object during which a press still uses it: the view's idle sway can take the
+    /// ray off an edge between the frame the player saw and the frame the press lands in.
+    /// </summary>
+    public const float PressGrace = 0.25f;
+
     public float rayDistance = 2.5f;
     public int interactLayers = Physics.DefaultRaycastLayers;
     /// <summary>The tag a hit object must carry; empty makes nothing usable.</summary>
@@ -28,6 +34,8 @@ public class Interact : Component
     ObjectHighLighter? _lastObjectHighLighter;
     InteractPrompt _shownPrompt = InteractPrompt.None;
     Locale? _shownLocale;
+    IInteractable? _lastLit;
+    double _lastLitAt = double.NegativeInfinity;
 
     public virtual void Init(PlayerController player)
     {
@@ -50,9 +58,11 @@ public class Interact : Component
         {
             ShowButton(false);
             Highlight(null);
+            _lastLit = null;
             return;
         }
 
+        bool pressed = GameInput.GetButtonDown(InputNames.Interact);
         var hit = RayCastCheck();
         if (hit is null)
         {
@@ -61,6 +71,7 @@ public class Interact : Component
             Highlight(null);
             UnmarkDropPoint();
             PutOutHighlighter();
+            if (pressed) JustLit()?.Interact(_player);
             return;
         }
 
@@ -70,6 +81,11 @@ public class Interact : Component
         ShowButton(labelled);
         ShowPrompt(prompt);
         Highlight(labelled ? hit : null);
+        if (labelled)
+        {
+            _lastLit = usable;
+            _lastLitAt = GameClock.Time;
+        }
         var dropPoint = hit.GetComponent<DropPoint>();
         if (dropPoint != _lastDropPoint)
         {
@@ -93,7 +109,15 @@ public class Interact : Component
             }
         }
 
-        if (GameInput.GetButtonDown(InputNames.Interact)) usable?.Interact(_player);
+        if (pressed) (labelled ? usable : JustLit() ?? usable)?.Interact(_player);
+    }
+
+    /// <summary>The object lit a moment ago, if it still has something to do: what the player saw when pressing.</summary>
+    IInteractable? JustLit()
+    {
+        if (GameClock.Time - _lastLitAt > PressGrace || _lastLit is not Component { } lit || !lit.IsAlive() || !lit.Object.ActiveInHierarchy) return null;
+        var prompt = _lastLit is IInteractPrompt says ? says.Prompt(_player!) : InteractPrompt.Use;
+        return prompt.Entry.Length > 0 ? _lastLit : null;
     }
 
     /// <summary>The tagged object the ray hits first, or none.</summary>
