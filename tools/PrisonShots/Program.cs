@@ -21,6 +21,8 @@ sealed class Shot : Component
     {
         // Cell 3 from beside the table: the heating pipe and Tarvik's vent on the west wall, the bunk.
         ["cell"] = (new Vector3(24.2f, 1.5f, -6.4f), new Vector3(20.2f, 0.9f, -4.3f)),
+        // Cell 3's back wall from the middle of the cell: the low vent grille over the duct, its four screws.
+        ["grille"] = (new Vector3(22.5f, 1.6f, -5.9f), new Vector3(22.5f, 0.45f, -3.0f)),
         // Crouched in the duct, looking back at the grille's hole and the lit cell below.
         ["duct"] = (new Vector3(26.2f, 0.75f, -1.5f), new Vector3(22.5f, 0.35f, -2.7f)),
         // The office: his console with its two levers, the desk and the screens behind.

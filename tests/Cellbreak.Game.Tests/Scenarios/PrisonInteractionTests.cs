@@ -112,6 +112,7 @@ public class PrisonInteractionTests
     {
         using var run = new PrisonRun();
         run.Enemy.locked = true;
+        var info = run.Control.Object.GetComponentInChildren<InformationFeed>()!.infoText!;
         var grille = Find<Door>(run, "Cell3Grille");
         var screws = grille.Object.GetComponentsInChildren<Lock>();
         Assert.Equal(4, screws.Count);
@@ -129,8 +130,12 @@ public class PrisonInteractionTests
         screws[0].Interact(run.Player);
         screws[0].UnlockLock();
         Assert.Equal((3, 0), (grille.locksCount, freed));
+        // Each screw out says how many are left.
+        Assert.Equal("Three more screws.", info.text);
         screws[1].Interact(run.Player);
+        Assert.Equal("Two more screws.", info.text);
         screws[2].Interact(run.Player);
+        Assert.Equal("One more screw.", info.text);
         Assert.True(grille.GetComponent<Body>()!.IsKinematic);
         // Standing clear, as one does when the last screw comes out: a body under the grille would hold it up.
         run.Teleport(run.PlayerAt(22, 5), 180);

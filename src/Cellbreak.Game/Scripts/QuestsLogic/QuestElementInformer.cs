@@ -16,6 +16,9 @@ public class QuestElementInformer : Component
 
     internal static void ResetForTests() => onInform = null;
 
+    /// <summary>Sends a line to the quest display at once, as an informer with that line would.</summary>
+    public static void Say(LocalizedString key) => onInform?.Invoke(key, 0f);
+
     public void Inform()
     {
         if (!isBlockToUse) return;
