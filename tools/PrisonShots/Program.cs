@@ -29,6 +29,11 @@ sealed class Shot : Component
         ["console"] = (new Vector3(31.6f, 1.55f, -17.4f), new Vector3(34.8f, 1.0f, -19.5f)),
         // The south hall from beside the cell block door: the infirmary's sign and door, the basement's beyond.
         ["sign"] = (new Vector3(14.6f, 1.6f, -11.3f), new Vector3(12.0f, 2.0f, -13.0f)),
+        // Out of the laundry's door: the sign across the cell block's corridor that points to the south hall and the office.
+        ["laundryway"] = (new Vector3(33.5f, 1.6f, -7.4f), new Vector3(33.0f, 1.5f, -10.0f)),
+        // Along the corridor to the south hall's door, then through it, facing the sign that points to the office.
+        ["halldoor"] = (new Vector3(21.5f, 1.6f, -8.6f), new Vector3(17.5f, 1.7f, -10.0f)),
+        ["hallway"] = (new Vector3(17.5f, 1.6f, -10.4f), new Vector3(18.5f, 1.5f, -13.0f)),
         // One view per room, each showing what makes it that room.
         ["block"] = (new Vector3(30.5f, 1.6f, -9.2f), new Vector3(19.5f, 1.4f, -8.0f)),
         ["washroom"] = (new Vector3(5.8f, 1.6f, -6.6f), new Vector3(1.5f, 1.0f, -3.5f)),

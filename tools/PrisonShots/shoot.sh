@@ -25,3 +25,7 @@ done
 for room in block washroom laundry hall infirmary yard office stairs; do
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "$room" "$root/docs/screenshots/prison-room-$room.png"
 done
+# The way from the laundry to the office: out of the laundry's door, at the south hall's door, in the south hall.
+for place in laundryway halldoor hallway; do
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "$place" "$root/docs/screenshots/prison-$place.png"
+done
