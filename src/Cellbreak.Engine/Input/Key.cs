@@ -10,6 +10,8 @@ public enum Key
     Up, Down, Left, Right,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    /// <summary>The key left of 1 under Escape, wherever the layout puts its own sign on it.</summary>
+    Grave,
 }
 
 public enum MouseButton { Left, Right, Middle }

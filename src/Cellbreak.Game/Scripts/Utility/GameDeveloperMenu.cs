@@ -1,10 +1,18 @@
 using System.Numerics;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Input;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.UI;
 
-/// <summary>A collapsible panel for testing a level: jump to a level, switch the enemy off and on, mark every quest, add a life.</summary>
+/// <summary>
+/// A collapsible panel for testing a level: jump to a level, switch the enemy off and on, mark every quest, add a
+/// life. The console key opens and closes it too, so it is there while the mouse is captured for looking; open, it
+/// frees the mouse and keeps it free.
+/// </summary>
 public sealed class GameDeveloperMenu : Component
 {
+    public const Key ToggleKey = Key.Grave;
+
     public UiButton? yardButton, dungeonButton, garageButton;
     public UiButton? enemyButton;
     public UiButton? findAllButton;
@@ -13,6 +21,9 @@ public sealed class GameDeveloperMenu : Component
     public UiButton? close, open;
     [RuntimeOnly] public Enemy? _enemy;
     [RuntimeOnly] public QuestManager? _questManager;
+    bool toggleWasDown;
+
+    public bool IsOpen => rect.IsAlive() && rect!.Object.ActiveSelf;
 
     protected override void OnFirstFrame()
     {
@@ -20,6 +31,13 @@ public sealed class GameDeveloperMenu : Component
         _questManager = Object.World?.FindObjectOfType<QuestManager>();
         InitButtons();
         CloseRect();
+    }
+
+    protected override void OnUpdate()
+    {
+        bool down = Runtime.Current.Service<InputSystem>().GetKey(ToggleKey);
+        if (down && !toggleWasDown) SetOpen(!IsOpen);
+        toggleWasDown = down;
     }
 
     public void InitButtons()
@@ -32,6 +50,8 @@ public sealed class GameDeveloperMenu : Component
         addLifeButton?.onClick.AddListener(() => Initer.Instance?.LifeCounterSystem?.AddLife());
         open?.onClick.AddListener(OpenRect);
         close?.onClick.AddListener(CloseRect);
+        // The panel is a window to the keyboard too: Escape folds it away.
+        rect?.GetComponent<UiFocusScope>()?.onCancel.AddListener(CloseRect);
     }
 
     public void OpenRect() => SetOpen(true);
@@ -44,6 +64,7 @@ public sealed class GameDeveloperMenu : Component
         rect?.Object.SetActive(on);
         close?.Object.SetActive(on);
         open?.Object.SetActive(!on);
+        if (on && Runtime.CurrentOrNull?.HasService<InputSystem>() == true) CursorCapture.Capture(false);
     }
 
     /// <summary>Puts a marker on every quest's element, in the chain's order.</summary>
