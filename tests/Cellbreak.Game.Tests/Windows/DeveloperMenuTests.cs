@@ -4,6 +4,7 @@ using Cellbreak.Engine.Input;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.UI;
 using Cellbreak.Game.Tests.Scenarios;
+using Cellbreak.Game.Tests.Support;
 
 namespace Cellbreak.Game.Tests.Windows;
 
@@ -24,15 +25,7 @@ public sealed class DeveloperMenuTests : IDisposable
         return World.FindObjectOfType<GameDeveloperMenu>()!;
     }
 
-    void Click(Component c)
-    {
-        run.Input.SetMousePosition(c.GetComponent<UiRect>()!.ScreenRect.Center);
-        run.Game.Step();
-        run.Input.HoldMouse(MouseButton.Left);
-        run.Game.Step();
-        run.Input.ReleaseMouse(MouseButton.Left);
-        run.Game.Step();
-    }
+    void Click(Component c) => run.Game.Click(run.Input, c);
 
     void PressToggle()
     {
