@@ -29,19 +29,10 @@ public sealed class LevelPlayer : IDisposable
     /// The data folder (preferences, the saved game); a second player on the same folder is the next start of
     /// the game. Without one the player keeps a scratch folder of its own, removed afterwards.
     /// </param>
-    public LevelPlayer(Scenes level, EnemyDifficaltyType difficulty, int seed, Action? beforeStart = null, string? dataDir = null)
+    public LevelPlayer(Scenes level, EnemyDifficaltyType difficulty, int seed, Action? beforeStart = null, string? dataDir = null,
+        Cellbreak.Engine.Ads.AdBehaviour ads = Cellbreak.Engine.Ads.AdBehaviour.Off)
+        : this((Scenes?)level, seed, beforeStart, dataDir, ads)
     {
-        Input = new ScriptedInputDevice();
-        if (dataDir is null) ownDataDir = dataDir = Path.Combine(Path.GetTempPath(), "cellbreak-level-" + Guid.NewGuid().ToString("N"));
-        DataDir = dataDir;
-        Game = new GameHarness(level: level, beforeStart: _ =>
-        {
-            Runtime.Current.SetService<IInputDevice>(Input);
-            Runtime.Current.SetService(new DataFolder(DataDir));
-            GameRandom.Source = new SystemRandomSource(seed);
-            ExitToAnotherLevel.onTryExit += scene => ExitAsked = scene;
-            beforeStart?.Invoke();
-        });
         // The menu's difficulty choice, made before the level starts.
         if (!Game.StepUntil(() => Initer.Instance?.ComplexitySystem is not null, 600)) throw new InvalidOperationException("no start-up");
         var list = (ComplexityList)Game.Catalog.LoadAssetNow("Complexities", null);
@@ -49,6 +40,29 @@ public sealed class LevelPlayer : IDisposable
         if (!Game.StepUntil(() => Game.ActiveScene == level.ToString() && SceneIniter.Instance?.GameControl is { IsInitialized: true }, 2000))
             throw new InvalidOperationException($"{level} did not start: " + string.Join(" | ", Game.Log.Errors.Select(e => e.Text)));
         if (!Game.StepUntil(() => !Player.locked, 400)) throw new InvalidOperationException("the first respawn never came");
+    }
+
+    /// <summary>The game as it starts for a player: at the main menu, which is shown when this returns.</summary>
+    public static LevelPlayer AtTheMainMenu(int seed, string? dataDir = null, Cellbreak.Engine.Ads.AdBehaviour ads = Cellbreak.Engine.Ads.AdBehaviour.Off)
+    {
+        var p = new LevelPlayer(null, seed, null, dataDir, ads);
+        if (!p.Game.StepUntilLogged("MainMenuWindow shown.")) throw new InvalidOperationException("no main menu: " + string.Join(" | ", p.Game.Log.Errors.Select(e => e.Text)));
+        return p;
+    }
+
+    LevelPlayer(Scenes? level, int seed, Action? beforeStart, string? dataDir, Cellbreak.Engine.Ads.AdBehaviour ads)
+    {
+        Input = new ScriptedInputDevice();
+        if (dataDir is null) ownDataDir = dataDir = Path.Combine(Path.GetTempPath(), "cellbreak-level-" + Guid.NewGuid().ToString("N"));
+        DataDir = dataDir;
+        Game = new GameHarness(level: level, ads: ads, beforeStart: _ =>
+        {
+            Runtime.Current.SetService<IInputDevice>(Input);
+            Runtime.Current.SetService(new DataFolder(DataDir));
+            GameRandom.Source = new SystemRandomSource(seed);
+            ExitToAnotherLevel.onTryExit += scene => ExitAsked = scene;
+            beforeStart?.Invoke();
+        });
     }
 
     readonly string? ownDataDir;
@@ -61,7 +75,7 @@ public sealed class LevelPlayer : IDisposable
     public Scenes? ExitAsked { get; private set; }
     public int Catches { get; private set; }
     public int Frames { get; private set; }
-    /// <summary>Raised after each frame played, for a test that records what every frame looked like.</summary>
+    /// <summary>Raised after each frame played: for a test that records what every frame looked like, or watches a whole run.</summary>
     public event Action? Stepped;
     public float Seconds => Frames * FrameSeconds;
     public World World => Game.Host.Runtime.World;
@@ -88,7 +102,15 @@ public sealed class LevelPlayer : IDisposable
 
     public Vector3 Floor(int col, int row) => Level.CellCenter(col, row);
 
-    public void Note(string what) => Diary.Add($"{Seconds,6:0.0}s {what} (enemy at ({EnemyAt.X:0.0}, {-EnemyAt.Z:0.0}), {(Hunting ? "hunting" : "on his round")}, lives {Game.Holder.LifeCounterSystem!.lifes})");
+    public void Note(string what)
+    {
+        // A long run keeps only its recent past: the diary is for the failure message.
+        if (Diary.Count >= 1000) Diary.RemoveRange(0, 200);
+        var enemy = SceneIniter.Instance?.GameControl?.enemy;
+        Diary.Add(enemy is null
+            ? $"{Seconds,6:0.0}s {what} (in {Game.ActiveScene}, lives {Game.Holder.LifeCounterSystem?.lifes})"
+            : $"{Seconds,6:0.0}s {what} (enemy at ({EnemyAt.X:0.0}, {-EnemyAt.Z:0.0}), {(Hunting ? "hunting" : "on his round")}, lives {Game.Holder.LifeCounterSystem!.lifes})");
+    }
 
     public void Step(int frames = 1)
     {

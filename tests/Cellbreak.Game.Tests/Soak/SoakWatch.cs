@@ -1,0 +1,130 @@
+using Cellbreak.Engine.Ads;
+using Cellbreak.Engine.Hosting;
+using Cellbreak.Engine.Scenes;
+using Cellbreak.Engine.UI;
+using Cellbreak.Game.Tests.Scenarios;
+using UIManagement;
+
+namespace Cellbreak.Game.Tests.Soak;
+
+/// <summary>
+/// Watches every frame of a long run for what no player should meet: an error logged, game time stopped with no
+/// window open, the player held with nothing on screen that will let them go, an enemy stuck in one state, and
+/// memory that keeps growing.
+/// </summary>
+public sealed class SoakWatch
+{
+    public const float StoppedLimit = 60f;
+    public const float EnemyStateLimit = 120f;
+    const float FrameSeconds = 1f / 60f;
+    const float MemorySampleSeconds = 60f;
+
+    readonly LevelPlayer p;
+    float stoppedFor, heldFor, enemyStateFor, sinceSample;
+    string enemyState = "";
+    object? enemySeen;
+
+    public SoakWatch(LevelPlayer p)
+    {
+        this.p = p;
+        p.Stepped += Frame;
+    }
+
+    public string? Fault { get; private set; }
+    public int Errors { get; private set; }
+    /// <summary>Managed memory after a full collection, once a simulated minute.</summary>
+    public List<long> Memory { get; } = new();
+    /// <summary>The longest the enemy kept one state, and which, for the figures.</summary>
+    public (float Seconds, string State) LongestEnemyState { get; private set; }
+
+    UIManagerSystem? Windows => Initer.Instance?.uiManager;
+
+    /// <summary>Anything on screen that takes the pointer: a window, an advertisement, a note, a puzzle, a panel.</summary>
+    public bool WindowOpen =>
+        Runtime.Current.TryService<UiNavigator>()?.ActiveScope() is not null
+        || Windows?.IsCurrentWindowShown == true
+        || Initer.Instance?.AdController?.manager?.Showing is not null;
+
+    bool Changing => Initer.Instance?.SceneLoader?.IsChanging == true;
+
+    void Frame()
+    {
+        if (Fault is not null) return;
+        var log = p.Game.Log;
+        foreach (var e in log.Errors)
+        {
+            Errors++;
+            Fault ??= "error logged: " + e.Text;
+        }
+        // Kept short: a long run would otherwise hold every line it ever logged.
+        log.Clear();
+
+        bool quiet = !WindowOpen && !Changing;
+        stoppedFor = quiet && p.Game.Host.Runtime.Clock.TimeScale == 0f ? stoppedFor + FrameSeconds : 0f;
+        if (stoppedFor > StoppedLimit) Fault ??= $"game time stopped for {StoppedLimit} s with no window open";
+
+        var control = SceneIniter.Instance?.GameControl;
+        var player = control?.player;
+        heldFor = quiet && player is { locked: true } && !CutsceneRuns() ? heldFor + FrameSeconds : 0f;
+        if (heldFor > StoppedLimit) Fault ??= $"the player held for {StoppedLimit} s with nothing on screen to let them go";
+
+        WatchEnemy(control?.enemy);
+
+        sinceSample += FrameSeconds;
+        if (sinceSample >= MemorySampleSeconds)
+        {
+            sinceSample = 0f;
+            Memory.Add(GC.GetTotalMemory(forceFullCollection: true));
+        }
+    }
+
+    static bool CutsceneRuns() =>
+        Runtime.Current.World.FindObjectsOfType<Cellbreak.Engine.Timeline.Director>().Any(d => d.IsPlaying);
+
+    void WatchEnemy(Enemy? enemy)
+    {
+        if (enemy is null || !enemy.Object.ActiveInHierarchy || p.Game.Host.Runtime.Clock.TimeScale == 0f)
+        {
+            if (!ReferenceEquals(enemy, enemySeen)) enemyStateFor = 0f;
+            return;
+        }
+        var state = StateOf(enemy);
+        if (!ReferenceEquals(enemy, enemySeen) || state != enemyState)
+        {
+            enemySeen = enemy;
+            enemyState = state;
+            enemyStateFor = 0f;
+            return;
+        }
+        enemyStateFor += p.Game.Host.Runtime.Clock.DeltaTime;
+        if (enemyStateFor > LongestEnemyState.Seconds) LongestEnemyState = (enemyStateFor, state);
+        if (enemyStateFor > EnemyStateLimit) Fault ??= $"the enemy kept one state for {EnemyStateLimit} s: {state}";
+    }
+
+    /// <summary>What the enemy is doing, as finely as its behaviour tells: a new route point is a new state.</summary>
+    public static string StateOf(Enemy enemy)
+    {
+        var detail = enemy.activeBehavior switch
+        {
+            CheckBehavior c => c.activeState?.GetType().Name,
+            FreeHunt h => $"search {h.searchState}, chase {h.chasePlayer}, catch {h.catchPlayerState}, way point {h.wpID}",
+            _ => null,
+        };
+        return $"{enemy.activeBehavior?.GetType().Name} ({detail}) at point {enemy.currentPointIndex}";
+    }
+
+    /// <summary>
+    /// Memory grows without bound when the late samples stand well above every early one: the level and its windows
+    /// built again and again should come back to the same ground.
+    /// </summary>
+    public string? MemoryGrowth(long slackBytes)
+    {
+        if (Memory.Count < 6) return null;
+        int third = Memory.Count / 3;
+        long early = Memory.Take(third * 2).Max();
+        long late = Memory.Skip(Memory.Count - third).Min();
+        return late > early + slackBytes
+            ? $"memory kept growing: the least of the last third {late / 1_000_000} MB, above every sample before it (at most {early / 1_000_000} MB)"
+            : null;
+    }
+}
