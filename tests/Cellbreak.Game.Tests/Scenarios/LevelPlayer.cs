@@ -61,6 +61,8 @@ public sealed class LevelPlayer : IDisposable
             Runtime.Current.SetService(new DataFolder(DataDir));
             GameRandom.Source = new SystemRandomSource(seed);
             ExitToAnotherLevel.onTryExit += scene => ExitAsked = scene;
+            // Each level's way out is its own: one asked in the level before does not count in the next.
+            GameControl.OnInit += _ => ExitAsked = null;
             beforeStart?.Invoke();
         });
     }
@@ -172,6 +174,9 @@ public sealed class LevelPlayer : IDisposable
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>Clicks a widget with the mouse.</summary>
+    public void Click(Component widget) => Input.Click(widget, () => Step());
 
     public void Press(string button)
     {

@@ -46,9 +46,13 @@ public sealed class SoakBot
     string scene = "";
     Locale? locale;
 
-    public SoakBot(LevelPlayer p, int seed)
+    readonly Scenes home;
+
+    /// <param name="home">The level this run is about: the developer menu's jump brings the player back to it.</param>
+    public SoakBot(LevelPlayer p, int seed, Scenes home)
     {
         this.p = p;
+        this.home = home;
         rng = new Random(seed);
         watch = new SoakWatch(p);
         p.Stepped += Count;
@@ -84,7 +88,7 @@ public sealed class SoakBot
         while (Figures.Seconds < end)
         {
             try { Beat(); }
-            catch (Xunit.Sdk.XunitException) when (watch.Fault is null)
+            catch (Xunit.Sdk.XunitException)
             {
                 // The driver gave up on a walk (caught on the way, stuck on a corner): a player turns and goes on.
                 ReleaseAll();
@@ -99,6 +103,7 @@ public sealed class SoakBot
     {
         if (watch.WindowOpen) { WorkTheWindow(); return; }
         if (!InPlay) { p.Step(15); return; }
+        if (p.Game.ActiveScene != home.ToString() && rng.Next(10) == 0 && JumpHome()) return;
         switch (rng.Next(100))
         {
             case < 30: Wander(); break;
@@ -112,6 +117,18 @@ public sealed class SoakBot
             case < 90: p.Press("Whistle"); break;
             default: GetCaught(); break;
         }
+    }
+
+    /// <summary>Back to this run's level after a restart from the prison or a new game, by the developer menu.</summary>
+    bool JumpHome()
+    {
+        if (p.World.FindObjectOfType<GameDeveloperMenu>() is not { } menu) return false;
+        var button = home switch { Scenes.Dungeon => menu.dungeonButton, Scenes.Garage => menu.garageButton, Scenes.Yard => menu.yardButton, _ => null };
+        if (button is null) return false;
+        Key(GameDeveloperMenu.ToggleKey);
+        p.Click(button);
+        p.Step(30);
+        return true;
     }
 
     void Key(Key key)
@@ -190,7 +207,6 @@ public sealed class SoakBot
         Figures.Uses++;
         p.Step(rng.Next(10, 90));
         // A place the player works (a keypad, a radio) is left by its own key.
-        if (p.Player.interactPlace is not null && !watch.WindowOpen && rng.Next(3) > 0) p.Press("Exit");
     }
 
     void GetCaught()
@@ -215,7 +231,13 @@ public sealed class SoakBot
             && over.getLifeByAdsButton is { } life && items.Contains(life) && rng.Next(4) > 0)
         {
             Figures.ExtraLives++;
-            p.Game.Click(p.Input, life);
+            p.Click(life);
+            return;
+        }
+        if (items.Count == 0 && rng.Next(3) == 0 && (SoakWatch.NoteOpen || SoakWatch.Working))
+        {
+            if (SoakWatch.NoteOpen) Key(Cellbreak.Engine.Input.Key.Escape);
+            else p.Press("Exit");
             return;
         }
         if (items.Count == 0 || rng.Next(4) == 0)
@@ -232,7 +254,7 @@ public sealed class SoakBot
             return;
         }
         if (rng.Next(6) == 0) { Key(Cellbreak.Engine.Input.Key.Escape); return; }
-        p.Game.Click(p.Input, pick);
+        p.Click(pick);
         p.Step(rng.Next(5, 30));
     }
 }

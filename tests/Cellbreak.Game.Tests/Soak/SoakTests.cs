@@ -28,8 +28,8 @@ public sealed class SoakTests(ITestOutputHelper output)
     public void A_random_player_meets_no_error_no_soft_lock_and_no_growing_memory(Scenes level, EnemyDifficaltyType difficulty)
     {
         int seed = (int)level * 10 + (int)difficulty;
-        using var p = new LevelPlayer(level, difficulty, seed, ads: Cellbreak.Engine.Ads.AdBehaviour.Fill);
-        var bot = new SoakBot(p, seed);
+        using var p = new LevelPlayer(level, difficulty, seed, () => DeveloperMenuSpawner.IsOffered = true, ads: Cellbreak.Engine.Ads.AdBehaviour.Fill);
+        var bot = new SoakBot(p, seed, level);
         bot.Play(Minutes * 60f);
         output.WriteLine($"{level} on {difficulty}: {bot.Figures}; longest enemy state {bot.Watch.LongestEnemyState.Seconds:0} s ({bot.Watch.LongestEnemyState.State}); memory {string.Join(" ", bot.Watch.Memory.Select(m => m / 1_000_000))} MB");
         Assert.Null(bot.Watch.MemoryGrowth(slackBytes: 24_000_000));

@@ -40,10 +40,19 @@ public sealed class SoakWatch
     UIManagerSystem? Windows => Initer.Instance?.uiManager;
 
     /// <summary>Anything on screen that takes the pointer: a window, an advertisement, a note, a puzzle, a panel.</summary>
-    public bool WindowOpen =>
+    public bool WindowOpen { get; private set; }
+
+    bool AnyWindowOpen() =>
         Runtime.Current.TryService<UiNavigator>()?.ActiveScope() is not null
         || Windows?.IsCurrentWindowShown == true
-        || Initer.Instance?.AdController?.manager?.Showing is not null;
+        || Initer.Instance?.AdController?.manager?.Showing is not null
+        || NoteOpen || Working
+        || p.World.FindObjectsOfType<RewardPanel>().Any(r => r.panel?.ActiveInHierarchy == true);
+
+    public static bool NoteOpen => Initer.Instance?.NoteSystem?.IsShowing == true;
+
+    /// <summary>At a keypad, a radio, a relief: the place's own screen is up until its key leaves it.</summary>
+    public static bool Working => SceneIniter.Instance?.GameControl?.player?.interactPlace is not null;
 
     bool Changing => Initer.Instance?.SceneLoader?.IsChanging == true;
 
@@ -59,6 +68,7 @@ public sealed class SoakWatch
         // Kept short: a long run would otherwise hold every line it ever logged.
         log.Clear();
 
+        WindowOpen = AnyWindowOpen();
         bool quiet = !WindowOpen && !Changing;
         stoppedFor = quiet && p.Game.Host.Runtime.Clock.TimeScale == 0f ? stoppedFor + FrameSeconds : 0f;
         if (stoppedFor > StoppedLimit) Fault ??= $"game time stopped for {StoppedLimit} s with no window open";
@@ -96,6 +106,8 @@ public sealed class SoakWatch
             enemyStateFor = 0f;
             return;
         }
+        // The dog keeps its post for as long as nothing draws it off: that wait is its design, not a stuck state.
+        if (enemy.activeBehavior is PatrolDogBehavior { searchState: 0, chasePlayer: false, catchPlayerState: 0, isCatching: false }) return;
         enemyStateFor += p.Game.Host.Runtime.Clock.DeltaTime;
         if (enemyStateFor > LongestEnemyState.Seconds) LongestEnemyState = (enemyStateFor, state);
         if (enemyStateFor > EnemyStateLimit) Fault ??= $"the enemy kept one state for {EnemyStateLimit} s: {state}";

@@ -7,14 +7,17 @@ namespace Cellbreak.Game.Tests.Support;
 /// <summary>A player's click on a widget: the pointer moved over its middle, the left button pressed and let go.</summary>
 public static class MouseClicks
 {
-    public static void Click(this GameHarness game, ScriptedInputDevice input, Component widget)
+    public static void Click(this GameHarness game, ScriptedInputDevice input, Component widget) => input.Click(widget, () => game.Step());
+
+    /// <param name="step">Runs one frame of the game.</param>
+    public static void Click(this ScriptedInputDevice input, Component widget, Action step)
     {
         var rect = widget.GetComponent<UiRect>() ?? throw new InvalidOperationException(widget.Object.Name + " has no place on the screen");
         input.SetMousePosition(rect.ScreenRect.Center);
-        game.Step();
+        step();
         input.HoldMouse(MouseButton.Left);
-        game.Step();
+        step();
         input.ReleaseMouse(MouseButton.Left);
-        game.Step();
+        step();
     }
 }
