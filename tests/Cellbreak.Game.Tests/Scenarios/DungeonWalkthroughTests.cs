@@ -35,25 +35,6 @@ public class DungeonWalkthroughTests
 
     const int Hacksaw = 4;
 
-    [Fact]
-    public void The_prisons_walkthrough_continued_through_its_exit_arrives_in_the_dungeons_stairwell()
-    {
-        using var p = new LevelPlayer(Scenes.Prison, EnemyDifficaltyType.Easy, seed: 1);
-        PrisonWalkthroughTests.PlayThrough(p);
-        // The exit window asks; yes.
-        p.WaitUntil(() => p.World.FindObjectOfType<EscapeWindow>() is { } w && w.Object.ActiveInHierarchy, 5, "the exit window");
-        var yes = p.World.FindObjectOfType<EscapeWindow>()!.Transform.Find("Frame")!.Find("Face")!.Find("Column")!.Find("yes")!;
-        p.Input.SetMousePosition(yes.Object.GetComponent<Cellbreak.Engine.UI.UiRect>()!.ScreenRect.Center);
-        p.Step();
-        p.Input.HoldMouse(Cellbreak.Engine.Input.MouseButton.Left);
-        p.Step();
-        p.Input.ReleaseMouse(Cellbreak.Engine.Input.MouseButton.Left);
-        p.WaitUntil(() => p.Game.ActiveScene == "Dungeon" && SceneIniter.Instance?.GameControl is { IsInitialized: true, player.locked: false }, 60, "the Dungeon");
-        Assert.True(p.Find<SafeZone>("StairwellSafeZone").isInside, "not in the stairwell");
-        p.QuestStarts(0);
-        Assert.Empty(p.Game.Log.Errors);
-    }
-
     /// <summary>Plays a step; caught during it, waits to be back on the stairs and plays it again.</summary>
     static void Step(LevelPlayer p, string what, Action step)
     {
@@ -76,7 +57,7 @@ public class DungeonWalkthroughTests
 
     static bool Near(Vector3 at, Vector3 spot, float within) => new Vector2(at.X - spot.X, at.Z - spot.Z).Length() < within;
 
-    static void PlayThrough(LevelPlayer p)
+    internal static void PlayThrough(LevelPlayer p)
     {
         var inventory = p.Player.inventory!;
         var armchair = p.Find("RoutePoint1").Position;

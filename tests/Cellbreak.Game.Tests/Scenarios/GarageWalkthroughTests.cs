@@ -228,6 +228,14 @@ public class GarageWalkthroughTests
     public void With_the_dog_loose_a_player_who_watches_it_and_moves_it_gets_to_the_Yard(EnemyDifficaltyType difficulty, int seed)
     {
         using var p = new LevelPlayer(Scenes.Garage, difficulty, seed);
+        PlayWithTheDogLoose(p);
+        Assert.Equal(0, p.Catches);
+        Assert.Empty(p.Game.Log.Errors);
+    }
+
+    /// <summary>The Garage from the start room to the car's way out, the dog watched and moved off the way.</summary>
+    internal static void PlayWithTheDogLoose(LevelPlayer p)
+    {
         var inventory = p.Player.inventory!;
         var info = p.Control.Object.GetComponentInChildren<InformationFeed>()!.infoText!;
         var car = p.Find<Car>("Car");
@@ -311,8 +319,6 @@ public class GarageWalkthroughTests
         p.Use(car, GarageWalk.FuelCap(p));
         Assert.Equal(Scenes.Yard, p.ExitAsked);
         p.QuestDone(4);
-        Assert.Equal(0, p.Catches);
-        Assert.Empty(p.Game.Log.Errors);
     }
 
     static void Walk(LevelPlayer p, (int Col, int Row)[] cells)
