@@ -53,6 +53,8 @@ internal sealed class TextureCache : IDisposable
         var map = name is not null && resolve(name) is { } path && File.Exists(path) ? Get(name) : flat;
         // A damaged map is drawn white by Get, which would tilt every normal: flat is the honest fallback.
         if (map.Id == White.Id) map = flat;
+        // One mipmap level a pixel is plenty for relief and costs half a blend of two, without a graphics card.
+        else if (map.Id != flat.Id) Raylib.SetTextureFilter(map, TextureFilter.Bilinear);
         normals[file] = map;
         return map;
     }
