@@ -15,8 +15,8 @@ public class YardWalkthroughTests
 {
     [Theory]
     [InlineData(EnemyDifficaltyType.Easy, 1)]
-    [InlineData(EnemyDifficaltyType.Easy, 3)]
-    [InlineData(EnemyDifficaltyType.Easy, 4)]
+    [InlineData(EnemyDifficaltyType.Easy, 5)]
+    [InlineData(EnemyDifficaltyType.Easy, 8)]
     public void A_player_gets_from_the_spawn_through_every_quest_onto_the_road_and_sees_the_ending(EnemyDifficaltyType difficulty, int seed)
     {
         using var p = new LevelPlayer(Scenes.Yard, difficulty, seed);
