@@ -49,15 +49,17 @@ public static class FishRelief
 
     static Vector3 Paint(TileNoise n, float u, float v)
     {
-        var stone = Rgb(0.46f, 0.44f, 0.40f) * (0.8f + 0.35f * n.Fractal(u, v, 6, 4));
+        var stone = Rgb(0.20f, 0.20f, 0.19f) * (0.8f + 0.35f * n.Fractal(u, v, 6, 4));
         stone *= 0.92f + 0.16f * n.At(u, v, 192);
+        // The fish keeps traces of ochre paint, so it stands out from the grey stone even in a glaring beam.
+        var paint = Rgb(0.70f, 0.50f, 0.28f) * (0.85f + 0.3f * n.Fractal(u + 0.37f, v, 5, 3));
         // Raised where the fish is, lit from the top left: the height's slope towards the light brightens.
         const float e = 0.004f;
         float h = Height(u, v);
         float slope = Height(u - e, v - e) - Height(u + e, v + e);
-        var c = stone * (0.5f + 0.6f * h) + new Vector3(0.55f * slope);
+        var c = Mix(stone, paint, h * (0.7f + 0.3f * n.Fractal(u, v + 0.21f, 8, 3))) * (0.75f + 0.35f * h) + new Vector3(0.45f * slope);
         // Grooves cut into the raised fish: its outline, the gill, the eye, the scales and the fin rays.
-        c *= 1f - 0.7f * Grooves(u, v);
+        c *= 1f - 0.8f * Grooves(u, v);
         // Between the stones the masons' joints; the tiles have their own edges, so only a faint line.
         float fu = u * 3 % 1f, fv = v * 3 % 1f;
         float joint = MathF.Min(MathF.Min(fu, 1 - fu), MathF.Min(fv, 1 - fv));
@@ -120,7 +122,7 @@ public static class FishRelief
         float a = MathF.Abs(s);
         float g = 0;
         // The outline: inside, but close to the outside.
-        const float w = 0.007f;
+        const float w = 0.012f;
         if (inside > 0 && (Inside(u + w, v) == 0 || Inside(u - w, v) == 0 || Inside(u, v + w) == 0 || Inside(u, v - w) == 0)) g = 1;
         if (inside == 0) return g;
         bool body = a < BodyHalf(t);
