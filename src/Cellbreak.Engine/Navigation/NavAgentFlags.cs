@@ -8,4 +8,7 @@ public enum NavAgentFlags
 
     /// <summary>A doorway whose door is shut cannot be passed (an agent that cannot open doors).</summary>
     ShutDoorwaysBlock = 1,
+
+    /// <summary>Keep-out boxes cannot be entered (a round that must stay out of a room).</summary>
+    KeepOutsBlock = 2,
 }

@@ -23,12 +23,15 @@ public sealed class NavSurface : IFrameSystem
     readonly List<PathAgent> stepping = new();
     readonly List<NavDoorway> doorways = new();
     readonly List<bool> shutNow = new();
+    readonly List<NavKeepOut> keepOuts = new();
     readonly ObstacleCuts obstacles = new();
     ColliderObstacles? colliderObstacles;
     NavGrid? grid;
     SurfaceQuery? query;
     int doorwaySignature;
     bool doorwaysDirty;
+    int keepOutSignature;
+    bool keepOutsDirty;
     bool searchesWarm;
 
     /// <summary>The surface of the running loop (created on first use).</summary>
@@ -49,6 +52,7 @@ public sealed class NavSurface : IFrameSystem
         obstacles.ApplyAll(grid);
         query = new SurfaceQuery(grid);
         doorwaysDirty = true;
+        keepOutsDirty = true;
         searchesWarm = false;
         Stamp++;
         foreach (var a in agents) a.OnSurfaceRebuilt();
@@ -158,7 +162,33 @@ public sealed class NavSurface : IFrameSystem
 
     internal void Remove(NavDoorway doorway) => doorwaysDirty |= doorways.Remove(doorway);
 
-    /// <summary>Brings the obstacles and doorways up to date (they may have come, gone, moved or been shut since the last query).</summary>
+    internal void Add(NavKeepOut keepOut)
+    {
+        if (keepOuts.Contains(keepOut)) return;
+        keepOuts.Add(keepOut);
+        keepOutsDirty = true;
+    }
+
+    internal void Remove(NavKeepOut keepOut) => keepOutsDirty |= keepOuts.Remove(keepOut);
+
+    void SyncKeepOuts(NavGrid g, SurfaceQuery q)
+    {
+        int signature = keepOuts.Count;
+        foreach (var k in keepOuts) signature = HashCode.Combine(signature, k.Transform.Version, k.Size, k.Center);
+        if (!keepOutsDirty && signature == keepOutSignature) return;
+        keepOutsDirty = false;
+        keepOutSignature = signature;
+        bool[]? nodes = null;
+        if (keepOuts.Count > 0)
+        {
+            var kept = nodes = new bool[g.NodeCount];
+            foreach (var k in keepOuts) DoorwayMap.ForEachNodeIn(g, k.Box, Vector3.Zero, n => kept[n] = true);
+        }
+        q.SetKeptOut(nodes);
+        Stamp++;
+    }
+
+    /// <summary>Brings the obstacles, doorways and keep-outs up to date (they may have come, gone, moved or been shut since the last query).</summary>
     SurfaceQuery? Ready()
     {
         if (query is null || grid is null) return null;
@@ -177,6 +207,7 @@ public sealed class NavSurface : IFrameSystem
             query.SetDoorways(DoorwayMap.Build(grid, doorways.Select(d => d.Box).ToList()));
             Stamp++;
         }
+        SyncKeepOuts(grid, query);
         shutNow.Clear();
         foreach (var d in doorways) shutNow.Add(d.Shut);
         if (query.Doorways.UpdateShut(shutNow))

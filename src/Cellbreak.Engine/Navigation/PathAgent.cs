@@ -21,6 +21,7 @@ public sealed class PathAgent : Component
     [Designer] float acceleration;
     [Designer] float stoppingDistance;
     [Designer] bool treatShutDoorwaysAsBlocked;
+    [Designer] bool avoidKeepOuts;
 
     NavSurface? surface;
     NavPath path = NavPath.None;
@@ -52,7 +53,11 @@ public sealed class PathAgent : Component
     /// <summary>Shut doorways are walls to this agent (one that cannot open doors).</summary>
     public bool TreatShutDoorwaysAsBlocked { get => treatShutDoorwaysAsBlocked; set => treatShutDoorwaysAsBlocked = value; }
 
-    public NavAgentFlags Flags => treatShutDoorwaysAsBlocked ? NavAgentFlags.ShutDoorwaysBlock : NavAgentFlags.None;
+    /// <summary>Keep-out boxes are walls to this agent; a change holds from its next path on.</summary>
+    public bool AvoidKeepOuts { get => avoidKeepOuts; set => avoidKeepOuts = value; }
+
+    public NavAgentFlags Flags => (treatShutDoorwaysAsBlocked ? NavAgentFlags.ShutDoorwaysBlock : NavAgentFlags.None)
+        | (avoidKeepOuts ? NavAgentFlags.KeepOutsBlock : NavAgentFlags.None);
 
     /// <summary>Where the agent is going. Set while the agent is disabled, it is dropped.</summary>
     public Vector3 Destination

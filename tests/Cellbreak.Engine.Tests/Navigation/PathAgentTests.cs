@@ -239,6 +239,32 @@ public sealed class PathAgentTests : IDisposable
         Assert.Equal(reachesCloset, Level.At(agent.Transform.Position) == '.' && agent.Transform.Position.X > 9f);
     }
 
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    [InlineData(true, false, true)]
+    public void A_keep_out_is_a_wall_only_to_agents_that_avoid_keep_outs_and_only_while_it_is_there(bool avoids, bool keepOutStays, bool getsRound)
+    {
+        // Over the gap at the south end of the wall: the only way from the west room to the east one.
+        var box = new SceneObject("Refuge");
+        box.Transform.Position = GridLevel.Cell(4, 4);
+        box.AddComponent<NavKeepOut>();
+        var agent = Spawn(GridLevel.Cell(2, 1));
+        agent.AvoidKeepOuts = avoids;
+        agent.Destination = GridLevel.Cell(6, 1);
+        host.StepFrames(2);
+        if (!keepOutStays)
+        {
+            Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+            box.SetActive(false);
+            agent.Destination = GridLevel.Cell(6, 1);
+        }
+        host.StepFrames(300);
+        Assert.Equal(getsRound, agent.Transform.Position.X > 5f);
+        // Nearest-point queries still find the floor under it.
+        Assert.True(surface.SamplePosition(GridLevel.Cell(4, 4, 0.5f), 1f, out _));
+    }
+
     [Fact]
     public void An_agent_held_by_a_shut_doorway_goes_on_once_it_opens()
     {

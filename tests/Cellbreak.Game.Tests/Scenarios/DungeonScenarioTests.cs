@@ -150,23 +150,26 @@ public class DungeonScenarioTests
     }
 
     [Fact]
-    public void The_valve_stops_the_steam_and_opens_the_corridor_to_him_and_to_the_player_and_turned_back_closes_it()
+    public void The_valve_stops_the_steam_and_opens_the_corridor_to_him_and_to_the_player_and_turned_back_closes_it_and_his_round_never_crosses_the_stairwell()
     {
         using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed: 1);
         p.Enemy.locked = true;
         var steam = p.Find("Steam").Object;
+        // The way his round would walk, with his agent's own rules.
+        NavPath HisWay((int Col, int Row) from, (int Col, int Row) to) => NavSurface.Current.FindPath(p.Floor(from.Col, from.Row), p.Floor(to.Col, to.Row), p.Enemy.Agent!.Flags);
         NavPath GalleryToGuardPost()
         {
-            var path = NavSurface.Current.FindPath(p.Floor(3, 10), p.Floor(31, 4));
+            var path = HisWay((3, 10), (31, 4));
             Assert.Equal(NavPathStatus.Complete, path.Status);
+            Assert.DoesNotContain(Along(path), InStairwell);
             return path;
         }
         // Where the steam blows, cols 17 and 18 of the corridor.
         bool ThroughSteam(NavPath path) => Along(path).Any(at => at.X is > 17f and < 19f && at.Z is < -3f and > -5f);
+        bool CorridorOpenToHim() => HisWay((31, 4), (12, 3)) is { Status: NavPathStatus.Complete } way && ThroughSteam(way);
         // With the steam on, his way goes round by the cistern walkway, the den and the north passage.
-        var round = GalleryToGuardPost();
-        Assert.False(ThroughSteam(round));
-        Assert.DoesNotContain(Along(round), InStairwell);
+        Assert.False(ThroughSteam(GalleryToGuardPost()));
+        Assert.False(CorridorOpenToHim());
 
         // Walked into, the steam says why the way is shut, at once; and the eye against it is never wrapped in it.
         var hints = new List<string>();
@@ -192,15 +195,16 @@ public class DungeonScenarioTests
             Assert.DoesNotContain("du.hint.scald", hints);
         }
         finally { QuestElementInformer.onInform -= Heard; }
-        var shortCut = GalleryToGuardPost();
-        Assert.True(ThroughSteam(shortCut) && shortCut.Length < round.Length - 3f, $"the steam is off, but his way is still {shortCut.Length:0} m round");
         Assert.True(p.Player.Transform.Position.X > 20.5f);
+        // The corridor is his too now, but from the gallery he still goes round: the stairwell is the player's.
+        Assert.True(CorridorOpenToHim());
+        GalleryToGuardPost();
 
         p.WalkTo(12, 3);
         p.Use("SteamValve");
         p.Step(2);
         Assert.True(steam.ActiveSelf);
-        Assert.False(ThroughSteam(GalleryToGuardPost()));
+        Assert.False(CorridorOpenToHim());
         Assert.Empty(p.Game.Log.Errors);
     }
 

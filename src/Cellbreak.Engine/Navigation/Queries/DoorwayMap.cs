@@ -46,26 +46,31 @@ internal sealed class DoorwayMap
         float r = grid.Settings.AgentRadius, climb = grid.Settings.MaxClimb;
         for (int i = 0; i < boxes.Count; i++)
         {
-            var box = boxes[i];
-            if (!Matrix4x4.Invert(box.LocalToWorld, out var toLocal)) continue;
             // Reach past the wall faces by the agent radius so the doorway meets the core on both sides.
-            var half = box.HalfSize + new Vector3(r / Safe(box.Scale.X), climb / Safe(box.Scale.Y), r / Safe(box.Scale.Z));
-            WorldBounds(box, half, out var min, out var max);
-            int x0 = Math.Max(0, grid.ColumnX(min.X)), x1 = Math.Min(grid.Width - 1, grid.ColumnX(max.X));
-            int z0 = Math.Max(0, grid.ColumnZ(min.Z)), z1 = Math.Min(grid.Depth - 1, grid.ColumnZ(max.Z));
-            for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
-            {
-                int c = z * grid.Width + x;
-                for (int n = grid.ColumnStart[c]; n < grid.ColumnStart[c + 1]; n++)
-                {
-                    var local = Vector3.Transform(grid.NodeCenter(n), toLocal) - box.Center;
-                    if (MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z)
-                        of[n] = i;
-                }
-            }
+            int doorway = i;
+            ForEachNodeIn(grid, boxes[i], new Vector3(r, climb, r), n => of[n] = doorway);
         }
         return new DoorwayMap(of, new bool[boxes.Count]);
+    }
+
+    /// <summary>Every surface node whose centre lies in the box grown by the margin (in world metres).</summary>
+    public static void ForEachNodeIn(NavGrid grid, in DoorwayBox box, Vector3 margin, Action<int> visit)
+    {
+        if (!Matrix4x4.Invert(box.LocalToWorld, out var toLocal)) return;
+        var half = box.HalfSize + new Vector3(margin.X / Safe(box.Scale.X), margin.Y / Safe(box.Scale.Y), margin.Z / Safe(box.Scale.Z));
+        WorldBounds(box, half, out var min, out var max);
+        int x0 = Math.Max(0, grid.ColumnX(min.X)), x1 = Math.Min(grid.Width - 1, grid.ColumnX(max.X));
+        int z0 = Math.Max(0, grid.ColumnZ(min.Z)), z1 = Math.Min(grid.Depth - 1, grid.ColumnZ(max.Z));
+        for (int z = z0; z <= z1; z++)
+        for (int x = x0; x <= x1; x++)
+        {
+            int c = z * grid.Width + x;
+            for (int n = grid.ColumnStart[c]; n < grid.ColumnStart[c + 1]; n++)
+            {
+                var local = Vector3.Transform(grid.NodeCenter(n), toLocal) - box.Center;
+                if (MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z) visit(n);
+            }
+        }
     }
 
     static float Safe(float s) => MathF.Max(MathF.Abs(s), 1e-6f);

@@ -8,7 +8,9 @@ internal sealed class SurfaceQuery
     readonly NavGrid grid;
     readonly GridPathSearch search = new();
     readonly List<int> route = new();
-    readonly Reachability?[] reach = new Reachability?[2];
+    // One per combination of the agent rules that change what is reachable: shut doorways, keep-outs.
+    readonly Reachability?[] reach = new Reachability?[4];
+    bool[]? keptOut;
     Landmarks? landmarks;
 
     public SurfaceQuery(NavGrid grid) => this.grid = grid;
@@ -22,14 +24,22 @@ internal sealed class SurfaceQuery
         Invalidate();
     }
 
+    /// <summary>The nodes inside keep-out boxes, or none.</summary>
+    public void SetKeptOut(bool[]? nodes)
+    {
+        keptOut = nodes;
+        reach[2] = reach[3] = null;
+    }
+
     /// <summary>Drops what was worked out about reachability; a doorway opening or shutting only matters to agents it can stop.</summary>
     public void Invalidate(bool shutOnly = false)
     {
-        if (shutOnly) reach[1] = null;
+        if (shutOnly) reach[1] = reach[3] = null;
         else Array.Clear(reach);
     }
 
-    NodeFilter Filter(NavAgentFlags flags) => new(grid, Doorways, (flags & NavAgentFlags.ShutDoorwaysBlock) != 0);
+    NodeFilter Filter(NavAgentFlags flags) => new(grid, Doorways, (flags & NavAgentFlags.ShutDoorwaysBlock) != 0,
+        keptOut: (flags & NavAgentFlags.KeepOutsBlock) != 0 ? keptOut : null);
 
     public int Nearest(Vector3 p, float maxDistance, out Vector3 nearest) =>
         NearestNodeSearch.Find(grid, Doorways, Filter(NavAgentFlags.None), NearestNodeSearch.Scope.Surface, p, maxDistance, out nearest);
@@ -43,7 +53,7 @@ internal sealed class SurfaceQuery
         int goal = Nearest(to, float.PositiveInfinity, out var endPoint);
         if (goal < 0) return NavPath.None;
 
-        int slot = filter.ShutBlocks ? 1 : 0;
+        int slot = (filter.ShutBlocks ? 1 : 0) | ((flags & NavAgentFlags.KeepOutsBlock) != 0 ? 2 : 0);
         var pieces = reach[slot] ??= Reachability.Label(grid, filter);
         var status = NavPathStatus.Complete;
         if (!filter.Allows(goal) || pieces[goal] != pieces[start])

@@ -110,6 +110,8 @@ public partial class Enemy : Component
 
     protected override void OnUpdate()
     {
+        // His round keeps out of the rooms it must never enter (the player's refuge); a hunt follows anywhere.
+        if (agent is not null) agent.AvoidKeepOuts = activeBehavior is CheckBehavior;
         if (!locked && !IsStunned) activeBehavior?.Execute();
     }
 
