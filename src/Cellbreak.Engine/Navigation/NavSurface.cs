@@ -18,6 +18,11 @@ public sealed class NavSurface : IFrameSystem
     public const float SnapReach = 2.5f;
 
     static readonly FramePhase[] phases = { FramePhase.Navigation };
+    static readonly NavAgentFlags[] warmFlags =
+    {
+        NavAgentFlags.None, NavAgentFlags.ShutDoorwaysBlock, NavAgentFlags.KeepOutsBlock,
+        NavAgentFlags.ShutDoorwaysBlock | NavAgentFlags.KeepOutsBlock,
+    };
 
     readonly List<PathAgent> agents = new();
     readonly List<PathAgent> stepping = new();
@@ -140,8 +145,7 @@ public sealed class NavSurface : IFrameSystem
         if (grid is not { NodeCount: > 1 } g) return;
         var from = g.NodeCenter(0);
         var to = g.NodeCenter(g.NodeCount - 1);
-        q.FindPath(from, to, NavAgentFlags.None, SnapReach);
-        q.FindPath(from, to, NavAgentFlags.ShutDoorwaysBlock, SnapReach);
+        foreach (var flags in warmFlags) q.FindPath(from, to, flags, SnapReach);
     }
 
     internal float FloorHeight(Vector3 p) => query?.FloorHeight(p.X, p.Z, p.Y) ?? p.Y;
