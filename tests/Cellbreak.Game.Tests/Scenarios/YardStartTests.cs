@@ -37,7 +37,7 @@ public class YardStartTests
     }
 
     [Fact]
-    public void Every_sign_in_the_yard_turns_its_written_face_to_the_open_not_to_its_wall()
+    public void Every_sign_in_the_yard_turns_its_written_face_to_the_open_and_the_first_look_falls_on_the_way_to_the_gate()
     {
         using var p = new LevelPlayer(Scenes.Yard, EnemyDifficaltyType.Easy, seed: 1);
         var signs = p.World.FindObjectsOfType<TextSign>().ToList();
@@ -52,6 +52,12 @@ public class YardStartTests
                 $"'{sign.Object.Name}' ({sign.text}) faces the wall: from its front the ray hits {hit?.Object.Name} at {hit?.Point}");
             Assert.False(string.IsNullOrWhiteSpace(sign.text), $"'{sign.Object.Name}' is blank");
         }
+
+        // The first look from the spawn falls on the sign that points the way out of the corner.
+        var first = signs.Single(s => s.Object.Name == "TowerGateSign").Transform.Position;
+        var to = first - p.Eye.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(to), p.Eye.Forward) > MathF.Cos(35f * MathF.PI / 180f), "the sign to the gate is not in the first view");
+        Assert.Null(Physics.Raycast(p.Eye.Position, to, to.Length() - 0.05f, triggers: TriggerHits.Ignore));
 
     }
 }
