@@ -1,0 +1,25 @@
+namespace Cellbreak.Game.Tests.Scenarios;
+
+/// <summary>Help bought in the Yard marks its place so it is found under the open sky and in the fog.</summary>
+public class YardHelpMarkerTests
+{
+    [Fact]
+    public void Help_bought_for_the_gate_marks_it_in_front_of_the_wall_with_a_shaft_of_light_over_the_fences_and_roofs()
+    {
+        using var p = new LevelPlayer(Scenes.Yard, EnemyDifficaltyType.Easy, seed: 1);
+        p.Enemy.locked = true;
+        var help = p.Control.questHelpButton!;
+        p.WaitUntil(() => p.Quest(0).state == QuestState.started && help.Object.ActiveInHierarchy, 10, "help for the gate to be offered");
+        help.onClick.Invoke();
+
+        var marker = p.Quest(0).questElement!.markObject!;
+        Assert.True(marker.ActiveInHierarchy, "no marker after buying help");
+        Assert.Same(p.Find("QuestGate"), marker.Transform.Parent);
+        var shaft = marker.Transform.Find("Shaft")!;
+        var cell = (Col: (int)MathF.Floor(shaft.Position.X), Row: (int)MathF.Floor(-shaft.Position.Z));
+        Assert.Equal(Cellbreak.Game.Levels.CellKind.Floor, p.Level.Kind(cell.Col, cell.Row));
+        var top = shaft.Object.GetComponent<Cellbreak.Engine.Rendering.MeshRenderer>()!.size.Y / 2f + shaft.Position.Y;
+        Assert.True(top > 6f, $"the marker's light ends {top:0.0} m up, under the roofs and fences");
+        Assert.Empty(p.Game.Log.Errors);
+    }
+}
