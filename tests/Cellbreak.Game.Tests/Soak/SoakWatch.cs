@@ -80,11 +80,12 @@ public sealed class SoakWatch
 
         WatchEnemy(control?.enemy);
 
+        Meet();
         sinceSample += FrameSeconds;
         if (sinceSample >= MemorySampleSeconds)
         {
             sinceSample = 0f;
-            Memory.Add(GC.GetTotalMemory(forceFullCollection: true));
+            Sample();
         }
     }
 
@@ -110,7 +111,15 @@ public sealed class SoakWatch
         if (enemy.activeBehavior is PatrolDogBehavior { searchState: 0, chasePlayer: false, catchPlayerState: 0, isCatching: false }) return;
         enemyStateFor += p.Game.Host.Runtime.Clock.DeltaTime;
         if (enemyStateFor > LongestEnemyState.Seconds) LongestEnemyState = (enemyStateFor, state);
-        if (enemyStateFor > EnemyStateLimit) Fault ??= $"the enemy kept one state for {EnemyStateLimit} s: {state}";
+        if (enemyStateFor > EnemyStateLimit) Fault ??= $"the enemy kept one state for {EnemyStateLimit} s: {state}; {Scene(enemy)}";
+    }
+
+    static string Scene(Enemy enemy)
+    {
+        var player = enemy.Player;
+        var agent = enemy.Agent;
+        return $"enemy at {enemy.Transform.Position}, player at {player?.Transform.Position}, hidden in {player?.hidePlace?.Object.Name ?? "nothing"}, "
+            + $"player locked {player?.locked}, agent going to {agent?.Destination} ({agent?.PathStatus}), enemy sees the player {enemy.SeePlayer}";
     }
 
     /// <summary>What the enemy is doing, as finely as its behaviour tells: a new route point is a new state.</summary>
@@ -126,17 +135,35 @@ public sealed class SoakWatch
     }
 
     /// <summary>
-    /// Memory grows without bound when the late samples stand well above every early one: the level and its windows
-    /// built again and again should come back to the same ground.
+    /// Memory that grew between two samples with no level or language met for the first time in between: what the
+    /// game keeps of a level and of a language is kept once, so every other rise is growth that has no bound.
     /// </summary>
-    public string? MemoryGrowth(long slackBytes)
+    public long UnexplainedGrowth { get; private set; }
+
+    readonly HashSet<string> met = new();
+    bool metSomethingNew;
+
+    void Sample()
     {
-        if (Memory.Count < 6) return null;
-        int third = Memory.Count / 3;
-        long early = Memory.Take(third * 2).Max();
-        long late = Memory.Skip(Memory.Count - third).Min();
-        return late > early + slackBytes
-            ? $"memory kept growing: the least of the last third {late / 1_000_000} MB, above every sample before it (at most {early / 1_000_000} MB)"
-            : null;
+        long now = GC.GetTotalMemory(forceFullCollection: true);
+        if (Memory.Count > 0 && !metSomethingNew) UnexplainedGrowth += Math.Max(0, now - Memory[^1] - NoiseBytes);
+        Memory.Add(now);
+        metSomethingNew = false;
+    }
+
+    // A full collection still leaves a little that comes and goes.
+    const long NoiseBytes = 2_000_000;
+
+    string lastScene = "";
+    object? lastLocale;
+
+    void Meet()
+    {
+        var scene = p.Game.ActiveScene;
+        var locale = Runtime.Current.TryService<Cellbreak.Engine.Localization.LocalizationService>()?.SelectedLocale;
+        if (scene == lastScene && Equals(locale, lastLocale)) return;
+        lastScene = scene;
+        lastLocale = locale;
+        if (met.Add($"{scene} in {locale}")) metSomethingNew = true;
     }
 }
