@@ -57,14 +57,22 @@ public sealed class CatchTests
         Assert.Equal(chaseSpeed, arena.Enemy.Agent!.Speed);
     }
 
-    [Fact]
-    public void A_player_seen_entering_a_bed_is_waited_for_and_hit_in_it()
+    /// <summary>The enemy looks on as the player gets into a bed at the hall's east end; he stands at its front to wait.</summary>
+    static (EnemyArena, HidePlace) SeenGettingIntoABed(Vector3 front)
     {
-        using var arena = new EnemyArena(Cell(2, 2), 90f, Cell(10, 2));
-        var bed = arena.AddBed(Cell(12, 2), Cell(11, 2));
+        var arena = new EnemyArena(Cell(2, 2), 90f, Cell(10, 2));
+        var bed = arena.AddBed(Cell(12, 2), front);
         arena.Step();
         Assert.True(arena.Enemy.SeePlayer);
         arena.HidePlayer(bed);
+        return (arena, bed);
+    }
+
+    [Fact]
+    public void A_player_seen_entering_a_bed_is_waited_for_and_hit_in_it()
+    {
+        var (arena, bed) = SeenGettingIntoABed(front: Cell(11, 2));
+        using var _ = arena;
 
         Assert.True(arena.StepUntil(() => arena.Patrol.searchState == 2, 10));
         Assert.False(arena.Enemy.Agent!.Enabled);
@@ -78,6 +86,18 @@ public sealed class CatchTests
         Assert.Equal(1, arena.Enemy.Animator!.GetInt("HitID"));
         Assert.True(arena.StepUntil(() => arena.Player.States.Contains(4), 2));
         Assert.Equal("HitBed", arena.Enemy.Animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void A_bed_whose_front_he_cannot_reach_is_waited_at_from_as_close_as_he_gets()
+    {
+        // The spot he would stand at lies in the wall behind the bed: walking on toward it would hold him for ever.
+        var (arena, _) = SeenGettingIntoABed(front: Cell(13, 2));
+        using var _ = arena;
+
+        Assert.True(arena.StepUntil(() => arena.Patrol.searchState == 2, 15), $"he stands at {arena.Enemy.Transform.Position}");
+        Assert.True(arena.StepUntil(() => arena.Player.catches.Count > 0, 5));
+        Assert.Equal((3, "BedHit"), arena.Player.catches[0]);
     }
 
     [Fact]

@@ -35,6 +35,7 @@ public abstract class FreeHunt : EnemyBehavior
     /// <summary>A hiding-place wait is under way; the agent is disabled for it.</summary>
     bool waitingOnHidePlace;
     readonly PointApproach lastPointApproach = new();
+    readonly PointApproach hidePlaceApproach = new();
 
     protected PlayerController Player => enemy.Player!;
     protected EnemyModel Settings => enemy.Settings;
@@ -52,6 +53,7 @@ public abstract class FreeHunt : EnemyBehavior
     protected void ResetForRespawn()
     {
         lastPointApproach.Reset();
+        hidePlaceApproach.Reset();
         MakeEnemySlower();
         StopWaits();
         enemy.IKControl?.SetIKActiveLookPlayer(false);
@@ -87,8 +89,11 @@ public abstract class FreeHunt : EnemyBehavior
         {
             var front = playerHidePlace.enemyPosition!;
             EnemySetDestination(front.Position);
-            if (Vector3.Distance(enemy.Transform.Position, front.Position) <= Agent.StoppingDistance)
+            // As close as he gets counts: a front he cannot reach (furniture, a wall) would hold him short of it for ever.
+            if (Vector3.Distance(enemy.Transform.Position, front.Position) <= Agent.StoppingDistance
+                || hidePlaceApproach.Over(enemy, front.Position, Agent.StoppingDistance))
             {
+                hidePlaceApproach.Reset();
                 waitingOnHidePlace = true;
                 WaitOnHidePlace();
                 searchState = 2;
@@ -98,6 +103,7 @@ public abstract class FreeHunt : EnemyBehavior
             return;
         }
         playerHidePlace = null;
+        hidePlaceApproach.Reset();
     }
 
     public override void SendHidePlace()
