@@ -71,8 +71,8 @@ public static class NavigationBench
         }
         Console.WriteLine($"nearest points within 1.5 m: {nearest.Summary()}");
         Console.WriteLine($"  mean path {length / Queries:F1} m, {partial} partial, {invalid} invalid");
-        bool ok = timings.Percentile(99) < 1.0 && invalid == 0;
-        Console.WriteLine(ok ? "target met: p99 under 1 ms" : "TARGET MISSED: p99 must stay under 1 ms with no invalid paths");
+        bool ok = timings.Percentile(99) <= 0.1 && invalid == 0;
+        Console.WriteLine(ok ? "target met: p99 at most 0.1 ms" : "TARGET MISSED: p99 must be at most 0.1 ms with no invalid paths");
         return ok ? 0 : 1;
     }
 }

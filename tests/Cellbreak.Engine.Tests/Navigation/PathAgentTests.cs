@@ -281,6 +281,27 @@ public sealed class PathAgentTests : IDisposable
         Assert.Equal(NavPathStatus.Complete, dog.PathStatus);
     }
 
+    [Fact]
+    public void A_doorway_shut_or_opened_between_two_queries_counts_for_the_second()
+    {
+        var roomsAndLoop = new GridLevel(
+            "#########",
+            "#...D...#",
+            "#...#...#",
+            "##.###.##",
+            "#.......#",
+            "#########");
+        roomsAndLoop.Build(surface);
+        var doorway = AddDoorway(GridLevel.Cell(4, 1));
+        float Walk() => surface.FindPath(GridLevel.Cell(2, 1), GridLevel.Cell(6, 1), NavAgentFlags.ShutDoorwaysBlock).Length;
+
+        Assert.Equal(4f, Walk(), 1);
+        doorway.Shut = true;
+        Assert.True(Walk() > 7f, "walked through the shut doorway");
+        doorway.Shut = false;
+        Assert.Equal(4f, Walk(), 1);
+    }
+
     [Theory]
     [InlineData(false, NavPathStatus.Partial)]
     [InlineData(true, NavPathStatus.Complete)]

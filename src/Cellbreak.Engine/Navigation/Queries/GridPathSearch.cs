@@ -17,7 +17,7 @@ internal sealed class GridPathSearch
     Landmarks? landmarks;
 
     /// <summary>Fills route with the nodes from start to goal; false when the goal cannot be reached.</summary>
-    public bool Search(NavGrid grid, in NodeFilter filter, Landmarks? bounds, int start, int goal, List<int> route)
+    public bool Search(NavGrid grid, in NodeFilter filter, StepMasks steps, Landmarks? bounds, int start, int goal, List<int> route)
     {
         route.Clear();
         Prepare(grid.NodeCount);
@@ -25,12 +25,12 @@ internal sealed class GridPathSearch
         usedCount = 0;
         if (bounds is not null)
         {
-            if (used.Length < bounds.Count)
+            if (used.Length < Landmarks.Active)
             {
-                used = new int[bounds.Count];
-                goalDistance = new float[bounds.Count];
+                used = new int[Landmarks.Active];
+                goalDistance = new float[Landmarks.Active];
             }
-            usedCount = bounds.Prepare(goal, used, goalDistance);
+            usedCount = bounds.Prepare(start, goal, used, goalDistance);
         }
         float cs = grid.CellSize;
         int gx = grid.CellX(goal), gz = grid.CellZ(goal);
@@ -48,11 +48,12 @@ internal sealed class GridPathSearch
                 route.Reverse();
                 return true;
             }
+            int allowed = steps.Of(grid, filter, n);
             for (int d = 0; d < NavGrid.Directions; d++)
             {
+                if ((allowed & (1 << d)) == 0) continue;
                 int m = grid.Link(n, d);
-                if (m < 0 || closed[m] == stamp || !filter.Allows(m)) continue;
-                if (d >= 4 && !CornerFree(grid, filter, n, d)) continue;
+                if (closed[m] == stamp) continue;
                 float cost = g[n] + (d < 4 ? cs : cs * Diagonal);
                 if (seen[m] == stamp && cost >= g[m]) continue;
                 Open(m, n, cost, Heuristic(grid, m, gx, gz));

@@ -8,7 +8,9 @@ namespace Cellbreak.Engine.Navigation.Queries;
 /// </summary>
 internal sealed class Landmarks
 {
-    const int Wanted = 8;
+    const int Wanted = 32;
+    /// <summary>How many landmarks one search consults.</summary>
+    public const int Active = 8;
     static readonly float Diagonal = MathF.Sqrt(2f);
 
     // distance[node * Count + landmark], so one node's distances sit together.
@@ -24,16 +26,27 @@ internal sealed class Landmarks
 
     public int Count { get; }
 
-    /// <summary>Picks the landmarks that reach the goal and notes the goal's distances to them.</summary>
-    public int Prepare(int goal, int[] used, float[] goalDistance)
+    /// <summary>
+    /// Picks the landmarks that reach the goal and bound the walk from the start best (at most <see cref="Active"/>
+    /// of them), and notes the goal's distances to them.
+    /// </summary>
+    public int Prepare(int start, int goal, int[] used, float[] goalDistance)
     {
         int k = 0;
+        Span<float> strength = stackalloc float[Active];
         for (int l = 0; l < Count; l++)
         {
             float d = distance[goal * Count + l];
             if (float.IsPositiveInfinity(d)) continue;
-            used[k] = l;
-            goalDistance[k++] = d;
+            float s = MathF.Abs(distance[start * Count + l] - d);
+            // Kept sorted, strongest first; a weaker one than all kept is dropped once the list is full.
+            int at = k < Active ? k++ : Active;
+            while (at > 0 && strength[at - 1] < s)
+            {
+                if (at < Active) (strength[at], used[at], goalDistance[at]) = (strength[at - 1], used[at - 1], goalDistance[at - 1]);
+                at--;
+            }
+            if (at < Active) (strength[at], used[at], goalDistance[at]) = (s, l, d);
         }
         return k;
     }

@@ -10,6 +10,7 @@ internal sealed class SurfaceQuery
     readonly List<int> route = new();
     // One per combination of the agent rules that change what is reachable: shut doorways, keep-outs.
     readonly Reachability?[] reach = new Reachability?[4];
+    readonly StepMasks?[] steps = new StepMasks?[4];
     bool[]? keptOut;
     Landmarks? landmarks;
 
@@ -29,13 +30,24 @@ internal sealed class SurfaceQuery
     {
         keptOut = nodes;
         reach[2] = reach[3] = null;
+        steps[2]?.Forget();
+        steps[3]?.Forget();
     }
 
     /// <summary>Drops what was worked out about reachability; a doorway opening or shutting only matters to agents it can stop.</summary>
     public void Invalidate(bool shutOnly = false)
     {
-        if (shutOnly) reach[1] = reach[3] = null;
-        else Array.Clear(reach);
+        if (shutOnly)
+        {
+            reach[1] = reach[3] = null;
+            steps[1]?.Forget();
+            steps[3]?.Forget();
+        }
+        else
+        {
+            Array.Clear(reach);
+            foreach (var s in steps) s?.Forget();
+        }
     }
 
     NodeFilter Filter(NavAgentFlags flags) => new(grid, Doorways, (flags & NavAgentFlags.ShutDoorwaysBlock) != 0,
@@ -65,7 +77,7 @@ internal sealed class SurfaceQuery
             if (Vector3.Distance(endPoint, to) > projected + grid.CellSize) status = NavPathStatus.Partial;
         }
         landmarks ??= Landmarks.Choose(grid, new NodeFilter(grid, Doorways, shutBlocks: false, uncut: true));
-        if (!search.Search(grid, filter, landmarks, start, goal, route)) return NavPath.None;
+        if (!search.Search(grid, filter, steps[slot] ??= new StepMasks(grid.NodeCount), landmarks, start, goal, route)) return NavPath.None;
         if (into is null) return new NavPath(status, PathStraightener.Straighten(grid, filter, route, startPoint, endPoint, new List<Vector3>()));
         PathStraightener.Straighten(grid, filter, route, startPoint, endPoint, into.CornerBuffer);
         return into.Refill(status);
