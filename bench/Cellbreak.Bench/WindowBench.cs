@@ -222,10 +222,14 @@ public static class WindowBench
                     $"  entering the level: slowest of the first {entry.Count} frames {entry.Max():F0} ms (frame {worst + 1}), {entry.Take(EntryFrames / 2).Sum(t => Math.Max(0, t - 2 * settled)):F0} ms lost in the first {EntryFrames / 2} frames over twice a settled frame ({settled:F1} ms)"));
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  Low to High: {ratio:F2}x; catches on the way: {catches}"));
-            bool ok = median[1] >= 60 && mediumCalls <= 120 && ratio <= 1.5;
+            var measured = passes.Where(p => !p.WarmUp).SelectMany(p => p.Allocated).ToList();
+            int allocating = measured.Count(b => b > 0);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  frames that allocated: {allocating} of {measured.Count}, {measured.Sum() / 1024.0:F1} KB in all"));
+            bool ok = median[1] >= 60 && mediumCalls <= 120 && ratio <= 1.5 && allocating == 0;
             Console.WriteLine(ok
-                ? "target met: Medium at 60 fps or more, at most 120 draw calls, Low within 1.5x of High"
-                : "TARGET MISSED: Medium must reach 60 fps with at most 120 draw calls, and Low stay within 1.5x of High");
+                ? "target met: Medium at 60 fps or more, at most 120 draw calls, Low within 1.5x of High, 0 B allocated a frame"
+                : "TARGET MISSED: Medium must reach 60 fps with at most 120 draw calls, Low stay within 1.5x of High, and no frame allocate");
             return 0;
         }
     }
