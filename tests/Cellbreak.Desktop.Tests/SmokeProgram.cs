@@ -64,7 +64,11 @@ public static class SmokeProgram
         {
             Directory.CreateDirectory(args[2]);
             var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "3", "--content-dir", args[2] });
-            return new DesktopHost(options, runtime => BumpScene.Build(args[2])).Run();
+            return new DesktopHost(options, runtime =>
+            {
+                runtime.Service<GraphicsQuality>().Apply(runtime.Service<GraphicsQuality>().Levels.Count - 1); // relief is High's
+                BumpScene.Build(args[2]);
+            }).Run();
         }
         Console.Error.WriteLine($"Usage: {RenderSceneCommand} PNG FRAMES CONTENT_DIR QUALITY_INDEX | {RenderSignCommand} PNG TEXT CONTENT_DIR | {RenderSeeThroughCommand} PNG CONTENT_DIR | {RenderFigureCommand} PNG CONTENT_DIR | {RenderBumpsCommand} PNG CONTENT_DIR");
         return 2;

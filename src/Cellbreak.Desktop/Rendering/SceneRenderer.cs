@@ -38,13 +38,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     readonly RenderRegistry registry;
     readonly GraphicsQuality quality;
-    readonly ShaderProgram lit;
+    // The lit program of the frame: with or without relief, as the quality level says.
+    ShaderProgram lit;
+    readonly ShaderProgram litFlat, litRelief;
     readonly ShaderProgram beam;
     readonly ShaderProgram count;
     readonly ShaderProgram rim;
     readonly ShaderProgram shadow;
     readonly ObjectHighlight highlight;
-    readonly Raylib_cs.Material litMaterial;
+    Raylib_cs.Material litMaterial; // its program is the frame's lit one
     readonly Raylib_cs.Material beamMaterial;
     readonly Raylib_cs.Material countMaterial;
     readonly Raylib_cs.Material rimMaterial;
@@ -97,7 +99,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textures = new TextureCache(runtime.Service<RenderAssets>().Resolve);
         var ui = runtime.TryService<Cellbreak.Desktop.UI.UiDrawer>();
         signTextures = new SignTextures(() => ui?.Fonts);
-        lit = new ShaderProgram("lit.vs", "lit.fs");
+        lit = litFlat = new ShaderProgram("lit.vs", "lit.fs");
+        litRelief = new ShaderProgram("lit.vs", "lit.fs", "RELIEF");
         beam = new ShaderProgram("lit.vs", "beam.fs");
         count = new ShaderProgram("lit.vs", "count.fs");
         rim = new ShaderProgram("lit.vs", "rim.fs");
@@ -120,6 +123,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int w = Math.Max(1, (int)(width * level.RenderScale)), h = Math.Max(1, (int)(height * level.RenderScale));
         EnsureTarget(ref target, w, h);
         drawCalls = triangles = 0;
+        lit = level.Relief && litRelief.Valid ? litRelief : litFlat;
+        if (lit.Valid) litMaterial.Shader = lit.Shader;
         SendArrived();
         WriteSigns();
         double lightsPerPixel = double.NaN, shadedPerPixel = double.NaN;
@@ -552,7 +557,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Release(shadowMaterial);
         rim.Dispose();
         shadow.Dispose();
-        lit.Dispose();
+        litFlat.Dispose();
+        litRelief.Dispose();
         beam.Dispose();
         count.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);

@@ -9,9 +9,10 @@ internal sealed class ShaderProgram : IDisposable
 {
     readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
 
-    public ShaderProgram(string vertexFile, string fragmentFile)
+    /// <param name="define">A name defined at the top of both sources, for a variant of the program; none when empty.</param>
+    public ShaderProgram(string vertexFile, string fragmentFile, string define = "")
     {
-        Shader = Raylib.LoadShaderFromMemory(Source(vertexFile), Source(fragmentFile));
+        Shader = Raylib.LoadShaderFromMemory(Defining(Source(vertexFile), define), Defining(Source(fragmentFile), define));
         Valid = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!Valid) Log.Error($"Shader {vertexFile} + {fragmentFile} did not compile; surfaces are drawn unlit.");
     }
@@ -35,6 +36,14 @@ internal sealed class ShaderProgram : IDisposable
             text = text[..at] + Source(name + ".glsl") + text[end..];
         }
         return text;
+    }
+
+    /// <summary>The source with "#define NAME" after its version line.</summary>
+    public static string Defining(string source, string define)
+    {
+        if (define.Length == 0) return source;
+        int line = source.IndexOf('\n');
+        return line < 0 ? source : source[..(line + 1)] + "#define " + define + "\n" + source[(line + 1)..];
     }
 
     int Location(string name)

@@ -2,8 +2,11 @@ using Cellbreak.Engine.Diagnostics;
 
 namespace Cellbreak.Engine.Rendering;
 
-/// <summary>One graphics quality level: how sharp the picture is, how many lights shade it, which effects run.</summary>
-public sealed record QualityLevel(string Name, float RenderScale, int MaxLights, bool LightBeams);
+/// <summary>
+/// One graphics quality level: how sharp the picture is, how many lights shade it, which effects run. Relief is the
+/// surfaces' normal maps.
+/// </summary>
+public sealed record QualityLevel(string Name, float RenderScale, int MaxLights, bool LightBeams, bool Relief = false);
 
 /// <summary>
 /// The indexed list of graphics quality levels and the one in use. Setting an index that does not exist
@@ -19,12 +22,13 @@ public sealed class GraphicsQuality
     // the interface, the hand-over to the screen) that no level removes, so a softer picture buys little speed.
     // Every pixel pays for every light of its piece, so lights times pixels is what a level adds on top: High
     // adds two lights to Medium's four, not four, and draws a little under full size, which keeps it within half
-    // again the cost of Low while it stays the sharper, more fully lit picture.
+    // again the cost of Low while it stays the sharper, more fully lit picture. Relief costs every lit pixel about a
+    // tenth more on the software renderer, so only High, the level that is there to spend, has it.
     public static readonly IReadOnlyList<QualityLevel> DefaultLevels = new[]
     {
         new QualityLevel("Low", RenderScale: 0.7f, MaxLights: 4, LightBeams: false),
         new QualityLevel("Medium", RenderScale: 0.85f, MaxLights: 4, LightBeams: true),
-        new QualityLevel("High", RenderScale: 0.92f, MaxLights: 6, LightBeams: true),
+        new QualityLevel("High", RenderScale: 0.92f, MaxLights: 6, LightBeams: true, Relief: true),
     };
 
     public GraphicsQuality() : this(DefaultLevels) { }

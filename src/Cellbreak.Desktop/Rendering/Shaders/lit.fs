@@ -7,7 +7,7 @@ in vec3 fragNormal;
 in vec4 fragColor; // the vertex colour tints the surface; its alpha scales the shine (cloth and skin are not glossy)
 
 uniform sampler2D texture0;
-uniform sampler2D texture2;     // the normal map: flat (0.5, 0.5, 1) for a surface without one
+uniform sampler2D texture2;     // the normal map, with RELIEF: flat (0.5, 0.5, 1) for a surface without one
 uniform vec4 colDiffuse;
 uniform vec3 emission;
 uniform float emissionTextured; // 1: the glow is tinted by the texture
@@ -54,7 +54,9 @@ void main()
     vec3 albedo = texel.rgb * colDiffuse.rgb * fragColor.rgb;
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
+#ifdef RELIEF
     n = bumped(n, uv);
+#endif
     vec3 toView = viewPos - fragPosition;
     float viewDist = length(toView);
     vec3 v = toView / max(viewDist, 0.0001);
