@@ -61,10 +61,11 @@ public class QuestChainTests
     }
 
     [Fact]
-    public void A_quest_finished_out_of_turn_leaves_the_chain_and_display_alone_and_is_started_again_on_its_turn()
+    public void A_quest_finished_out_of_turn_leaves_the_chain_and_display_alone_and_is_passed_over_on_its_turn()
     {
-        using var level = new QuestLevel(new QuestSpec(0, 0), new QuestSpec(1, 0), new QuestSpec(2, 0));
+        using var level = new QuestLevel(new QuestSpec(0, 0), new QuestSpec(1, 0), new QuestSpec(2, 0), new QuestSpec(3, 0));
         level.StepSeconds(0.1f);
+        level.Element(1).Complete();
         level.Element(2).Complete();
         Assert.Equal(QuestState.finish, level.Quest(2).state);
         Assert.Same(level.Quest(0), level.Manager.currentQuest);
@@ -72,10 +73,17 @@ public class QuestChainTests
 
         level.Element(0).Complete();
         level.StepSeconds(0.1f);
-        level.Element(1).Complete();
-        level.StepSeconds(0.1f);
-        Assert.Equal(QuestState.started, level.Quest(2).state);
-        Assert.Equal("Q2 desc", level.Shown[^1]);
+        Assert.Equal(QuestState.finish, level.Quest(1).state);
+        Assert.Equal(QuestState.finish, level.Quest(2).state);
+        Assert.Same(level.Quest(3), level.Manager.currentQuest);
+        Assert.Equal(3, level.Manager.currentQuestStep);
+        Assert.Equal(QuestState.started, level.Quest(3).state);
+        Assert.Equal("Q3 desc", level.Shown[^1]);
+        Assert.DoesNotContain("Q1 desc", level.Shown);
+
+        // Done out of turn to the end: the chain ends when its turn comes.
+        level.Element(3).Complete();
+        Assert.Equal(-1, level.Manager.currentQuestStep);
     }
 
     [Fact]

@@ -98,9 +98,14 @@ public class DungeonScenarioTests
         Assert.True(inventory.readyToUseFlashLight, "two batteries and the flashlight, but the light is not ready");
         p.QuestDone(1);
 
-        p.QuestStarts(2);
-        p.WalkTo(31, 4);
-        p.QuestDone(2);
+        // Where the old rooms' battery lies in the guard post, the radio was found on the way: the chain passes over it.
+        if (p.Quest(2).state == QuestState.finish) p.QuestStarts(3);
+        else
+        {
+            p.QuestStarts(2);
+            p.WalkTo(31, 4);
+            p.QuestDone(2);
+        }
         Assert.Empty(p.Game.Log.Errors);
     }
 

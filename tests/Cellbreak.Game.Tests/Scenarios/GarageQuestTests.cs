@@ -52,6 +52,27 @@ public class GarageQuestTests
         Assert.Empty(p.Game.Log.Errors);
     }
 
+    [Fact]
+    public void Up_into_the_office_before_the_car_the_chain_passes_over_the_office_when_the_car_is_found()
+    {
+        using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
+        p.Enemy.locked = true;
+        p.QuestStarts(0);
+        GarageWalk.OutOfTheStartRoom(p);
+        GarageWalk.IntoTheOffice(p);
+        p.WalkTo(6, 5);
+        p.QuestDone(1);
+        Assert.Same(p.Quest(0), p.Chain.currentQuest);
+
+        GarageWalk.OpenDoor(p, "OfficeDoor", 7, 5);
+        p.WalkTo(22, 10);
+        p.QuestDone(0);
+        p.QuestStarts(2);
+        Assert.Equal(QuestState.finish, p.Quest(1).state);
+        // The line at the top says what the running quest asks.
+        Assert.Equal("Open the case. Someone must have written the number down.", QuestLine.Line(SceneIniter.Instance!.questInformer!.currentQuest, false));
+    }
+
     [Theory]
     [InlineData("Note0KennelRules", 6, 24, "Kennel rules")]
     [InlineData("Note1StickyNote", 12, 22, "Sticky note")]

@@ -68,6 +68,12 @@ public class QuestManager : Component
         // Finished before its delayed start fired: that start must not bring it back.
         ClearStarter();
         var next = Find(currentQuestStep + 1);
+        // A quest the player already did out of turn is passed over: started again, it would ask for what is done.
+        while (next is { isQueued: true, state: QuestState.finish })
+        {
+            currentQuestStep++;
+            next = Find(currentQuestStep + 1);
+        }
         if (next is { isQueued: true })
         {
             currentQuestStep++;
