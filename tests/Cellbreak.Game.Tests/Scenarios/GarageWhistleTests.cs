@@ -28,6 +28,35 @@ public class GarageWhistleTests
 
     static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
+    /// <summary>Moves the view up by that many degrees with one small push of the mouse.</summary>
+    static void Nudge(LevelPlayer p, float degrees)
+    {
+        p.Input.SetAxis("Mouse Y", degrees / (25f / 60f));
+        p.Step();
+        p.Input.ClearAxis("Mouse Y");
+        p.Step();
+    }
+
+    [Fact]
+    public void E_takes_the_whistle_whose_prompt_showed_though_the_view_slipped_just_off_it()
+    {
+        using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
+        p.Enemy.locked = true;
+        var whistle = p.Find("DogWhistle");
+        bool RayOnIt() => Cellbreak.Engine.Physics.Physics.Raycast(p.Eye.Position, p.Eye.Forward, 2.5f)?.Object == whistle.Object;
+        p.WalkTo(6, 23);
+
+        // The whistle is a few centimetres across: a breath of the view takes the crosshair off it.
+        p.LookAt(whistle.Position + new Vector3(0, 0.02f, 0));
+        Assert.True(RayOnIt());
+        Assert.Equal("Take: Dog whistle", p.Control.interactPromptText!.text);
+        for (int i = 0; i < 4 && RayOnIt(); i++) Nudge(p, 1f);
+        Assert.False(RayOnIt(), "the view did not slip off the whistle");
+        p.Press("Interact");
+        Assert.False(whistle.Object.ActiveSelf, "E missed the whistle its prompt was showing");
+        Assert.Contains(Inventory.WhistleId, p.Player.inventory!.currentItems);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
