@@ -17,6 +17,13 @@ public class GarageCarTests
         }
     }
 
+    /// <summary>What the prompt under the crosshair says with the fuel cap in its middle.</summary>
+    static string PromptOn(LevelPlayer p)
+    {
+        p.LookAt(GarageWalk.FuelCap(p));
+        return p.Control.interactPromptText!.text;
+    }
+
     [Fact]
     public void The_cage_is_bolted_until_the_spanner_from_the_parts_store_takes_both_nuts_off_and_its_door_falls_in()
     {
@@ -61,6 +68,7 @@ public class GarageCarTests
         var car = p.Find<Car>("Car");
         GarageWalk.OutOfTheStartRoom(p);
         GarageWalk.ToTheCar(p);
+        Assert.Equal("Check the tank", PromptOn(p));
         p.Use(car, GarageWalk.FuelCap(p));
         Assert.Equal("Dry. It needs fuel first.", info.text);
 
@@ -74,6 +82,7 @@ public class GarageCarTests
             Assert.Equal(can.isFull ? "This one sloshes. Full!" : "Empty. Just air.", info.text);
             bool full = can.isFull;
             GarageWalk.ToTheCar(p);
+            Assert.Equal("Fill the tank", PromptOn(p));
             p.Use(car, GarageWalk.FuelCap(p));
             if (!full)
             {
@@ -120,6 +129,7 @@ public class GarageCarTests
         p.QuestDone(3);
         p.Wait(Car.PourTime + 0.1f);
         GarageWalk.Hold(p, 10);
+        Assert.Equal("Start the car", car.Prompt(p.Player).Text());
         p.Use(car, GarageWalk.FuelCap(p));
         Assert.Equal(Scenes.Yard, p.ExitAsked);
         Assert.True(p.Seconds - poured < p.Quest(4).questData!.timeBeforeStart, "the key was turned after quest 4 had started");

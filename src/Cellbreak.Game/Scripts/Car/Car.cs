@@ -7,7 +7,7 @@ using Cellbreak.Engine.Sequences;
 /// A car that needs fuel and its key: used with the full canister in hand it takes the fuel, then with the key it
 /// starts. Every other use answers with one of its event lists.
 /// </summary>
-public sealed class Car : Component, IInteractable
+public sealed class Car : Component, IInteractable, IInteractPrompt
 {
     public const float PourTime = 1f;
 
@@ -43,6 +43,16 @@ public sealed class Car : Component, IInteractable
         }
         InteractWithoutItems();
     }
+
+    /// <summary>What using it with the held item does: the key starts it, a canister fills it, empty hands look at the tank.</summary>
+    public InteractPrompt Prompt(PlayerController player)
+    {
+        int held = player.inventory.IsAlive() ? player.inventory!.CurrentItemID : -1;
+        if (held == needItemKey) return StartCar;
+        return held == needItemFuel ? FillTank : CheckTank;
+    }
+
+    static readonly InteractPrompt StartCar = new("prompt.startCar"), FillTank = new("prompt.fillTank"), CheckTank = new("prompt.checkTank");
 
     public void InteractWithKey()
     {
