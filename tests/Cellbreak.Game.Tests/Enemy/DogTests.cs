@@ -91,15 +91,16 @@ public sealed class DogTests
         arena.StepSeconds(20f); // five patrol waits over
         Assert.True(arena.FlatDistance(arena.Enemy.Transform.Position, Cell(11, 1)) <= 0.5f);
         Assert.Equal(0, arena.Dog.wpID);
+        Assert.Null(arena.Dog.waitPatrolTimeCor); // sitting there begins no rest, let alone one a frame
     }
 
     [Fact]
-    public void A_call_clears_the_held_wait_and_sends_the_dog_off_its_post()
+    public void A_call_sends_the_dog_off_its_post()
     {
         using var arena = Kennel(Cell(2, 2), 90f, Cell(1, 7), wayPoints: new[] { Cell(11, 1) });
-        Assert.True(arena.StepUntil(() => arena.Dog.waitPatrolTimeCor is not null, 10));
+        Assert.True(arena.StepUntil(() => arena.FlatDistance(arena.Enemy.Transform.Position, Cell(11, 1)) <= 0.5f, 10));
+        arena.Step(30);
         arena.Enemy.CallEnemy(Cell(4, 5));
-        Assert.Null(arena.Dog.waitPatrolTimeCor);
         Assert.True(arena.StepUntil(() => arena.Dog.searchState == 1, 10));
         Assert.True(arena.FlatDistance(arena.Enemy.Transform.Position, Cell(4, 5)) <= 0.6f);
     }

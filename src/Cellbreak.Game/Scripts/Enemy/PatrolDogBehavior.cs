@@ -25,6 +25,8 @@ public sealed class PatrolDogBehavior : FreeHunt
 
     /// <summary>The one rest or search wait the dog holds at a time.</summary>
     public Sequence? waitPatrolTimeCor;
+    /// <summary>It sits at way point <see cref="FreeHunt.wpID"/>; a new way point ends that.</summary>
+    bool holdingPost;
     /// <summary>A catch has begun; only the respawn clears it.</summary>
     public bool isCatching;
 
@@ -117,12 +119,15 @@ public sealed class PatrolDogBehavior : FreeHunt
             EnemySetDestination(points[index].Position);
             wpID = index;
             points[index].SetSiblingIndex(0);
+            holdingPost = false;
         }
-        if (Vector3.Distance(enemy.Transform.Position, points[wpID].Position) <= Agent.StoppingDistance)
+        // Once there it holds the post for good, until it hears, sees or is called: no rest is begun that could
+        // run out, and nothing is begun again every frame it sits there.
+        if (!holdingPost && Vector3.Distance(enemy.Transform.Position, points[wpID].Position) <= Agent.StoppingDistance)
         {
             EnemySetDestination(enemy.Transform.Position);
             ClearPatrolCor();
-            waitPatrolTimeCor = enemy.StartSequence(PatrolWait(0));
+            holdingPost = true;
         }
     }
 
@@ -191,6 +196,7 @@ public sealed class PatrolDogBehavior : FreeHunt
         onRespawn?.Invoke();
         ResetForRespawn();
         isCatching = false;
+        holdingPost = false;
         HandBackAfterRespawn();
     }
 
