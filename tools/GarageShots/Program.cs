@@ -28,6 +28,10 @@ sealed class Shot : Component
         ["cage"] = (new Vector3(28.6f, 1.7f, -7.8f), new Vector3(30.0f, 1.0f, -4.0f)),
         // From behind the car: its fuel cap on the near flank, the roller gate ahead.
         ["car"] = (new Vector3(25.0f, 1.7f, -10.5f), new Vector3(22.5f, 0.9f, -7.0f)),
+        // On the balcony before the office: its framed windows, the hall seen through them.
+        ["office-windows"] = (new Vector3(11.2f, 4.7f, -8.6f), new Vector3(9.2f, 4.1f, -6.6f)),
+        // In the office: out through its windows over the hall.
+        ["office-inside"] = (new Vector3(6.0f, 4.6f, -7.2f), new Vector3(10.5f, 3.6f, -7.4f)),
         // Crouched before the workbench: the code card under its top.
         ["label"] = (new Vector3(14.5f, 0.95f, -15.3f), new Vector3(14.5f, 0.7f, -16.1f)),
     };

@@ -11,6 +11,7 @@ internal sealed class SeeThroughCells
     public const float BarThickness = 0.045f;
     public const int BarsPerCell = 8;
     const float GlassThickness = 0.03f, FencePost = 0.06f, RailBar = 0.05f;
+    const float GlassFrame = 0.06f, GlassSill = 0.12f, GlassTransom = 1.0f;
     /// <summary>Drops deeper than this get a rail on a railed cell; shallower ones are steps.</summary>
     const float RailedDrop = 0.6f;
 
@@ -82,10 +83,21 @@ internal sealed class SeeThroughCells
         OpenBoxes.Add(Block(a, b, floor, top, 0.2f));
     }
 
+    /// <summary>
+    /// A pane in a frame: sill, head, a transom at waist height and a mullion at each end, in the bars' metal, so a
+    /// window reads as a window from across a room and is not walked into.
+    /// </summary>
     void AddGlass(Vector2 a, Vector2 b, float floor, float top)
     {
         var pane = Along(a, b, floor, top, GlassThickness);
         Glass.Box(pane.Center, pane.Size);
+        foreach (var (y0, y1) in new[] { (floor, floor + GlassSill), (top - GlassFrame, top), (floor + GlassTransom, floor + GlassTransom + GlassFrame) })
+        {
+            var rail = Along(a, b, y0, y1, GlassFrame);
+            Bars.Box(rail.Center, rail.Size);
+        }
+        foreach (var end in new[] { a, b })
+            Bars.Box(new Vector3(end.X, (floor + top) / 2, end.Y), new Vector3(GlassFrame, top - floor, GlassFrame));
         GlassBoxes.Add(Block(a, b, floor, top, 0.1f));
     }
 
