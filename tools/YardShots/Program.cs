@@ -4,8 +4,8 @@ using Cellbreak.Engine.Objects;
 using Cellbreak.Game.Boot;
 
 // YardShots PLACE PNG: the real Yard, started as --scene Yard does; once the player has arrived, the scene is set
-// for one of its pictures (the cut fence's gap, the gatehouse keypad stepped up to, the final cutscene on the
-// road) and a few seconds later the window is saved to PNG. The Quorble is held at its pen meanwhile.
+// for one of its pictures (the player's first view from the start, the cut fence's gap, the gatehouse keypad
+// stepped up to, the final cutscene on the road) and a few seconds later the window is saved to PNG. The Quorble is held at its pen meanwhile.
 if (args.Length != 2 || !Shot.Places.Contains(args[0]))
 {
     Console.Error.WriteLine($"Usage: YardShots {string.Join("|", Shot.Places)} PNG");
@@ -17,7 +17,7 @@ return LevelShot.Run("Yard", args[1], "en", director => director.AddComponent<Sh
 /// <summary>Waits for the level to run, then sets the scene up for its picture and holds it there.</summary>
 sealed class Shot : Component
 {
-    public static readonly string[] Places = { "fence-gap", "gate-keypad", "final-cutscene" };
+    public static readonly string[] Places = { "start", "fence-gap", "gate-keypad", "final-cutscene" };
 
     public string place = "";
     float awake = -1f;
