@@ -97,7 +97,9 @@ public sealed class PrisonKnockAndBricksTests : IDisposable
             WalkUpToThePipeTwice();
             Assert.Equal(2, said.Count);
             Assert.StartsWith("Heard you knocking", said[0]);
-            Assert.All(said, s => Assert.Contains("three, one, four, two", s, StringComparison.OrdinalIgnoreCase));
+            // Every answer says which way to count and names the bricks by place, not as bare numbers.
+            Assert.All(said, s => Assert.Contains("from the left", s, StringComparison.OrdinalIgnoreCase));
+            Assert.All(said, s => Assert.Contains("the third, the first, the fourth, the second", s));
         }
         finally { Cellbreak.Engine.Randomness.GameRandom.Source = saved; }
     }
