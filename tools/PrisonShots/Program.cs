@@ -52,6 +52,8 @@ sealed class Shot : Component
         ["brick"] = (new Vector3(24.1f, 0.92f, -4.3f), "Brick3"),
         // The third brick pushed in, sunk and dark beside the loose ones; the view on its neighbour.
         ["pushed"] = (new Vector3(24.1f, 0.92f, -4.3f), "Brick2"),
+        // The bricks pushed in their order: the patch gone into the wall, the screwdriver in the hollow.
+        ["opened"] = (new Vector3(24.1f, 0.92f, -4.3f), "Screwdriver"),
         // A life already lost: the card after the catch says how many are left, the HUD keeps the count.
         ["hud"] = (new Vector3(23.6f, 0.92f, -6.2f), "Cell3Bunk"),
     };
@@ -117,6 +119,8 @@ sealed class Shot : Component
             control.player!.Transform.Position = spot.Body;
             CursorCapture.Capture(true); // looking round with the mouse, as after a click into the view
             if (place == "pushed") world.Find("Brick3")!.GetComponent<Bric>()!.Interact();
+            if (place == "opened")
+                foreach (var id in new[] { 3, 1, 4, 2 }) world.Find($"Brick{id}")!.GetComponent<Bric>()!.Interact();
             if (place == "hud")
             {
                 Initer.Instance!.LifeCounterSystem!.RemoveLife();

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Photographs the Prison's cell, its vent grille, the duct and the office console for the README:
-# docs/screenshots/prison-<place>.png; and in play, the crosshair on a highlighted brick, a pushed brick and the HUD
+# docs/screenshots/prison-<place>.png; and in play, the crosshair on a highlighted brick, a pushed brick, the bricks given way and the HUD
 # with the lives left, and a south hall sign in two languages: docs/screenshots/newcomer-*.png; and one picture per
 # room.
 set -euo pipefail
@@ -12,6 +12,7 @@ for place in cell grille duct console; do
 done
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" brick "$root/docs/screenshots/newcomer-crosshair-brick.png"
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" pushed "$root/docs/screenshots/newcomer-brick-pushed.png"
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" opened "$root/docs/screenshots/newcomer-bricks-open.png"
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" hud "$root/docs/screenshots/newcomer-hud-lives.png"
 # A sign in the south hall, in English and in German.
 for lang in en de; do

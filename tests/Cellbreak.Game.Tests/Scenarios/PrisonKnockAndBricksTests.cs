@@ -191,7 +191,8 @@ public sealed class PrisonKnockAndBricksTests : IDisposable
         Assert.Equal(QuestState.finish, chain.quests[2].state);
         run.Game.StepSeconds(1f);
         var panel = puzzle.Object.Transform.Children.First(c => c.Object.Name == "Panel");
-        Assert.True(panel.LocalPosition.Y < 0.1f, "the loose panel did not fall out");
+        // Pushed in, the patch goes back into the wall out of sight; lying on the floor it read as part of it.
+        Assert.True(panel.LocalPosition.Z < -0.3f, "the loose patch did not give way into the wall");
 
         // Behind it, in the hollow, lies the screwdriver; taking it finishes quest 3.
         run.Game.StepSeconds(3f);
