@@ -54,6 +54,8 @@ sealed class Shot : Component
         ["pushed"] = (new Vector3(24.1f, 0.92f, -4.3f), "Brick2"),
         // The bricks pushed in their order: the patch gone into the wall, the screwdriver in the hollow.
         ["opened"] = (new Vector3(24.1f, 0.92f, -4.3f), "Screwdriver"),
+        // Two of the grille's four screws out: their holes empty, nothing of them left at the grille's foot.
+        ["screws"] = (new Vector3(22.5f, 0.92f, -4.6f), "Cell3Grille"),
         // A life already lost: the card after the catch says how many are left, the HUD keeps the count.
         ["hud"] = (new Vector3(23.6f, 0.92f, -6.2f), "Cell3Bunk"),
     };
@@ -119,6 +121,8 @@ sealed class Shot : Component
             control.player!.Transform.Position = spot.Body;
             CursorCapture.Capture(true); // looking round with the mouse, as after a click into the view
             if (place == "pushed") world.Find("Brick3")!.GetComponent<Bric>()!.Interact();
+            if (place == "screws")
+                foreach (var screw in world.Find("Cell3Grille")!.GetComponentsInChildren<Lock>().Take(2)) screw.UnlockLock();
             if (place == "opened")
                 foreach (var id in new[] { 3, 1, 4, 2 }) world.Find($"Brick{id}")!.GetComponent<Bric>()!.Interact();
             if (place == "hud")

@@ -130,6 +130,8 @@ public class PrisonInteractionTests
         screws[0].Interact(run.Player);
         screws[0].UnlockLock();
         Assert.Equal((3, 0), (grille.locksCount, freed));
+        // A screw out is gone into the hand, not left by its hole where it looks still in.
+        Assert.False(screws[0].Object.ActiveSelf);
         // Each screw out says how many are left.
         Assert.Equal("Three more screws.", info.text);
         screws[1].Interact(run.Player);

@@ -12,6 +12,8 @@ public class Lock : Component, IInteractable, IInteractPrompt
     public Door? door;
     public int needItem;
     public bool removeAfterOpen;
+    /// <summary>Taken out, it goes into the player's hand: a small lock left lying by its hole reads as still in.</summary>
+    public bool pocketOnOpen;
     public bool isOpen;
     public ClipPlayer? lockAnimation;
     public string unlockAnim = "";
@@ -64,6 +66,11 @@ public class Lock : Component, IInteractable, IInteractPrompt
     public void UnlockEvent()
     {
         OnUnlockEvent.Invoke();
+        if (pocketOnOpen)
+        {
+            Object.SetActive(false);
+            return;
+        }
         if (GetComponent<Body>() is { } body) body.IsKinematic = false;
         if (lockAnimation.IsAlive() && unlockAnim.Length > 0) lockAnimation!.Restart(unlockAnim);
     }
