@@ -76,6 +76,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     DrawItem[] clearItems = new DrawItem[16];
     float[] clearDepths = new float[16];
     int clearCount;
+    DrawItem[] overItems = new DrawItem[4];
+    float[] overDepths = new float[4];
+    int overCount;
+    Vector3 frameFog;
     // Each light's shader values, worked out once a frame.
     Vector4[] framePosRange = new Vector4[16], frameDirCone = new Vector4[16], frameColorInner = new Vector4[16];
     // The lights this frame shades with (by index into the registry's list), nearest to reaching the viewer first.
@@ -148,6 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (shadow.Valid) drawCalls += shadows.Draw(shadow, shadowMaterial);
             DrawHighlight(viewer);
             DrawTranslucent();
+            DrawOverWalls(viewer, lighting);
             if (level.LightBeams) DrawBeams(ViewFrustum.Of(camera, w / (float)h));
             Raylib.EndMode3D();
         }
@@ -205,7 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The merged batches, the moving renderers and the signs that lie in the view, nearest first.</summary>
     void CollectVisible(in ViewFrustum frustum, Vector3 viewer)
     {
-        itemCount = clearCount = frameBoneRows = 0;
+        itemCount = clearCount = overCount = frameBoneRows = 0;
         shadows.Clear();
         var model = RaylibSpace.WorldGeometry;
         foreach (var b in statics.Batches) AddBatch(b, frustum, model, viewer);
@@ -272,7 +277,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Mesh = mesh, Material = material, Texture = texture, Normals = textures.NormalsOf(material.texture), Model = model, Bounds = bounds,
             BoneStart = boneStart, BoneCount = boneCount,
         };
-        if (material.translucent) Append(ref clearItems, ref clearDepths, ref clearCount, item, bounds.DistanceSquared(viewer));
+        if (material.seenThroughWalls) Append(ref overItems, ref overDepths, ref overCount, item, bounds.DistanceSquared(viewer));
+        else if (material.translucent) Append(ref clearItems, ref clearDepths, ref clearCount, item, bounds.DistanceSquared(viewer));
         else Append(ref items, ref depths, ref itemCount, item, bounds.DistanceSquared(viewer));
     }
 
@@ -303,6 +309,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>Last, with no depth test and no fog: nothing in the level hides it.</summary>
+    void DrawOverWalls(Vector3 viewer, SceneLighting lighting)
+    {
+        if (overCount == 0) return;
+        Span<int> chosen = stackalloc int[MaxShaderLights];
+        SetViewAndFog(lit, viewer, lighting, new Vector3(1e6f, 2e6f, 0f));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        for (int i = 0; i < overCount; i++)
+        {
+            ref var item = ref overItems[i];
+            item.LightCount = UseLightsFor(item.Bounds, chosen);
+            DrawSurface(item);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        SetViewAndFog(lit, viewer, lighting, frameFog);
     }
 
     void DrawOpaque()
@@ -375,6 +400,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fog = lighting.fog
             ? new Vector3(lighting.fogStart, lighting.fogEnd, lighting.fogDensity)
             : new Vector3(1e6f, 2e6f, 0f);
+        frameFog = fog;
         SetViewAndFog(lit, viewer, lighting, fog);
         SetViewAndFog(beam, viewer, lighting, fog);
         SetViewAndFog(shadow, viewer, lighting, fog);

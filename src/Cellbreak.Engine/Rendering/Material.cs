@@ -21,9 +21,14 @@ public sealed class Material
     /// surfaces and blended over them.
     /// </summary>
     public bool translucent;
+    /// <summary>
+    /// Seen through walls and fog, drawn last over everything: help's marker, which must be found from wherever
+    /// the player stands.
+    /// </summary>
+    public bool seenThroughWalls;
 
     /// <summary>Materials that look the same share a key, so their static geometry merges into one draw.</summary>
-    public MaterialKey Key => new(color, texture ?? "", emission, tiling, emissionFromTexture, translucent);
+    public MaterialKey Key => new(color, texture ?? "", emission, tiling, emissionFromTexture, translucent, seenThroughWalls);
 }
 
-public readonly record struct MaterialKey(Color Color, string Texture, Color Emission, Vector2 Tiling, bool EmissionFromTexture = false, bool Translucent = false);
+public readonly record struct MaterialKey(Color Color, string Texture, Color Emission, Vector2 Tiling, bool EmissionFromTexture = false, bool Translucent = false, bool SeenThroughWalls = false);

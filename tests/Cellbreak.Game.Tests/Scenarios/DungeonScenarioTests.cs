@@ -110,7 +110,7 @@ public class DungeonScenarioTests
     }
 
     [Fact]
-    public void Help_bought_for_the_batteries_marks_the_one_lying_nearest_to_the_player_where_it_can_be_seen()
+    public void Help_bought_for_the_batteries_marks_the_one_lying_nearest_to_the_player_where_it_can_be_seen_through_walls_and_fog()
     {
         // Seed 2 lays the old rooms' battery in the gallery, a few steps from the stairwell; the kitchen's is in his den.
         using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed: 2);
@@ -127,6 +127,10 @@ public class DungeonScenarioTests
             var diamond = marker.Transform.Find("Diamond")!;
             var cell = (Col: (int)MathF.Floor(diamond.Position.X), Row: (int)MathF.Floor(-diamond.Position.Z));
             Assert.NotEqual(Cellbreak.Game.Levels.CellKind.Wall, p.Level.Kind(cell.Col, cell.Row));
+            // The battery lies rooms away behind brick and thick fog: the marker shows through both, and is no speck at 20 m.
+            var shape = diamond.Object.GetComponent<Cellbreak.Engine.Rendering.MeshRenderer>()!;
+            Assert.True(shape.material.seenThroughWalls, "the marker is hidden by the walls and the fog between it and the player");
+            Assert.True(shape.size.X >= 0.35f, $"the marker is {shape.size.X:0.00} m across");
             return marker;
         }
 
