@@ -56,6 +56,8 @@ sealed class Shot : Component
         ["opened"] = (new Vector3(24.1f, 0.92f, -4.3f), "Screwdriver"),
         // Two of the grille's four screws out: their holes empty, nothing of them left at the grille's foot.
         ["screws"] = (new Vector3(22.5f, 0.92f, -4.6f), "Cell3Grille"),
+        // Crouched with the mouse captured: the crouch mark under the lives.
+        ["crouched"] = (new Vector3(23.6f, 0.92f, -6.2f), "Cell3Bunk"),
         // A life already lost: the card after the catch says how many are left, the HUD keeps the count.
         ["hud"] = (new Vector3(23.6f, 0.92f, -6.2f), "Cell3Bunk"),
     };
@@ -121,6 +123,7 @@ sealed class Shot : Component
             control.player!.Transform.Position = spot.Body;
             CursorCapture.Capture(true); // looking round with the mouse, as after a click into the view
             if (place == "pushed") world.Find("Brick3")!.GetComponent<Bric>()!.Interact();
+            if (place == "crouched") control.player!.crouch = true; // the mark is what is shown, not the lower eye
             if (place == "screws")
                 foreach (var screw in world.Find("Cell3Grille")!.GetComponentsInChildren<Lock>().Take(2)) screw.UnlockLock();
             if (place == "opened")

@@ -54,9 +54,18 @@ public sealed class PointerTests : IDisposable
         run.Game.Step(2);
         Assert.True(Drawn("Joystick")); // a touch was used: the controls stay for it
 
+        // The stance button is hidden with the mouse captured: the HUD still says the player is crouched.
+        Assert.False(Drawn("CrouchMark"));
+        run.Input.PressKey(Key.C);
+        run.Game.Step(2);
+        Assert.True(run.Player.crouch);
+        Assert.True(Drawn("CrouchMark"));
+        Assert.Equal("▼ Crouched", Hud("CrouchMark").GetComponent<UiText>()!.text);
+
         run.Player.isStopInteract = true; // hidden in a bunk
         run.Game.Step();
         Assert.False(Drawn("Crosshair"));
+        Assert.False(Drawn("CrouchMark"));
     }
 
     [Fact]

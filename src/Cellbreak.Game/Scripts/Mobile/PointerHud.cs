@@ -7,7 +7,8 @@ using Cellbreak.Engine.UI;
 /// The HUD's answer to how the player points. The touch controls show only while the mouse is free to press them
 /// or once the screen was touched, never over the view of a player looking round with a captured mouse; the
 /// crosshair and the running quest's line show while the player can act (not in windows, cutscenes, puzzles or
-/// hides); "Click to look" shows while the mouse is free.
+/// hides), and with them, while crouched, the crouch mark that the touch stance button gives no more once it is
+/// hidden; "Click to look" shows while the mouse is free.
 /// </summary>
 public sealed class PointerHud : Component
 {
@@ -15,6 +16,7 @@ public sealed class PointerHud : Component
     public SceneObject? crosshair;
     public SceneObject? lookHint;
     public SceneObject? questLine;
+    public SceneObject? crouchMark;
     [RuntimeOnly] public bool touchUsed;
 
     GameControl? control;
@@ -34,6 +36,7 @@ public sealed class PointerHud : Component
         bool acting = player.IsAlive() && player!.Object.ActiveInHierarchy && !player.locked && !player.isStopInteract && GameClock.TimeScale > 0f;
         Show(crosshair, acting);
         Show(questLine, acting);
+        Show(crouchMark, acting && player!.crouch);
         Show(lookHint, acting && !captured && !touchUsed);
     }
 
