@@ -10,6 +10,9 @@ public class BotCheckTrigger : Component
     public Collider? collider;
     /// <summary>The collider goes off when the enemy leaves: the trigger works once.</summary>
     public bool needDisableCollider;
+    /// <summary>The scene's list hears only of an enemy on his way to look in on the player: a warning that he is
+    /// coming must be followed by the look.</summary>
+    public bool onlyBeforeALook;
 
     public event Action<Enemy>? onBotEnter;
 
@@ -19,6 +22,7 @@ public class BotCheckTrigger : Component
         // Only the collider on the enemy's own object counts; a tagged part without the component starts nothing.
         if (other.Object.GetComponent<Enemy>() is not { } enemy) return;
         onBotEnter?.Invoke(enemy);
+        if (onlyBeforeALook && !enemy.IsBoundForALook) return;
         OnBotEnter.Invoke();
     }
 

@@ -115,8 +115,11 @@ public class PrisonQuestTests
             case "screw": Find<Door>(run, "Cell3Grille").Object.GetComponentsInChildren<Lock>()[0].Interact(run.Player); break;
             case "office door": Find<Door>(run, "OfficeDoor").InteractDoor(0); break;
             case "basement gate": Find<Door>(run, "BasementGate").InteractDoor(0); break;
-            // He steps through the block door into the south hall.
-            case "guard": Assert.True(run.Enemy.Agent!.Warp(run.Level.CellCenter(17, 11))); break;
+            // He steps through the block door on his way in to look into the cell.
+            case "guard":
+                run.Enemy.currentPointIndex = 1;
+                Assert.True(run.Enemy.Agent!.Warp(run.Level.CellCenter(17, 11)));
+                break;
             // The grille off, the player steps up to the hole it leaves.
             case "duct mouth":
                 foreach (var screw in Find<Door>(run, "Cell3Grille").Object.GetComponentsInChildren<Lock>()) screw.UnlockLock();
@@ -128,6 +131,22 @@ public class PrisonQuestTests
         Assert.Equal(line, info.text);
         run.Game.StepSeconds(4.1f);
         Assert.Equal("", info.text);
+    }
+
+    [Fact]
+    public void The_guard_warning_comes_only_when_a_look_into_the_cell_follows()
+    {
+        using var run = new PrisonRun();
+        run.Enemy.locked = true;
+        var info = run.Control.Object.GetComponentInChildren<InformationFeed>()!.infoText!;
+        // Out through the block door to his smoke in the yard: no look follows, so no warning.
+        run.Enemy.currentPointIndex = 7;
+        Assert.True(run.Enemy.Agent!.Warp(run.Level.CellCenter(17, 11)));
+        run.Game.Step(3);
+        Assert.Equal("", info.text);
+        // On the round, which legs lead into a look through the bars.
+        var bound = Enumerable.Range(0, run.Enemy.botPoints.Count).Where(i => { run.Enemy.currentPointIndex = i; return run.Enemy.IsBoundForALook; });
+        Assert.Equal(new[] { 1, 2, 5, 6 }, bound.ToArray());
     }
 
     /// <summary>Turns the player's view onto a point with the mouse, as a person would.</summary>

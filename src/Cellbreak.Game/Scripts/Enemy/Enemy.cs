@@ -163,6 +163,13 @@ public partial class Enemy : Component
         return botPoints[next];
     }
 
+    /// <summary>On his round and walking to a look into the player's cell, or to the point just before one.</summary>
+    public bool IsBoundForALook =>
+        activeBehavior is CheckBehavior && botPoints.Count > 0
+        && (IsLook(currentPointIndex) || IsLook((currentPointIndex + 1) % botPoints.Count));
+
+    bool IsLook(int index) => index < botPoints.Count && botPoints[index].IsAlive() && botPoints[index].pointType == PointType.PlayerCheck;
+
     /// <summary>The current route point, or none on a level without a route.</summary>
     public BotPoint? GetPoint() => currentPointIndex < botPoints.Count ? botPoints[currentPointIndex] : null;
 
