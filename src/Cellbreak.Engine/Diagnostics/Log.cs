@@ -63,8 +63,16 @@ public static class Log
         lock (sinks) sinks.Remove(sink);
     }
 
-    /// <summary>Replaces the sinks (used by hosts and tests to decide where lines go).</summary>
-    public static void SetSinks(params ILogSink[] newSinks)
+    /// <summary>Replaces the sinks (used by hosts and tests to decide where lines go); code nobody set sinks for writes to these too.</summary>
+    public static void SetSinks(params ILogSink[] newSinks) => lastSet = SetOwn(newSinks);
+
+    /// <summary>
+    /// Replaces the sinks of this code and what it starts, and of nothing else: a game run beside others (as the tests
+    /// run them) must not catch the lines of code that has no sinks of its own.
+    /// </summary>
+    public static void SetOwnSinks(params ILogSink[] newSinks) => SetOwn(newSinks);
+
+    static Sinks SetOwn(ILogSink[] newSinks)
     {
         int thread = Environment.CurrentManagedThreadId;
         // Sinks set on this thread are done with; ones handed down from the thread that started this one are not.
@@ -76,7 +84,7 @@ public static class Log
             }
         var sinks = new Sinks(new List<ILogSink>(newSinks), thread);
         own.Value = sinks;
-        lastSet = sinks;
+        return sinks;
     }
 }
 

@@ -12,8 +12,8 @@ public sealed class HeadlessHost : IDisposable
     {
         Step = step;
         Log = new MemoryLogSink();
-        if (echoLog) Diagnostics.Log.SetSinks(Log, new ConsoleLogSink());
-        else Diagnostics.Log.SetSinks(Log);
+        if (echoLog) Diagnostics.Log.SetOwnSinks(Log, new ConsoleLogSink());
+        else Diagnostics.Log.SetOwnSinks(Log);
         Runtime = new Runtime();
         Runtime.SetService<IAppServices>(new HeadlessAppServices());
     }
@@ -44,6 +44,6 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        Diagnostics.Log.SetSinks(new ConsoleLogSink());
+        Diagnostics.Log.SetOwnSinks(new ConsoleLogSink());
     }
 }

@@ -30,6 +30,24 @@ public sealed class LogThreadTests : IDisposable
     }
 
     [Fact]
+    public void A_game_host_s_sinks_do_not_catch_lines_of_code_that_has_none_of_its_own()
+    {
+        // A test checking that its game logged no error must not fail on a stray line of a test beside it.
+        var game = new MemoryLogSink();
+        Log.SetOwnSinks(game);
+        Thread stray;
+        using (ExecutionContext.SuppressFlow())
+        {
+            stray = new Thread(() => Log.Error("from code with no sinks"));
+            stray.Start();
+        }
+        stray.Join();
+        Log.Info("from the game");
+
+        Assert.Equal(["from the game"], game.Lines);
+    }
+
+    [Fact]
     public void A_thread_s_random_source_is_its_own_and_a_new_thread_has_one_without_being_given_it()
     {
         var saved = GameRandom.Source;
