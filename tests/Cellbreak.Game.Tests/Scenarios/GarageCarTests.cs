@@ -115,11 +115,7 @@ public class GarageCarTests
         GarageWalk.IntoTheOffice(p);
         p.WalkTo(6, 5);
         p.QuestDone(1);
-        var pad = GarageWalk.StepUpToTheCase(p);
-        GarageWalk.Dial(p, pad, GarageWalk.CodeOnTheCard(p));
-        p.QuestDone(2);
-        p.Wait(1f);
-        p.Use(p.Find("CodeCase").Find("CarKey")!.Object.GetComponent<Item>()!);
+        GarageWalk.OpenTheCaseAndTakeTheKey(p, GarageWalk.CodeOnTheCard(p));
         var balcony = p.Find<Canister>("CanisterBalcony");
         p.WalkTo(10, 2);
         p.Use(balcony, balcony.Transform.Position + new Vector3(0, 0.2f, 0));

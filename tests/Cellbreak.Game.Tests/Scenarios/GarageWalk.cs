@@ -35,6 +35,16 @@ static class GarageWalk
         }
     }
 
+    /// <summary>The case dialled to its code, quest 2 done with it, and the car key taken from inside.</summary>
+    public static void OpenTheCaseAndTakeTheKey(LevelPlayer p, string code)
+    {
+        var pad = StepUpToTheCase(p);
+        Dial(p, pad, code);
+        p.QuestDone(2);
+        p.Wait(1f);
+        p.Use(p.Find("CodeCase").Find("CarKey")!.Object.GetComponent<Item>()!);
+    }
+
     static void Key(LevelPlayer p, Key key)
     {
         p.Input.PressKey(key);

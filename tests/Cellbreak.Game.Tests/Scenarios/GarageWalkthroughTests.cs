@@ -46,11 +46,7 @@ public class GarageWalkthroughTests
 
         // 2: the case on the desk, dialled to the card's code; the car key inside.
         p.QuestStarts(2);
-        var pad = GarageWalk.StepUpToTheCase(p);
-        GarageWalk.Dial(p, pad, code);
-        p.QuestDone(2);
-        p.Wait(1f);
-        p.Use(p.Find("CodeCase").Find("CarKey")!.Object.GetComponent<Item>()!);
+        GarageWalk.OpenTheCaseAndTakeTheKey(p, code);
         Assert.Equal(10, inventory.CurrentItemID);
 
         // 3: the canisters, nearest first, until one sloshes; the cage's behind its nuts, with the store's spanner.
@@ -263,11 +259,7 @@ public class GarageWalkthroughTests
         p.ShutDoor("OfficeDoor");
         p.QuestDone(1);
         p.QuestStarts(2);
-        var pad = GarageWalk.StepUpToTheCase(p);
-        GarageWalk.Dial(p, pad, code);
-        p.QuestDone(2);
-        p.Wait(1f);
-        p.Use(p.Find("CodeCase").Find("CarKey")!.Object.GetComponent<Item>()!);
+        GarageWalk.OpenTheCaseAndTakeTheKey(p, code);
 
         // The canisters, each fetched while the dog sits off the way there, on to the car and back: of those not yet
         // tried, the first whose way it leaves clear.
