@@ -31,6 +31,11 @@ sealed class Shot : Component
         ["sign"] = (new Vector3(14.6f, 1.6f, -11.3f), new Vector3(12.0f, 2.0f, -13.0f)),
         // Out of the laundry's door: the sign across the cell block's corridor that points to the south hall and the office.
         ["laundryway"] = (new Vector3(33.5f, 1.6f, -7.4f), new Vector3(33.0f, 1.5f, -10.0f)),
+        // Along the corridor from the laundry: the board hung at the turn into the south hall; past it, the corridor's
+        // west end, which says it leads nowhere; in the south hall, the office door's blade down the hall.
+        ["turn"] = (new Vector3(24.5f, 1.6f, -8.5f), new Vector3(14.0f, 1.5f, -9.0f)),
+        ["deadend"] = (new Vector3(14.5f, 1.6f, -8.5f), new Vector3(1.0f, 1.5f, -9.0f)),
+        ["officeway"] = (new Vector3(24.0f, 1.6f, -11.6f), new Vector3(31.0f, 1.8f, -12.8f)),
         // Along the corridor to the south hall's door, then through it, facing the sign that points to the office.
         ["halldoor"] = (new Vector3(21.5f, 1.6f, -8.6f), new Vector3(17.5f, 1.7f, -10.0f)),
         ["hallway"] = (new Vector3(17.5f, 1.6f, -10.4f), new Vector3(18.5f, 1.5f, -13.0f)),

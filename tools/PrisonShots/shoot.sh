@@ -28,7 +28,8 @@ done
 for room in block washroom laundry hall infirmary yard office stairs; do
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "$room" "$root/docs/screenshots/prison-room-$room.png"
 done
-# The way from the laundry to the office: out of the laundry's door, at the south hall's door, in the south hall.
-for place in laundryway halldoor hallway; do
+# The way from the laundry to the office: out of the laundry's door, the board at the turn, the corridor's dead end,
+# at the south hall's door, in the south hall, down the hall to the office.
+for place in laundryway turn deadend halldoor hallway officeway; do
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "$place" "$root/docs/screenshots/prison-$place.png"
 done
