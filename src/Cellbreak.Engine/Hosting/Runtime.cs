@@ -130,6 +130,11 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
+        // The objects go first, while the services their hooks may use are still there.
+        var before = current;
+        MakeCurrent();
+        World.DestroyAll();
+        if (before is not null && before != this) before.MakeCurrent();
         foreach (var s in services.Values)
             if (s is IDisposable d && s != (object)this) d.Dispose();
         services.Clear();

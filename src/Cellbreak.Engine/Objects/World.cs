@@ -311,6 +311,18 @@ public sealed class World
                 DestroyNow(o);
     }
 
+    /// <summary>
+    /// Destroys every object, survivors too, running their disable and destroy hooks: a runtime that ends lets go of
+    /// what its components hooked into that outlives it (static events, class-wide lists).
+    /// </summary>
+    internal void DestroyAll()
+    {
+        FlushDestroys();
+        foreach (var o in objects.ToList())
+            if (!o.IsDestroyed && o.Transform.Parent is null) DestroyNow(o);
+        FlushDestroys();
+    }
+
     public SceneObject? FindWithTag(string tag)
     {
         foreach (var o in objects)

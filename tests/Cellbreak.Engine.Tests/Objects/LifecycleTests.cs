@@ -141,6 +141,22 @@ public sealed class SceneLifecycleTests
     public SceneLifecycleTests() => Journal.Clear();
 
     [Fact]
+    public void A_runtime_that_ends_disables_and_destroys_every_object_survivors_too_so_none_stays_hooked_to_what_outlives_it()
+    {
+        var host = new HeadlessHost();
+        var kept = Make.Recorded("kept");
+        kept.Object.SurviveSceneLoads();
+        Make.Recorded("level");
+        host.StepFrames(1);
+        Journal.Clear();
+
+        host.Dispose();
+
+        Assert.Equal(new[] { "kept.disable", "kept.destroyed", "level.disable", "level.destroyed" }, Journal.Lines);
+        Assert.False(kept.IsAlive());
+    }
+
+    [Fact]
     public void A_scene_load_creates_every_object_before_any_first_frame_hook_and_keeps_survivors()
     {
         const string scene = """

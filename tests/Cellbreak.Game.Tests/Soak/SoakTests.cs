@@ -28,11 +28,26 @@ public sealed class SoakTests(ITestOutputHelper output)
     [MemberData(nameof(Runs))]
     public void A_random_player_meets_no_error_no_soft_lock_and_no_growing_memory(Scenes level, EnemyDifficaltyType difficulty)
     {
+        var (report, growth, game) = Play(level, difficulty);
+        output.WriteLine($"{level} on {difficulty}: {report}");
+        Assert.True(growth < 24_000_000, $"memory grew by {growth / 1_000_000} MB with nothing new met");
+        // A finished game held by anything that outlives it would be carried into every run after it.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(game.IsAlive, "the finished game is still held after it ended");
+    }
+
+    /// <summary>Plays the run; the game is only weakly held once it returns, so that it can be seen to go.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static (string Report, long Growth, WeakReference Game) Play(Scenes level, EnemyDifficaltyType difficulty)
+    {
         int seed = (int)level * 10 + (int)difficulty;
         using var p = new LevelPlayer(level, difficulty, seed, () => DeveloperMenuSpawner.IsOffered = true, ads: Cellbreak.Engine.Ads.AdBehaviour.Fill);
         var bot = new SoakBot(p, seed, level);
         bot.Play(Minutes * 60f);
-        output.WriteLine($"{level} on {difficulty}: {bot.Figures}; longest enemy state {bot.Watch.LongestEnemyState.Seconds:0} s ({bot.Watch.LongestEnemyState.State}); memory {string.Join(" ", bot.Watch.Memory.Select(m => m / 1_000_000))} MB, {bot.Watch.UnexplainedGrowth / 1_000_000} MB of it with nothing new met");
-        Assert.True(bot.Watch.UnexplainedGrowth < 24_000_000, $"memory grew by {bot.Watch.UnexplainedGrowth / 1_000_000} MB with nothing new met");
+        var w = bot.Watch;
+        return ($"{bot.Figures}; longest enemy state {w.LongestEnemyState.Seconds:0} s ({w.LongestEnemyState.State}); memory {string.Join(" ", w.Memory.Select(m => m / 1_000_000))} MB, {w.UnexplainedGrowth / 1_000_000} MB of it with nothing new met",
+            w.UnexplainedGrowth, new WeakReference(p.Game.Host.Runtime));
     }
 }

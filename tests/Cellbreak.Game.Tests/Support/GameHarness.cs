@@ -10,8 +10,6 @@ namespace Cellbreak.Game.Tests.Support;
 /// <summary>The real game on the headless host, started from a content folder.</summary>
 public sealed class GameHarness : IDisposable
 {
-    readonly TempContent? ownedContent;
-
     public GameHarness(TempContent? content = null, Action<ContentCatalog>? beforeStart = null, bool start = true, Scenes? level = null,
         Cellbreak.Engine.Ads.AdBehaviour ads = Cellbreak.Engine.Ads.AdBehaviour.Off)
     {
@@ -21,7 +19,7 @@ public sealed class GameHarness : IDisposable
         // Tests that are not about advertisements play without them; those that are install their own setting.
         Host.Runtime.SetService(new Cellbreak.Engine.Ads.AdSettings { Behaviour = ads });
         TypeDirectory.Register(typeof(GameHarness).Assembly);
-        if (content is null) { ownedContent = new TempContent(); content = ownedContent; }
+        content ??= TempContent.Shared;
         Content = content;
         Catalog = GameBoot.Install(Host.Runtime, content.Root);
         beforeStart?.Invoke(Catalog);
@@ -72,7 +70,6 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ownedContent?.Dispose();
         ResetStatics();
     }
 

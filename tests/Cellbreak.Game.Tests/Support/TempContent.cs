@@ -14,8 +14,27 @@ public sealed class TempContent : IDisposable
 
     public string Root { get; }
 
+    readonly bool shared;
+
+    /// <summary>
+    /// One copy for every game of the test run that changes no file. The content reader keeps what it read by the
+    /// file's path for as long as the process runs, so a copy of its own for each game would keep every game's
+    /// meshes and clips for good: tens of megabytes a game.
+    /// </summary>
+    public static TempContent Shared => SharedCopy.Value;
+
+    static readonly Lazy<TempContent> SharedCopy = new(() =>
+    {
+        var copy = new TempContent(shared: true);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => copy.Delete();
+        return copy;
+    });
+
+    TempContent(bool shared) : this() => this.shared = shared;
+
     public TempContent Write(string relativePath, string json)
     {
+        if (shared) throw new InvalidOperationException("the shared content is read only: give the game a TempContent of its own to change");
         var path = Path.Combine(Root, relativePath);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, json);
@@ -72,6 +91,11 @@ public sealed class TempContent : IDisposable
     }
 
     public void Dispose()
+    {
+        if (!shared) Delete();
+    }
+
+    void Delete()
     {
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }
