@@ -35,4 +35,31 @@ public class GarageCaseTests
         Assert.Equal(10, p.Player.inventory!.CurrentItemID);
         Assert.Empty(p.Game.Log.Errors);
     }
+
+    [Theory]
+    // Where on the key the crosshair rests: the dark fob and head are what shows most in the open case.
+    [InlineData("Fob")]
+    [InlineData("Head")]
+    [InlineData("Blade")]
+    public void The_car_key_in_the_opened_case_is_taken_wherever_on_it_the_player_aims_and_is_still_in_a_slot_after_a_catch(string part)
+    {
+        using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 4);
+        p.Enemy.locked = true;
+        GarageWalk.OutOfTheStartRoom(p);
+        GarageWalk.IntoTheOffice(p);
+        var pad = GarageWalk.StepUpToTheCase(p);
+        GarageWalk.Dial(p, pad, GarageWalk.CodeOnTheCard(p));
+        p.Wait(1f);
+
+        var key = p.Find("CodeCase").Find("CarKey")!;
+        p.Use(key.Object.GetComponent<Item>()!, key.Find(part)!.Position);
+        Assert.Equal(10, p.Player.inventory!.CurrentItemID);
+        Assert.False(key.Object.ActiveInHierarchy, "the key still lies in the case");
+        p.Press("Slot1"); // put away, as a player walking on does
+
+        p.Enemy.locked = false;
+        p.StepIntoHisSightUntilCaught();
+        p.WaitUntil(() => !p.Player.locked, 10, "the respawn");
+        Assert.Contains(p.Player.inventory.inventoryButtons, b => b.ID == 10);
+    }
 }

@@ -149,6 +149,21 @@ public sealed class LevelPlayer : IDisposable
         Note($"quest {id} done");
     }
 
+    /// <summary>
+    /// Where the enemy is, the player steps into his sight and stays until the hit: a catch with a hunt behind it
+    /// (being in front of him is the setting, not the behaviour under test).
+    /// </summary>
+    public void StepIntoHisSightUntilCaught()
+    {
+        int before = Catches;
+        WaitUntil(() =>
+        {
+            if (!Player.locked && !Enemy.SeePlayer)
+                Player.Transform.Position = WalkableSurface.FloorUnder(EnemyAt + Enemy.Transform.Forward * 2.5f) + new Vector3(0, BodyAboveFloor, 0);
+            return Catches > before;
+        }, 40, "the catch");
+    }
+
     /// <summary>Watches the enemy until he stands where the player wants him.</summary>
     public void WaitForEnemy(Func<Vector3, bool> where, float maxSeconds, string what)
     {

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Cellbreak.Game.Tests.Scenarios;
 
 /// <summary>
@@ -37,19 +35,9 @@ public class RespawnFairStartTests
         }
     }
 
-    /// <summary>
-    /// Where the enemy is once he is out, the player steps into his sight and stays until the hit: a catch with
-    /// a hunt behind it (being in front of him is the setting here, not the behaviour under test).
-    /// </summary>
     static void CaughtAwayFromTheStart(LevelPlayer p)
     {
         p.Wait(12);
-        int before = p.Catches;
-        p.WaitUntil(() =>
-        {
-            if (!p.Player.locked && !p.Enemy.SeePlayer)
-                p.Player.Transform.Position = WalkableSurface.FloorUnder(p.EnemyAt + p.Enemy.Transform.Forward * 2.5f) + new Vector3(0, 0.92f, 0);
-            return p.Catches > before;
-        }, 40, "the catch");
+        p.StepIntoHisSightUntilCaught();
     }
 }
