@@ -50,11 +50,31 @@ public class GarageWhistleTests
         p.LookAt(whistle.Position + new Vector3(0, 0.02f, 0));
         Assert.True(RayOnIt());
         Assert.Equal("Take: Dog whistle", p.Control.interactPromptText!.text);
-        for (int i = 0; i < 4 && RayOnIt(); i++) Nudge(p, 1f);
+        for (int i = 0; i < 10 && RayOnIt(); i++) Nudge(p, 1f);
         Assert.False(RayOnIt(), "the view did not slip off the whistle");
         p.Press("Interact");
         Assert.False(whistle.Object.ActiveSelf, "E missed the whistle its prompt was showing");
         Assert.Contains(Inventory.WhistleId, p.Player.inventory!.currentItems);
+    }
+
+    [Theory]
+    // On the whistle, and on the stool seat a finger's width beside it, where the crosshair of a player who sees
+    // a glint in the dark comes to rest.
+    [InlineData(0f, 0.02f, 0f)]
+    [InlineData(0.05f, 0f, 0f)]
+    [InlineData(-0.05f, 0f, 0f)]
+    [InlineData(0f, 0f, 0.04f)]
+    public void Aimed_at_on_its_stool_the_whistle_glows_and_says_E_takes_it(float x, float y, float z)
+    {
+        using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
+        p.Enemy.locked = true;
+        var whistle = p.Find("DogWhistle");
+        p.WalkTo(6, 23);
+        p.LookAt(whistle.Position + new Vector3(x, y, z));
+        Assert.Equal("Take: Dog whistle", p.Control.interactPromptText!.text);
+        Assert.Same(whistle.Object, p.Player.GetComponentInChildren<Interact>()!.Highlighted);
+        p.Press("Interact");
+        Assert.Equal(Inventory.WhistleId, p.Player.inventory!.CurrentItemID);
     }
 
     [Theory]
