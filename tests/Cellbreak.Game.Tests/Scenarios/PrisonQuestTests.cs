@@ -149,6 +149,42 @@ public class PrisonQuestTests
         Assert.Equal(new[] { 1, 2, 5, 6 }, bound.ToArray());
     }
 
+    [Fact]
+    public void The_crouch_hints_are_said_only_to_a_player_standing()
+    {
+        using var run = new PrisonRun();
+        run.Enemy.locked = true;
+        var spoken = new List<string>();
+        run.Game.Holder.DialogueSystem!.onSay += (text, clip) => { if (clip is not null) spoken.Add(text); };
+        var info = run.Control.Object.GetComponentInChildren<InformationFeed>()!.infoText!;
+        void Crouch(bool down)
+        {
+            if (run.Player.crouch != down) run.Input.PressButton("Crouch");
+            run.Game.Step(3);
+            Assert.Equal(down, run.Player.crouch);
+        }
+
+        // The duct's timed hint falls due while he is crouched: it waits until he stands.
+        Crouch(true);
+        Find<QuestElementInformer>(run, "HintQuest5").Inform();
+        run.Game.StepSeconds(50);
+        Assert.DoesNotContain("Crouch to fit.", spoken);
+        Crouch(false);
+        Assert.Equal("Crouch to fit.", spoken[^1]);
+
+        // The grille's hole, entered crouched, says nothing; entered standing, it says to crouch.
+        foreach (var screw in Find<Door>(run, "Cell3Grille").Object.GetComponentsInChildren<Lock>()) screw.UnlockLock();
+        run.Game.StepSeconds(4.5f); // the last screw's line has gone from the information line
+        foreach (bool crouched in new[] { true, false })
+        {
+            run.Teleport(run.PlayerAt(22, 5));
+            Crouch(crouched);
+            run.Teleport(run.PlayerAt(22, 3));
+            run.Game.Step(3);
+            Assert.Equal(crouched ? "" : "Too low to walk in. I'll crouch (C) and crawl.", info.text);
+        }
+    }
+
     /// <summary>Turns the player's view onto a point with the mouse, as a person would.</summary>
     static void LookAt(PrisonRun run, Vector3 point)
     {

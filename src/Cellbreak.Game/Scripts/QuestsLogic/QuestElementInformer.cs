@@ -1,5 +1,7 @@
+using System.Collections;
 using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Sequences;
 
 /// <summary>A hint source: when the level's event lists say so, it sends its hint and delay to the quest display.</summary>
 public class QuestElementInformer : Component
@@ -11,8 +13,16 @@ public class QuestElementInformer : Component
     /// <summary>While true the informer works; once false it stays silent for the rest of the scene.</summary>
     public bool isBlockToUse = true;
     public bool stopAfterFirstInform;
+    /// <summary>
+    /// A hint about crouching, said only to a player standing: a timed one waits once due until the player stands,
+    /// an immediate one is skipped while crouched (and not used up). Telling a player who is already crouched and
+    /// crawling to crouch reads as if they were doing it wrong.
+    /// </summary>
+    public bool onlyWhileStanding;
 
     [field: ThreadStatic] public static event Action<LocalizedString, float>? onInform;
+
+    [RuntimeOnly] Sequence? waiting;
 
     internal static void ResetForTests() => onInform = null;
 
@@ -22,9 +32,51 @@ public class QuestElementInformer : Component
     public void Inform()
     {
         if (!isBlockToUse) return;
-        onInform?.Invoke(infoKey, delayInfoTime);
+        if (onlyWhileStanding && delayInfoTime > 0f) WaitToStand();
+        else if (onlyWhileStanding && PlayerCrouched()) return;
+        else onInform?.Invoke(infoKey, delayInfoTime);
         if (stopAfterFirstInform) isBlockToUse = false;
     }
 
-    public void StopInform() => isBlockToUse = false;
+    static bool PlayerCrouched() => SceneIniter.Instance?.GameControl?.player is { crouch: true };
+
+    public void StopInform()
+    {
+        isBlockToUse = false;
+        CancelWait();
+    }
+
+    void WaitToStand()
+    {
+        CancelWait();
+        // The display's pending hint gives way to this one, as it would to any later timed hint.
+        onInform?.Invoke(default, delayInfoTime);
+        onInform += OtherHintArmed;
+        waiting = StartSequence(SayOnceStanding());
+    }
+
+    IEnumerator SayOnceStanding()
+    {
+        yield return Wait.Seconds(delayInfoTime);
+        yield return Wait.While(PlayerCrouched);
+        onInform -= OtherHintArmed;
+        waiting = null;
+        onInform?.Invoke(infoKey, 0f);
+    }
+
+    // A later timed hint (or a cancel) replaces this one, as it replaces the display's pending hint.
+    void OtherHintArmed(LocalizedString key, float delay)
+    {
+        if (delay > 0f) CancelWait();
+    }
+
+    void CancelWait()
+    {
+        onInform -= OtherHintArmed;
+        if (waiting is null) return;
+        StopSequence(waiting);
+        waiting = null;
+    }
+
+    protected override void OnDestroyed() => CancelWait();
 }
