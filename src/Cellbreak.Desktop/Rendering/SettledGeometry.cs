@@ -42,6 +42,8 @@ internal sealed class SettledGeometry : IDisposable
     readonly Dictionary<(int, int), Area> areas = new();
     readonly List<Area> areaList = new();
     readonly List<MeshRenderer> gone = new();
+    // Kept from one rebuild to the next: a door that moves or comes to rest rebuilds its area without garbage.
+    readonly BatchMerger merger = new();
     long frame;
 
     /// <summary>Whether the renderer is drawn as part of a merged batch this frame.</summary>
@@ -115,14 +117,16 @@ internal sealed class SettledGeometry : IDisposable
         track.Merged = false;
     }
 
-    static void Rebuild(Area area)
+    void Rebuild(Area area)
     {
         area.Dirty = area.Urgent = false;
         foreach (var t in area.Tracks) t.Merged = true;
         Unload(area);
         if (area.Members.Count == 0) return;
-        foreach (var batch in StaticBatcher.Merge(area.Members))
+        merger.Merge(area.Members, float.PositiveInfinity);
+        foreach (var batch in merger.Batches)
             area.Batches.Add(GpuBatch.Upload(batch));
+        merger.Clear();
     }
 
     static void Unload(Area area)

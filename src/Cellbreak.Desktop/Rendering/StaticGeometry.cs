@@ -6,6 +6,7 @@ namespace Cellbreak.Desktop.Rendering;
 internal readonly record struct GpuBatch(Cellbreak.Engine.Rendering.Material Material, Raylib_cs.Mesh Mesh, Bounds3 Bounds)
 {
     public static GpuBatch Upload(MeshBatch batch) => new(batch.Material, GpuMeshes.Upload(batch.Mesh), batch.Mesh.Bounds);
+    public static GpuBatch Upload(MergedBatch batch) => new(batch.Material, GpuMeshes.Upload(batch), batch.Bounds);
 }
 
 /// <summary>

@@ -110,4 +110,40 @@ public class StaticBatcherTests
         empty.AddComponent(r);
         Assert.Empty(StaticBatcher.Merge(new[] { r }));
     }
+
+    [Fact]
+    public void Merging_again_into_kept_buffers_gives_the_same_batches_without_garbage()
+    {
+        using var host = new HeadlessHost();
+        var grey = new Color(0.5f, 0.5f, 0.5f);
+        var door = Box(new(3, 0, 1), grey);
+        var boxes = new List<MeshRenderer> { Box(new(1, 0, 1), grey), Box(new(2, 0, 2), Color.Red), door };
+        var merger = new BatchMerger();
+        merger.Merge(boxes, float.PositiveInfinity);
+        var first = merger.Batches.Select(b => b.ToMesh()).ToArray();
+        // A door swings out of its area and comes back to rest, again and again: the buffers grow only at first.
+        void SwingAndRest()
+        {
+            boxes.Remove(door);
+            merger.Merge(boxes, float.PositiveInfinity);
+            boxes.Add(door);
+            merger.Merge(boxes, float.PositiveInfinity);
+        }
+        SwingAndRest();
+        SwingAndRest();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SwingAndRest();
+        long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, garbage);
+        Assert.Equal(first.Length, merger.Batches.Count);
+        for (int i = 0; i < first.Length; i++)
+        {
+            var again = merger.Batches[i];
+            Assert.Equal(first[i].Vertices, again.Vertices.ToArray());
+            Assert.Equal(first[i].Indices, again.Indices.ToArray());
+            Assert.Equal(first[i].Bounds, again.Bounds);
+        }
+    }
 }
