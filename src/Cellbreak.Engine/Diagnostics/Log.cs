@@ -88,9 +88,31 @@ public static class Log
     }
 }
 
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>
+/// Writes each line to the console (or the writer given). The line is put together in a kept buffer: some lines
+/// are written every frame, and those must make no garbage.
+/// </summary>
+public sealed class ConsoleLogSink(TextWriter? writer = null) : ILogSink
 {
-    public void Write(LogEntry entry) => Console.Out.WriteLine(entry.ToString());
+    readonly object gate = new();
+    char[] line = new char[160];
+
+    public void Write(LogEntry entry)
+    {
+        var level = LogEntry.LogLevel(entry.Level);
+        int length = level.Length + 3 + entry.Text.Length;
+        lock (gate)
+        {
+            if (line.Length < length) line = new char[Math.Max(length, 2 * line.Length)];
+            var span = line.AsSpan();
+            span[0] = '[';
+            level.CopyTo(span[1..]);
+            span[level.Length + 1] = ']';
+            span[level.Length + 2] = ' ';
+            entry.Text.CopyTo(span[(level.Length + 3)..]);
+            (writer ?? Console.Out).WriteLine(span[..length]);
+        }
+    }
 }
 
 public sealed class MemoryLogSink : ILogSink
