@@ -37,7 +37,7 @@ public static class WindowBench
         var data = Directory.CreateTempSubdirectory("cellbreak-bench-");
         try
         {
-            var run = new PathRun(scene, path, frames, rounds, shots, sampler);
+            var run = new PathRun(scene, path, frames, rounds, shots, sampler) { ListFrames = args.Contains("--frames") };
             // No advertisements: one covering the screen would be timed instead of the level.
             var options = LaunchOptions.Parse(new[] { "--scene", scene, "--data-dir", data.FullName, "--ads", "off" });
             int code = new DesktopHost(options, observer: run).Run();
@@ -95,6 +95,8 @@ public static class WindowBench
 
         public bool Finished { get; private set; }
         public bool Uncapped => true;
+        /// <summary>List every measured frame that allocated: where to look when garbage comes back.</summary>
+        public bool ListFrames { get; init; }
 
         // A fixed step keeps what the game does the same whatever the frame rate, so runs compare.
         public float FrameStep(float realDelta) => 1f / 60f;
@@ -161,6 +163,8 @@ public static class WindowBench
             return null;
         }
 
+        readonly List<(int Step, long Bytes)> allocatingFrames = new(1000);
+
         // Frame times from the first frame in the level, to see what entering it costs.
         readonly List<double> entry = new();
         bool inLevel;
@@ -176,7 +180,10 @@ public static class WindowBench
                 var pass = passes[step / framesPerPass];
                 // The first frame of a pass follows a quality switch (new render target): not a steady frame.
                 if (!pass.WarmUp && step % framesPerPass > 0)
+                {
                     pass.Record(Stopwatch.GetElapsedTime(lastTicks, ticks).TotalMilliseconds, allocated - lastAllocated, report, measuring);
+                    if (ListFrames && !measuring && allocated > lastAllocated) allocatingFrames.Add((step, allocated - lastAllocated));
+                }
             }
             lastTicks = ticks;
             lastAllocated = allocated;
@@ -226,6 +233,9 @@ public static class WindowBench
             int allocating = measured.Count(b => b > 0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  frames that allocated: {allocating} of {measured.Count}, {measured.Sum() / 1024.0:F1} KB in all"));
+            if (ListFrames)
+                Console.WriteLine("  frames that allocate (pass/frame: bytes): "
+                    + string.Join(", ", allocatingFrames.Select(p => $"{p.Step / framesPerPass}/{p.Step % framesPerPass}: {p.Bytes}")));
             bool ok = median[1] >= 60 && mediumCalls <= 120 && ratio <= 1.5 && allocating == 0;
             Console.WriteLine(ok
                 ? "target met: Medium at 60 fps or more, at most 120 draw calls, Low within 1.5x of High, 0 B allocated a frame"
