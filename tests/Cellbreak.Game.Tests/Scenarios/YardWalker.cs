@@ -1,0 +1,274 @@
+using System.Numerics;
+using Cellbreak.Engine.Navigation;
+using Cellbreak.Engine.Physics;
+
+namespace Cellbreak.Game.Tests.Scenarios;
+
+/// <summary>
+/// The player's feet and eyes: walks to a point once the way there keeps clear of the lit circles (each rides
+/// its loop at a steady pace) and of where the Quorble, walking on the way it goes and looking the way it
+/// looks, would see or hear them; walks away from it when it comes; hides from it in a dead end.
+/// </summary>
+sealed class YardWalker
+{
+    public readonly LevelPlayer P;
+    readonly EnemyModel settings;
+    public YardWalker(LevelPlayer p) { P = p; settings = p.Enemy.Settings; }
+
+    /// <summary>Walking away from the Quorble or making the dash, when beams are not waited for.</summary>
+    public bool Hurried { get; private set; }
+
+    const float PlayerSpeed = 2.6f;
+    const float BeamClearance = 2.6f;
+    // The pump house's strip and the gatehouse are dead ends: the Quorble is let come no nearer than this to
+    // their mouths while the player goes in.
+    const float CornerClearance = 16f;
+
+    Vector3 Feet => P.Player.Transform.Position - new Vector3(0, 0.92f, 0);
+    static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
+    public void Route(params (int Col, int Row)[] cells)
+    {
+        foreach (var (col, row) in cells) Go(P.Floor(col, row));
+    }
+
+    /// <summary>Waits until the Quorble is far from the dead end the point lies in, then goes.</summary>
+    public void IntoTheCorner(Vector3 floor)
+    {
+        P.WaitUntil(() => { Guard(); return Flat(P.EnemyAt - floor) > CornerClearance; }, 180, "the Quorble to leave the corner");
+        Go(floor, corner: true);
+    }
+
+    /// <summary>Walks to the point when the way is clear; cornered is where there is no way out but back.</summary>
+    public void Go(Vector3 floor, bool corner = false, bool dash = false)
+    {
+        // Caught in a dead end, the player wakes far from it: back to its mouth first.
+        if (corner && !InDeadEnd(Feet) && Flat(Feet - floor) > 8f)
+        {
+            var mouth = -floor.Z < 16f ? P.Floor(37, 8) : P.Floor(39, 25);
+            Go(mouth);
+            P.WaitUntil(() => { Guard(); return Flat(P.EnemyAt - mouth) > CornerClearance; }, 180, "the Quorble to leave the corner");
+        }
+        Hurried = dash;
+        try { GoNow(floor, corner, dash); }
+        finally { Hurried = false; }
+    }
+
+    void GoNow(Vector3 floor, bool corner, bool dash)
+    {
+        for (int frame = 0; frame < 60 * 240; frame++)
+        {
+            if (!dash && !corner && Threatened())
+            {
+                if (!InDeadEnd(Feet) || !HideIfCornered()) Flee();
+                continue;
+            }
+            if (corner && Flat(P.EnemyAt - Feet) < 12f) HideIfCornered();
+            var path = NavSurface.Current.FindPath(Feet, floor);
+            if (path.Status != NavPathStatus.Complete) throw P.Fail($"no walkable path to {floor}");
+            var corners = path.Corners.Skip(1).Append(floor).Prepend(Feet).ToList();
+            bool patient = frame < 60 * 20;
+            if (dash || Clear(corners, beams: !corner || patient, quorble: corner ? 0f : patient ? 1f : 0.5f))
+            {
+                if (Walk(corners.Skip(1), stopWhen: dash || corner ? null : Threatened)) return;
+                continue;
+            }
+            if (frame % 120 == 0) P.Note($"waiting to go to ({floor.X:0.0}, {-floor.Z:0.0})");
+            P.Step();
+        }
+        throw P.Fail($"no way to ({floor.X:0.0}, {-floor.Z:0.0}) in four minutes");
+    }
+
+    void Guard()
+    {
+        if (Threatened()) Flee();
+    }
+
+    /// <summary>It sees the player, or walks their way close by.</summary>
+    bool Threatened()
+    {
+        if (P.Player.hidePlace is not null) return false;
+        float d = Flat(P.EnemyAt - Feet);
+        if (P.Enemy.SeePlayer && d < (settings.Runs ? settings.seeDistance + 4f : settings.closeDistance + 2f)) return true;
+        return d < settings.closeDistance + 2f;
+    }
+
+    /// <summary>Walks the corners; false when caught (the walk is then taken again from where they wake) or stopped.</summary>
+    bool Walk(IEnumerable<Vector3> corners, Func<bool>? stopWhen)
+    {
+        foreach (var corner in corners)
+        {
+            int catches = P.Catches;
+            P.WalkStraight(corner, until: () => P.Player.locked || stopWhen?.Invoke() == true);
+            if (P.Catches > catches || P.Player.locked)
+            {
+                P.WaitUntil(() => !P.Player.locked, 20, "the player to wake after the catch");
+                return false;
+            }
+            if (Flat(corner - P.Player.Transform.Position) > 0.3f) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Walks off to the open spot farthest from the Quorble whose way there does not pass it, and looks back.
+    /// </summary>
+    void Flee()
+    {
+        var from = Feet;
+        var q = P.EnemyAt;
+        float now = Flat(from - q);
+        Vector3? best = null, fallback = null;
+        float bestScore = float.MinValue, fallbackNearest = float.MinValue;
+        foreach (var (col, row) in OpenGround)
+        {
+            var spot = P.Floor(col, row);
+            if (Flat(spot - from) < 3f) continue;
+            var path = NavSurface.Current.FindPath(from, spot);
+            if (path.Status != NavPathStatus.Complete) continue;
+            var corners = path.Corners.Prepend(from).Append(spot).ToList();
+            float nearest = float.MaxValue;
+            for (float s = 0.5f; s < Length(corners); s += 0.5f) nearest = MathF.Min(nearest, Flat(Along(corners, s) - q));
+            if (nearest > fallbackNearest) { fallbackNearest = nearest; fallback = spot; }
+            if (nearest < MathF.Min(now, 4f) + 0.5f || Flat(spot - q) < now + 3f || Length(corners) > 22f) continue;
+            float score = MathF.Min(nearest, 8f) * 2f + Flat(spot - q) - (BeamsCross(corners) ? 100f : 0f);
+            if (score > bestScore) { bestScore = score; best = spot; }
+        }
+        if ((best ?? fallback) is not { } target || Flat(target - from) < 1f) { P.Step(); return; }
+        P.Note($"walking away from the Quorble to ({target.X:0.0}, {-target.Z:0.0})");
+        var way = NavSurface.Current.FindPath(from, target).Corners.Skip(1).Append(target);
+        Hurried = true;
+        try { Walk(way, stopWhen: null); }
+        finally { Hurried = false; }
+    }
+
+    // Open ground with more than one way on and out of every beam's loop or in its quiet middle, where a
+    // player walks off to when the Quorble comes.
+    static readonly (int Col, int Row)[] OpenGround =
+    {
+        (14, 7), (33, 7), (24, 8), (24, 5), (13, 15), (33, 16), (43, 18), (23, 19), (24, 23), (33, 25), (24, 29),
+    };
+
+    static bool InDeadEnd(Vector3 spot) => (spot.X > 39.5f && -spot.Z < 11.5f) || (spot.X > 40f && -spot.Z > 22.5f) || spot.X < 9f;
+
+    /// <summary>In the pump house's strip or the gatehouse with the Quorble coming: into the nearest hide before it looks this way.</summary>
+    bool HideIfCornered()
+    {
+        if (P.Enemy.SeePlayer) return false;
+        // The nearest by the way there: a hide behind a wall is not near, and is not walked to through it.
+        Vector3 OutAt(HidePlace h) => h.outPlace!.Position - new Vector3(0, 0.92f, 0);
+        float WayTo(HidePlace h) => NavSurface.Current.FindPath(Feet, OutAt(h)) is { Status: NavPathStatus.Complete } way ? way.Length : float.MaxValue;
+        var hide = P.World.FindObjectsOfType<HidePlace>()
+            .Where(h => h.outPlace is not null && Flat(h.outPlace.Position - Feet) < 8f)
+            .Select(h => (Place: h, Way: WayTo(h))).Where(h => h.Way < 9f)
+            .OrderBy(h => h.Way).FirstOrDefault().Place;
+        if (hide is null) return false;
+        P.Note($"hiding in {hide.Object.Name}");
+        P.WalkTo(OutAt(hide));
+        P.WalkStraight(hide.outPlace!.Position);
+        var body = hide.GetComponent<BoxCollider>()!;
+        P.Use(hide, hide.Transform.TransformPoint(body.Center + new Vector3(0, body.Size.Y * 0.25f, 0)));
+        if (!ReferenceEquals(P.Player.hidePlace, hide)) throw P.Fail($"could not get into {hide.Object.Name}");
+        P.WaitUntil(() => Flat(P.EnemyAt - hide.Transform.Position) > CornerClearance, 180, "the Quorble to leave the hide");
+        P.Press("Unhide");
+        P.Wait(1f);
+        return true;
+    }
+
+    /// <summary>Whether the walk along the corners, started now, keeps clear of every beam and of the Quorble's senses.</summary>
+    bool Clear(List<Vector3> corners, bool beams, float quorble)
+    {
+        float walk = Length(corners) / PlayerSpeed;
+        var movers = beams ? Beams() : new List<Mover>();
+        var q = P.EnemyAt;
+        var v = P.Enemy.Agent!.Velocity;
+        var look = P.Enemy.Head.Forward;
+        for (float t = 0; t <= walk + 1f; t += 0.1f)
+        {
+            var at = Along(corners, MathF.Min(t, walk) * PlayerSpeed);
+            foreach (var beam in movers)
+                if (Flat(Ahead(beam, t) - at) < BeamClearance) return false;
+            if (quorble > 0 && Senses(q + v * MathF.Min(t, 4f), v.LengthSquared() > 0.01f ? v : look, at, quorble)) return false;
+        }
+        return true;
+    }
+
+    bool BeamsCross(List<Vector3> corners)
+    {
+        var movers = Beams();
+        float walk = Length(corners) / PlayerSpeed;
+        for (float t = 0; t <= walk; t += 0.2f)
+            foreach (var beam in movers)
+                if (Flat(Ahead(beam, t) - Along(corners, t * PlayerSpeed)) < BeamClearance) return true;
+        return false;
+    }
+
+    /// <summary>Whether the Quorble, there and facing so, would hear or see a player at the spot (with a margin, scaled).</summary>
+    bool Senses(Vector3 quorble, Vector3 facing, Vector3 spot, float scale)
+    {
+        var to = spot - quorble;
+        float d = Flat(to);
+        if (d < (settings.closeDistance + 2.5f) * scale) return true;
+        if (!settings.Runs || d > settings.seeDistance + 3f) return false;
+        float angle = Cellbreak.Engine.Mathematics.Angles.Angle(new Vector3(to.X, 0, to.Z), new Vector3(facing.X, 0, facing.Z));
+        if (angle > settings.fov.Y + 25f) return false;
+        var eye = quorble + new Vector3(0, 1.6f, 0);
+        var body = spot + new Vector3(0, 0.92f, 0);
+        return Physics.Raycast(eye, body - eye, (body - eye).Length()) is null;
+    }
+
+    /// <summary>The lit circles of the lights that are on; none while the power is off.</summary>
+    List<Mover> Beams() =>
+        P.World.FindObjectOfType<SecuritySystem>()!.isOn ? P.World.FindObjectsOfType<Mover>() : new List<Mover>();
+
+    public char ReadPlate(int n)
+    {
+        var (col, row) = PlateStands[n];
+        Go(P.Floor(col, row));
+        var generator = P.World.FindObjectOfType<PasswordSafeGenerator>()!;
+        var plate = generator.clue[n]!;
+        P.LookAt(plate.Transform.Position);
+        int digit = generator.spiteNumbers.IndexOf(plate.material.texture);
+        if (digit < 0) throw P.Fail($"plate {n + 1} shows no digit");
+        P.Note($"plate {n + 1} reads {digit + 1}");
+        return (char)('1' + digit);
+    }
+
+    static readonly (int Col, int Row)[] PlateStands = { (11, 9), (35, 9), (11, 23), (35, 23) };
+
+    /// <summary>Where a circle will be after some seconds, carried round its loop at the pace it is seen to go.</summary>
+    static Vector3 Ahead(Mover m, float seconds)
+    {
+        var at = m.movingObject!.Position;
+        int next = m.currentPoint;
+        float left = seconds * m.speed * 0.001f;
+        for (int guard = 0; left > 0 && guard < 16; guard++)
+        {
+            var target = m.wayPoints[next % m.wayPoints.Count].Position;
+            float d = Vector3.Distance(at, target);
+            if (d > left) return at + (target - at) * (left / d);
+            left -= d;
+            at = target;
+            next++;
+        }
+        return at;
+    }
+
+    static float Length(List<Vector3> corners)
+    {
+        float length = 0;
+        for (int i = 1; i < corners.Count; i++) length += Vector3.Distance(corners[i - 1], corners[i]);
+        return length;
+    }
+
+    static Vector3 Along(List<Vector3> corners, float distance)
+    {
+        for (int i = 1; i < corners.Count; i++)
+        {
+            float d = Vector3.Distance(corners[i - 1], corners[i]);
+            if (distance <= d) return corners[i - 1] + (corners[i] - corners[i - 1]) * (d > 0 ? distance / d : 0);
+            distance -= d;
+        }
+        return corners[^1];
+    }
+}
