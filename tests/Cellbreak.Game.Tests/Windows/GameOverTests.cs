@@ -32,8 +32,7 @@ public class GameOverTests
     {
         var (level, window) = CaughtOnTheLastLife(AdBehaviour.Fill);
         using var _ = level;
-        Assert.Equal((true, false, false), Buttons(window)); // the offer first, the panel after its delay
-        level.Game.StepSeconds(window.delayTime + 0.1f);
+        level.Game.Step(2);
         Assert.Equal((true, true, true), Buttons(window));
 
         window.getLifeByAdsButton!.Submit();
@@ -48,6 +47,23 @@ public class GameOverTests
         var again = CatchAgain(level);
         Assert.False(again.getLifeByAdsButton!.Object.ActiveSelf); // the offer was used
         Assert.Equal((false, true, true), Buttons(again));
+    }
+
+    /// <summary>
+    /// The last catch has no card with the lives left: the window's own "Caught" is that card, and it is read
+    /// with the offer, not after it (a player who chose the offer at once never saw why).
+    /// </summary>
+    [Fact]
+    public void The_last_catch_says_caught_before_any_advertisement_can_be_chosen()
+    {
+        var (level, window) = CaughtOnTheLastLife(AdBehaviour.Fill);
+        using var _ = level;
+        level.Game.StepSeconds(1.05f); // the panel's fade
+        Assert.True(window.gameOverObject!.ActiveInHierarchy && window.gameOverGroup!.Alpha > 0.95f, "the Caught panel is not on screen");
+        var texts = window.gameOverObject.GetComponentsInChildren<Cellbreak.Engine.UI.UiText>(true).Select(t => t.text).ToList();
+        Assert.Contains("Caught", texts);
+        Assert.Contains("You have no lives left.", texts);
+        Assert.Null(level.Game.Holder.AdController!.manager!.Showing);
     }
 
     [Theory]
