@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Cellbreak.Game.Tests.Scenarios;
 
 /// <summary>
@@ -31,6 +33,38 @@ public class RespawnFairStartTests
                 if (p.Catches > caught) throw p.Fail($"seed {seed}: caught again {p.Seconds:0.0} s into the game");
                 if (checks && p.Hunting) throw p.Fail($"seed {seed}: his round turned into a hunt");
                 if (!checks && p.Enemy.SeePlayer) throw p.Fail($"seed {seed}: seen at the start");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Caught just in front of the wreck, a few metres from where he comes back, after each catch of an Easy run
+    /// (the third is the game over): the Quorble, put back in its pen, must not walk back to where it caught him.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void In_the_yard_a_catch_by_the_wreck_does_not_bring_the_quorble_back_to_the_respawn(int seed)
+    {
+        using var p = new LevelPlayer(Scenes.Yard, EnemyDifficaltyType.Easy, seed);
+        p.Wait(4);
+        for (int catchNo = 1; catchNo <= 2; catchNo++)
+        {
+            var byTheWreck = p.Floor(23, 6);
+            p.WaitUntil(() => !p.Player.locked, 10, "the start");
+            p.Enemy.CallEnemy(byTheWreck);
+            p.WaitForEnemy(at => Vector2.Distance(new(at.X, at.Z), new(byTheWreck.X, byTheWreck.Z)) < 1.5f, 40, "the Quorble by the wreck");
+            p.StepIntoHisSightUntilCaught();
+            p.WaitUntil(() => !p.Player.locked, 10, "the respawn");
+            var start = p.Player.Transform.Position;
+            // Out of his hearing of a walking player, with a metre to spare, and out of his sight.
+            float keepOff = p.Enemy.Settings.closeDistance + 1f;
+            for (int frame = 0; frame < 25 * 60; frame++)
+            {
+                p.Step();
+                float apart = Vector2.Distance(new(p.EnemyAt.X, p.EnemyAt.Z), new(start.X, start.Z));
+                if (p.Enemy.SeePlayer || apart < keepOff)
+                    throw p.Fail($"seed {seed}, catch {catchNo}: the Quorble {apart:0.0} m from the respawn{(p.Enemy.SeePlayer ? ", seeing him" : "")} {p.Seconds:0.0} s into the game");
             }
         }
     }

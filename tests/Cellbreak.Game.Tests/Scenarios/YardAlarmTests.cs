@@ -27,7 +27,9 @@ public class YardAlarmTests
             Assert.True(On(p, "TripwirePower"), "the wires are not lit");
             Assert.False(On(p, "AlarmBeacons"));
             Assert.False(On(p, "MotionLamp"));
-            // Down the east side, far from the pen's fence, and south over the east wire before the gatehouse.
+            // Down the east side, far from the pen's fence, and south over the east wire before the gatehouse,
+            // with the Quorble held in its pen: grazing, it would meet him on the way and hunt him instead.
+            p.Enemy.locked = true;
             p.WalkTo(33, 3);
             p.WalkTo(37, 22);
             p.WalkStraight(p.Floor(38, 25));
@@ -35,8 +37,11 @@ public class YardAlarmTests
             Assert.True(On(p, "AlarmBeacons"), "the beacons stay dark");
             Assert.Contains("ya.hint.alarm", hints);
 
-            // Round the gatehouse's back wall out of sight; the Quorble comes to the wire that was crossed.
-            p.WalkTo(45, 18);
+            // Set down behind the wreck, far out of its sight and of the beams' loops; let go, the Quorble comes
+            // to the wire that was crossed.
+            p.Player.Transform.Position = p.Control.playerSpawnPoint!.Position;
+            p.Step();
+            p.Enemy.locked = false;
             p.WaitUntil(() => On(p, "MotionLamp"), 40f, "the motion lamp to light as the Quorble comes onto the forecourt");
             // The volume spans the forecourt's four metres before the gatehouse door, the east wire's row with them.
             Assert.True(Flat(p.EnemyAt, new Vector3(38f, 0f, -26f)) < 3.5f, $"the lamp lit with the Quorble at {p.EnemyAt}");

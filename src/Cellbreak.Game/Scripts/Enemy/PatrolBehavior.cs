@@ -124,6 +124,9 @@ public sealed partial class PatrolBehavior : FreeHunt
     {
         if (enemy.Agent is null || enemy.EnemyVision is null) return;
         ResetForRespawn();
+        // The spot of the catch is forgotten too: walking back to it would lead him straight to the respawn when
+        // the catch was near it.
+        lastSawPoint = Vector3.Zero;
         HandBackAfterRespawn();
     }
 
