@@ -5,15 +5,28 @@ namespace Cellbreak.Bench;
 
 /// <summary>
 /// Listens to the runtime's allocation samples (one about every 100 KB) and counts them by type, so a benchmark
-/// that finds garbage per frame can also say what it is made of.
+/// that finds garbage per frame can also say what it is made of. Only the game thread's samples between
+/// <see cref="Start"/> and <see cref="Stop"/> count: samples arrive late, and the benchmark's own arrays made just
+/// before the start, or the code warm-up's on its own thread, are not the game's garbage.
 /// </summary>
 public sealed class AllocationSampler : EventListener
 {
     readonly ConcurrentDictionary<string, int> byType = new();
-    volatile bool on;
+    volatile int thread = -1;
+    DateTime since = DateTime.MaxValue, until = DateTime.MaxValue;
 
-    public void Start() => on = true;
-    public void Stop() => on = false;
+    /// <summary>Counts from now, on the calling thread (the game's).</summary>
+    public void Start()
+    {
+        since = DateTime.UtcNow;
+        thread = CurrentOsThread();
+    }
+
+    public void Stop() => until = DateTime.UtcNow;
+
+    /// <summary>The kernel's number of the calling thread, as runtime events name it.</summary>
+    public static int CurrentOsThread() =>
+        int.Parse(Path.GetFileName(new FileInfo("/proc/thread-self").LinkTarget!), System.Globalization.CultureInfo.InvariantCulture);
 
     protected override void OnEventSourceCreated(EventSource source)
     {
@@ -23,7 +36,7 @@ public sealed class AllocationSampler : EventListener
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (!on || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
+        if (e.OSThreadId != thread || e.TimeStamp.ToUniversalTime() < since || e.TimeStamp.ToUniversalTime() > until || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
         int at = e.PayloadNames.IndexOf("TypeName");
         if (at >= 0 && e.Payload?[at] is string type) byType.AddOrUpdate(type, 1, (_, n) => n + 1);
     }

@@ -1,11 +1,8 @@
 using System.Diagnostics;
-using Cellbreak.Engine.Ads;
-using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Input;
 using Cellbreak.Engine.Scenes;
-using Cellbreak.Game.Boot;
 
 namespace Cellbreak.Bench;
 
@@ -22,16 +19,7 @@ public static class PrisonBench
         using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
         using var host = new HeadlessHost();
         var input = new ScriptedInputDevice();
-        host.Runtime.SetService<IInputDevice>(input);
-        // No advertisements: one would stop the level for its length, and those frames would be timed as play.
-        host.Runtime.SetService(new AdSettings { Behaviour = AdBehaviour.Off });
-        GameBoot.Start(host.Runtime, ContentLocator.Find(), "Prison");
-        if (!host.StepUntil(() => host.Runtime.Service<SceneManager>().ActiveSceneName == "Prison", 2000) ||
-            !host.StepUntil(() => host.Runtime.World.FindWithTag("Player") is not null, 600))
-        {
-            Console.Error.WriteLine("The Prison did not start: " + string.Join(" | ", host.Log.Errors.Select(e => e.Text)));
-            return 1;
-        }
+        if (!HeadlessPrison.Start(host, input)) return 1;
         host.StepSeconds(4); // past the lives counter and the first respawn
         // The scripted player roams the block: cell 3's lever is pulled and its door opened for it.
         host.Runtime.World.Find("LeverCell3")?.GetComponent<CellDoorSwitcher>()?.Interact();

@@ -8,6 +8,7 @@ public static class Program
         ["nav"] = ("path queries over a prison-floor-size level [--cell METRES]", NavigationBench.Run),
         ["prison"] = ("the Prison running with the enemy and a scripted player [FRAMES] [--types] [--frames]", PrisonBench.Run),
         ["objects"] = ("object add, reparent, destroy and level unload at 100 and 10,000 objects; 1,600 static trigger volumes", ObjectsBench.Run),
+        ["firsts"] = ("methods compiled on the spot in what a player does first in the Prison [--methods]", FirstsBench.Run),
         ["memory"] = ("the peak memory of the four levels played one after another in one window [FRAMES]", MemoryBench.Run),
         ["startup"] = ("seconds from process start to the main menu and to the playable Prison, in the window", StartupBench.Run),
         ["window"] = ("a level drawn in a window on every quality level, cap off [FRAMES [ROUNDS]] [--scene NAME] [--shots DIR] [--types] [--frames]", WindowBench.Run),

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -25,6 +26,8 @@ public static class CodeWarmUp
             var thread = new Thread(() =>
             {
                 foreach (var a in assemblies) Compile(a);
+                Warm(Physics.CastWarmUp.Run);
+                Warm(PlaceAndTurn);
                 done.SetResult();
             })
             { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
@@ -50,6 +53,30 @@ public static class CodeWarmUp
             foreach (var method in type.GetMethods(Declared)) Prepare(method);
             foreach (var constructor in type.GetConstructors(Declared)) Prepare(constructor);
         }
+    }
+
+    // Hot code is compiled again, optimised, after some calls; what that code calls is compiled only when the new
+    // code first runs, on whichever thread runs it. Running the hot paths often here, with a pause for the second
+    // compile, moves both off the game thread.
+    static void Warm(Action warm)
+    {
+        try
+        {
+            // The second compile waits until no new code has been compiled for a while, which a loading game delays.
+            for (int round = 0; round < 6; round++)
+            {
+                for (int i = 0; i < 64; i++) warm();
+                Thread.Sleep(200);
+            }
+        }
+        catch (Exception) { } // a head start only, as above
+    }
+
+    // Every placed and turned thing goes through these each frame.
+    static void PlaceAndTurn()
+    {
+        var q = Mathematics.Angles.FromEuler(10f, 20f, 30f);
+        _ = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(1f, 2f, 3f);
     }
 
     static void Prepare(MethodBase method)

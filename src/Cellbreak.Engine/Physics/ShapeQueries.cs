@@ -47,6 +47,9 @@ internal sealed class ShapeQueries
 
     DynamicTree Tree => world.Jitter.DynamicTree;
 
+    // One comparison for every cast (a lambda in a generic method is a class of its own per shape, compiled apart).
+    internal static readonly Comparison<RayHit> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+
     /// <summary>The nearest hit along a ray, or none.</summary>
     public RayHit? RaycastNearest(Vector3 origin, Vector3 direction, float maxDistance, in QueryFilter filter)
     {
@@ -75,7 +78,7 @@ internal sealed class ShapeQueries
             else AddNearestPerCollider(hits, hit);
         }
         if (best is { } b) hits.Add(b);
-        hits.Sort((a, b2) => a.Distance.CompareTo(b2.Distance));
+        hits.Sort(NearestFirst);
     }
 
     /// <summary>
@@ -121,7 +124,7 @@ internal sealed class ShapeQueries
             if (!Normalize(ref normal)) normal = -direction;
             AddNearestPerCollider(hits, new RayHit(c, pointB.ToV(), normal, lambda * distance));
         }
-        hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        hits.Sort(NearestFirst);
     }
 
     /// <summary>Colliders whose shapes overlap the given shape.</summary>
