@@ -25,6 +25,8 @@ sealed class Shot : Component
         ["grille"] = (new Vector3(22.5f, 1.6f, -5.9f), new Vector3(22.5f, 0.45f, -3.0f)),
         // Crouched in the duct, looking back at the grille's hole and the lit cell below.
         ["duct"] = (new Vector3(26.2f, 0.75f, -1.5f), new Vector3(22.5f, 0.35f, -2.7f)),
+        // Crawling east along the duct: round its last turn the laundry's light lies on the floor, and a sign points on.
+        ["ductend"] = (new Vector3(30.5f, 0.75f, -1.5f), new Vector3(34.0f, 0.5f, -1.6f)),
         // The office: his console with its two levers, the desk and the screens behind.
         ["console"] = (new Vector3(31.6f, 1.55f, -17.4f), new Vector3(34.8f, 1.0f, -19.5f)),
         // The south hall from beside the cell block door: the infirmary's sign and door, the basement's beyond.

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Photographs the Prison's cell, its vent grille, the duct and the office console for the README:
+# Photographs the Prison's cell, its vent grille, the duct (back to the grille, and on to its far end) and the office console for the README:
 # docs/screenshots/prison-<place>.png; and in play, the crosshair on a highlighted brick, a pushed brick, the bricks given way and the HUD
 # with the lives left, and a south hall sign in two languages: docs/screenshots/newcomer-*.png; and one picture per
 # room.
@@ -7,7 +7,7 @@ set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 dotnet build -v q "$root/tools/PrisonShots/PrisonShots.csproj" >/dev/null
 dll="$root/tools/PrisonShots/bin/Debug/net10.0/PrisonShots.dll"
-for place in cell grille duct console; do
+for place in cell grille duct ductend console; do
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "$place" "$root/docs/screenshots/prison-$place.png"
 done
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" brick "$root/docs/screenshots/newcomer-crosshair-brick.png"
