@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Cellbreak.Engine.Mathematics;
 
 namespace Cellbreak.Engine.Rendering;
 
@@ -8,7 +9,9 @@ namespace Cellbreak.Engine.Rendering;
 /// geometry is also cut into square areas on the ground (each triangle goes with its centre), so that an area out
 /// of view costs nothing to skip. A batch is cut before it passes <see cref="MaxBatchVertices"/> so that 16-bit
 /// indices can address it. Vertex colours (the level's baked shading) go along; in a batch where only some
-/// renderers have them, the others' vertices are white. The merger keeps its buffers from one merge to the next,
+/// renderers have them, the others' vertices are white. Opaque looks that differ only in their colour share a
+/// batch: each renderer's colour is multiplied into its vertices, as the shader would have multiplied it in, and
+/// the batch's material is white. The merger keeps its buffers from one merge to the next,
 /// so merging again while the game runs (a door that moved) makes no garbage once they have grown.
 /// </summary>
 public sealed class BatchMerger
@@ -22,6 +25,8 @@ public sealed class BatchMerger
     readonly List<MergedBatch> batches = new();
     readonly List<Vector3> world = new();
     readonly List<Vector3> normals = new();
+    // The white looks that colour-folded batches draw with, kept so that merging again makes none.
+    readonly Dictionary<MaterialKey, Material> whiteLooks = new();
 
     /// <summary>What the last merge made, valid until the next one.</summary>
     public IReadOnlyList<MergedBatch> Batches => batches;
@@ -49,7 +54,8 @@ public sealed class BatchMerger
             }
             // A mirroring transform turns faces inside out; swapping two corners turns them back.
             bool mirrored = m.GetDeterminant() < 0;
-            var key = r.material.Key;
+            var key = BatchKey(r.material);
+            var tint = FoldsColour(r.material) ? Clamped(r.material.color) : Vector4.One;
             var idx = mesh.Indices;
             for (int t = 0; t < idx.Length; t += 3)
             {
@@ -64,10 +70,10 @@ public sealed class BatchMerger
                 if (!groups.TryGetValue((key, cx, cz), out var acc))
                 {
                     groups[(key, cx, cz)] = acc = spareAccumulators.Count > 0 ? spareAccumulators.Pop() : new Accumulator(this);
-                    acc.Start(r.material);
+                    acc.Start(BatchLook(key, r.material));
                     order.Add(acc);
                 }
-                acc.Triangle(source, !areas, a, b, c, world, normals, mesh.Uvs, mesh.Colors);
+                acc.Triangle(source, !areas, a, b, c, world, normals, mesh.Uvs, mesh.Colors, tint);
             }
         }
         foreach (var acc in order) acc.Finish(batches);
@@ -82,6 +88,25 @@ public sealed class BatchMerger
         order.Clear();
         groups.Clear();
     }
+
+    // Blended surfaces keep their colour on the material: its alpha is how much of them is seen.
+    static bool FoldsColour(Material m) => !m.translucent && !m.seenThroughWalls;
+
+    static MaterialKey BatchKey(Material m) => FoldsColour(m) ? m.Key with { Color = Color.White with { A = m.color.A } } : m.Key;
+
+    Material BatchLook(MaterialKey key, Material m)
+    {
+        if (!FoldsColour(m)) return m;
+        if (!whiteLooks.TryGetValue(key, out var look))
+            whiteLooks[key] = look = new Material
+            {
+                color = key.Color, texture = m.texture, emission = m.emission, emissionFromTexture = m.emissionFromTexture, tiling = m.tiling,
+            };
+        return look;
+    }
+
+    // The card holds colours as bytes, so each factor is cut to 0..1 before they are multiplied, as before the merge.
+    static Vector4 Clamped(Color c) => new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), 1f);
 
     MergedBatch NextBatch(Material material) => (spareBatches.Count > 0 ? spareBatches.Pop() : new MergedBatch()).Start(material);
 
@@ -105,7 +130,7 @@ public sealed class BatchMerger
 
         /// <param name="whole">Take the renderer's vertices all at once, in their order (when nothing is cut by area).</param>
         public void Triangle(int source, bool whole, int a, int b, int c, List<Vector3> world, List<Vector3> worldNormals, Vector2[]? sourceUvs,
-            Vector4[]? sourceColors)
+            Vector4[]? sourceColors, Vector4 tint)
         {
             var batch = open ??= owner.NextBatch(material);
             // A renderer starts a fresh batch rather than straddle the limit, as long as it fits in one.
@@ -122,18 +147,19 @@ public sealed class BatchMerger
                 remap.Clear();
                 remapSource = source;
                 if (whole && world.Count <= MaxBatchVertices)
-                    for (int i = 0; i < world.Count; i++) Vertex(batch, i, world, worldNormals, sourceUvs, sourceColors);
+                    for (int i = 0; i < world.Count; i++) Vertex(batch, i, world, worldNormals, sourceUvs, sourceColors, tint);
             }
-            batch.indices.Add(Vertex(batch, a, world, worldNormals, sourceUvs, sourceColors));
-            batch.indices.Add(Vertex(batch, b, world, worldNormals, sourceUvs, sourceColors));
-            batch.indices.Add(Vertex(batch, c, world, worldNormals, sourceUvs, sourceColors));
+            batch.indices.Add(Vertex(batch, a, world, worldNormals, sourceUvs, sourceColors, tint));
+            batch.indices.Add(Vertex(batch, b, world, worldNormals, sourceUvs, sourceColors, tint));
+            batch.indices.Add(Vertex(batch, c, world, worldNormals, sourceUvs, sourceColors, tint));
         }
 
-        int Vertex(MergedBatch batch, int i, List<Vector3> world, List<Vector3> worldNormals, Vector2[]? sourceUvs, Vector4[]? sourceColors)
+        int Vertex(MergedBatch batch, int i, List<Vector3> world, List<Vector3> worldNormals, Vector2[]? sourceUvs, Vector4[]? sourceColors,
+            Vector4 tint)
         {
             if (remap.TryGetValue(i, out int at)) return at;
-            at = batch.Add(world[i], worldNormals[i], sourceUvs is { } us ? us[i] : Vector2.Zero, sourceColors is { } cs ? cs[i] : Vector4.One,
-                sourceColors is not null);
+            var colour = (sourceColors is { } cs ? Vector4.Clamp(cs[i], Vector4.Zero, Vector4.One) : Vector4.One) * tint;
+            at = batch.Add(world[i], worldNormals[i], sourceUvs is { } us ? us[i] : Vector2.Zero, colour, sourceColors is not null || tint != Vector4.One);
             remap[i] = at;
             return at;
         }

@@ -25,17 +25,47 @@ public class StaticBatcherTests
     {
         using var host = new HeadlessHost();
         var grey = new Color(0.5f, 0.5f, 0.5f);
-        var boxes = new[] { Box(new(10, 0, 0), grey), Box(new(0, 0, -10), Color.Red), Box(new(-10, 0, 0), grey) };
+        var boxes = new[] { Box(new(10, 0, 0), grey), Box(new(0, 0, -10), grey), Box(new(-10, 0, 0), grey) };
+        boxes[1].material.texture = "textures/brick.png";
 
         var batches = StaticBatcher.Merge(boxes);
 
         Assert.Equal(2, batches.Count);
-        var greyBatch = Assert.Single(batches, b => b.Material.color == grey);
+        var plain = Assert.Single(batches, b => b.Material.texture == "");
         var one = boxes[0].Mesh!;
-        Assert.Equal(2 * one.Vertices.Length, greyBatch.Mesh.Vertices.Length);
-        Assert.Equal(2 * one.TriangleCount, greyBatch.Mesh.TriangleCount);
-        Assert.Equal(new Vector3(-10.5f, -0.5f, -0.5f), greyBatch.Mesh.Bounds.Min);
-        Assert.Equal(new Vector3(10.5f, 0.5f, 0.5f), greyBatch.Mesh.Bounds.Max);
+        Assert.Equal(2 * one.Vertices.Length, plain.Mesh.Vertices.Length);
+        Assert.Equal(2 * one.TriangleCount, plain.Mesh.TriangleCount);
+        Assert.Equal(new Vector3(-10.5f, -0.5f, -0.5f), plain.Mesh.Bounds.Min);
+        Assert.Equal(new Vector3(10.5f, 0.5f, 0.5f), plain.Mesh.Bounds.Max);
+    }
+
+    [Fact]
+    public void Opaque_renderers_apart_only_in_colour_share_a_batch_with_each_colour_in_its_vertices()
+    {
+        using var host = new HeadlessHost();
+        var grey = new Color(0.5f, 0.5f, 0.5f);
+        // A colour above one is drawn as one: the card holds colours as bytes.
+        var boxes = new[] { Box(new(-2, 0, 0), grey), Box(new(2, 0, 0), new Color(1.6f, 0.25f, 0f)) };
+
+        var batch = Assert.Single(StaticBatcher.Merge(boxes));
+
+        Assert.Equal(Color.White, batch.Material.color);
+        Assert.Equal(0.25f, boxes[1].material.color.G); // the renderer's own material is left alone
+        for (int i = 0; i < batch.Mesh.Vertices.Length; i++)
+            Assert.Equal(batch.Mesh.Vertices[i].X < 0 ? new Vector4(0.5f, 0.5f, 0.5f, 1f) : new Vector4(1f, 0.25f, 0f, 1f), batch.Mesh.Colors![i]);
+    }
+
+    [Fact]
+    public void Translucent_renderers_keep_their_colour_on_the_material()
+    {
+        using var host = new HeadlessHost();
+        var panes = new[] { Box(new(-2, 0, 0), new Color(0.4f, 0.6f, 0.8f, 0.3f)), Box(new(2, 0, 0), new Color(0.4f, 0.6f, 0.8f, 0.6f)) };
+        foreach (var p in panes) p.material.translucent = true;
+
+        var batches = StaticBatcher.Merge(panes);
+
+        Assert.Equal(new[] { 0.3f, 0.6f }, batches.Select(b => b.Material.color.A).Order());
+        Assert.All(batches, b => Assert.Null(b.Mesh.Colors));
     }
 
     [Fact]
