@@ -93,7 +93,7 @@ sealed class Shot : Component
         if (torch && camera.Object.GetComponent<Cellbreak.Engine.Rendering.SpotLight>() is null)
         {
             var beam = camera.Object.AddComponent<Cellbreak.Engine.Rendering.SpotLight>();
-            (beam.color, beam.intensity, beam.range, beam.spotAngle, beam.softness) = (new Cellbreak.Engine.Mathematics.Color(1f, 0.94f, 0.82f), 3.2f, 16f, 34f, 0.45f);
+            (beam.color, beam.intensity, beam.range, beam.spotAngle, beam.softness) = (new Cellbreak.Engine.Mathematics.Color(1f, 0.94f, 0.82f), 3.4f, 20f, 48f, 0.6f);
         }
         camera.Position = eye;
         var d = Vector3.Normalize(look - eye);

@@ -16,6 +16,7 @@ var jobs = new (string Name, int Size, int Seed, Func<TileNoise, float, float, S
     ("rust", 256, 41, Rust.Paint, Rust.Height, 2f),
     ("ceiling", 512, 53, Ceiling.Paint, Ceiling.Height, 3f),
     ("painted-metal", 256, 67, PaintedMetal.Paint, PaintedMetal.Height, 2f),
+    ("water", 256, 71, Water.Paint, Water.Height, 1.5f),
 };
 foreach (var (name, size, seed, paint, height, depth) in jobs)
 {
