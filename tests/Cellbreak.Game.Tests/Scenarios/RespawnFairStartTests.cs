@@ -12,6 +12,8 @@ public class RespawnFairStartTests
     // The sergeant sits his desk, then his round looks into the cell, where the player is supposed to be.
     [InlineData(Scenes.Prison, EnemyDifficaltyType.Easy, null, 60f)]
     [InlineData(Scenes.Dungeon, EnemyDifficaltyType.Easy, null, 40f)]
+    // His wide eye on Hard takes in the stairwell door he looks through from the gallery.
+    [InlineData(Scenes.Dungeon, EnemyDifficaltyType.Hard, null, 40f)]
     // The dog walks from its kennel to a post; none of them watches the start room.
     [InlineData(Scenes.Garage, EnemyDifficaltyType.Easy, "StartRoomDoor", 30f)]
     // The creature grazes from way point to way point, two of them by the wreck: long enough to get away.
