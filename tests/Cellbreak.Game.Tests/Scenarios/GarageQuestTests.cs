@@ -73,6 +73,50 @@ public class GarageQuestTests
         Assert.Equal("Open the case. Someone must have written the number down.", QuestLine.Line(SceneIniter.Instance!.questInformer!.currentQuest, false));
     }
 
+    /// <summary>Stands before the workbench and looks down at the card under its top.</summary>
+    static void ReadTheCode(LevelPlayer p)
+    {
+        p.WalkTo(14, 15);
+        p.LookAt(p.Find("CodeLabel").Position);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Help_bought_for_the_case_names_and_marks_the_same_place_the_workbench_until_its_code_was_found_then_the_case(bool codeFoundFirst)
+    {
+        const string Workbench = "Look under the workbench on the south wall of the hall.";
+        const string Case = "The case on the office desk. Turn its wheels to the number from under the workbench.";
+        using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
+        var spoken = new List<string>();
+        p.Game.Holder.DialogueSystem!.onSay += (text, clip) => { if (clip is not null) spoken.Add(text); };
+        p.Enemy.locked = true;
+        var quest = p.Quest(2);
+        Cellbreak.Engine.Objects.Transform MarkedAt() => quest.questElement!.markObject!.Transform.Parent!;
+
+        GarageWalk.OutOfTheStartRoom(p);
+        p.WalkTo(22, 10);
+        if (codeFoundFirst) ReadTheCode(p);
+        GarageWalk.IntoTheOffice(p);
+        p.WalkTo(6, 5);
+        p.QuestStarts(2);
+        var help = p.Control.questHelpButton!;
+        p.WaitUntil(() => help.Object.ActiveInHierarchy, 10, "help for the case to be offered");
+        help.onClick.Invoke();
+        Assert.Equal(codeFoundFirst ? Case : Workbench, spoken[^1]);
+        Assert.Same(p.Find(codeFoundFirst ? "QuestCase" : "CodeLabelMark"), MarkedAt());
+        Assert.EndsWith(spoken[^1], QuestLine.Line(quest, withHelp: true));
+        if (codeFoundFirst) return;
+
+        // Under the workbench the code is found: what is left is the case, and help says so and marks it.
+        GarageWalk.OpenDoor(p, "OfficeDoor", 7, 5);
+        ReadTheCode(p);
+        Assert.Equal(Case, spoken[^1]);
+        Assert.Same(p.Find("QuestCase"), MarkedAt());
+        Assert.True(quest.questElement!.markObject!.ActiveInHierarchy);
+        Assert.Empty(p.Game.Log.Errors);
+    }
+
     [Theory]
     [InlineData("Note0KennelRules", 6, 24, "Kennel rules")]
     [InlineData("Note1StickyNote", 12, 22, "Sticky note")]
