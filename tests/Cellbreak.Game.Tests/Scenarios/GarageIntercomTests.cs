@@ -26,18 +26,25 @@ public class GarageIntercomTests
     [InlineData(EnemyDifficaltyType.Easy, 1, true)]
     [InlineData(EnemyDifficaltyType.Challenge, 3, true)]
     [InlineData(EnemyDifficaltyType.Practicue, 2, false)]
-    public void Pushed_in_the_office_it_says_its_line_in_the_kennel_and_the_dog_runs_there_seeing_all_round_except_on_practice(
+    public void Pushed_in_the_office_it_says_what_it_did_its_line_in_the_kennel_and_the_dogs_answer_and_the_dog_runs_there_seeing_all_round_except_on_practice(
         EnemyDifficaltyType difficulty, int seed, bool seesAllRound)
     {
         using var p = new LevelPlayer(Scenes.Garage, difficulty, seed);
         IntoTheOfficeWithTheDogAtAPost(p);
         var said = new List<string>();
         void Said(string text, Cellbreak.Engine.Audio.SoundClip? _) => said.Add(text);
+        var info = p.Control.Object.GetComponentInChildren<InformationFeed>()!.infoText!;
         Initer.Instance!.DialogueSystem!.onSay += Said;
-        try { p.UseIntercom(); }
+        try
+        {
+            p.UseIntercom();
+            Assert.Contains(said.Single(), new[] { "Rex! Kennel! Now!", "Rex, bed!" });
+            Assert.Equal("That went out over the kennel loudspeaker. It sends him to his bed.", info.text);
+            // Read after the loudspeaker's words, not over them: the dog answers as it sets off.
+            p.WaitUntil(() => said.Count > 1, 3, "the dog to answer the call");
+        }
         finally { Initer.Instance!.DialogueSystem!.onSay -= Said; }
-
-        Assert.Contains(said.Single(), new[] { "Rex! Kennel! Now!", "Rex, bed!" });
+        Assert.Equal("[a bark, then claws racing over concrete]", said[1]);
         Assert.Equal(IntercomSpeed, p.Enemy.Agent!.Speed, 0.01f);
         var sight = p.Enemy.EnemyVision!;
         if (seesAllRound) Assert.Equal((CalledSight, 360f), (sight.SeeDistance, sight.Fov.Y - sight.Fov.X));

@@ -56,17 +56,24 @@ public class EnemyAudioController : Component
     public void PlayStayPatrolClip() => Say(stayPatrolKeys);
     /// <summary>
     /// The call-out of a sighting; it gives way to a line he is still saying, since the hunt that a sighting
-    /// starts opens with its own line in the same moment.
+    /// starts opens with its own line in the same moment, but not to his answer to a call: the sighting is the
+    /// warning the player must not miss.
     /// </summary>
     public virtual void PlaySeePlayer()
     {
-        if (dialogueClient is { IsSpeaking: true }) return;
+        if (dialogueClient is { IsSpeaking: true } && !answeringCall) return;
         Say(seePlayerKeys);
     }
     public void PlayLostPlayer() => Say(lostPlayerKeys);
 
     /// <summary>Answers a call it took up, so the player hears it set off toward the noise.</summary>
-    public void PlayCalled() => Say(calledKeys);
+    public void PlayCalled()
+    {
+        Say(calledKeys);
+        answeringCall = calledKeys.Count > 0;
+    }
+
+    bool answeringCall;
 
     public void PlayeCatchClip()
     {
@@ -85,6 +92,7 @@ public class EnemyAudioController : Component
     /// <summary>Speaks one line; without a speaker on the enemy it stays silent, said once in the log.</summary>
     public void Say(LocalizedString line)
     {
+        answeringCall = false;
         if (line.IsEmpty) return;
         if (dialogueClient is not null)
         {

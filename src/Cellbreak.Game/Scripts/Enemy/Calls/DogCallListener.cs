@@ -6,7 +6,8 @@ using Cellbreak.Engine.Sequences;
 
 /// <summary>
 /// The dog's ear for dog calls: the dog runs to the call at its speed and, except on Practicue, sees all round
-/// and far for a while, barks, then goes back to its tuning.
+/// and far for a while, barks, then goes back to its tuning. A moment after the call its voice answers (its called
+/// lines), heard and read where the player is in earshot: a call made out of its sight still tells that it worked.
 /// </summary>
 public class DogCallListener : Component
 {
@@ -17,6 +18,8 @@ public class DogCallListener : Component
     public SoundSource? barkAudio;
     public SoundClip? barkClip;
     public SoundSource? idleAudio;
+    /// <summary>Seconds from the call to the answer: long enough for the words of a loudspeaker call to be read first.</summary>
+    public float answerDelay = 1.8f;
     /// <summary>Seconds a call's speed and sight last.</summary>
     public float speedTime = 6f;
     [RuntimeOnly] public bool isCalled;
@@ -73,7 +76,11 @@ public class DogCallListener : Component
         }
         idleAudio?.Stop();
         barkAudio?.PlayOneShot(barkClip);
-        yield return Wait.Seconds(speedTime);
+        float waited = MathF.Min(answerDelay, speedTime);
+        yield return Wait.Seconds(waited);
+        // A dog that has the player in sight answers with its sighting instead.
+        if (!dog.SeePlayer) dog.EnemyAudioController?.PlayCalled();
+        yield return Wait.Seconds(speedTime - waited);
         RestoreTuning();
         if (dog.Agent is { } walking) walking.Speed = dog.Settings.walkSpeed;
         EndCall();
