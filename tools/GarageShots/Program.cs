@@ -32,6 +32,12 @@ sealed class Shot : Component
         ["office-windows"] = (new Vector3(11.2f, 4.7f, -8.6f), new Vector3(9.2f, 4.1f, -6.6f)),
         // In the office: out through its windows over the hall.
         ["office-inside"] = (new Vector3(6.0f, 4.6f, -7.2f), new Vector3(10.5f, 3.6f, -7.4f)),
+        // From the hall floor by the workbench: the stairs up the hall's west side to the balcony.
+        ["stairs"] = (new Vector3(14.0f, 1.7f, -16.8f), new Vector3(10.5f, 1.8f, -12.0f)),
+        // On the balcony, a few steps from the office door.
+        ["office-door"] = (new Vector3(12.6f, 4.7f, -6.8f), new Vector3(9.6f, 4.0f, -5.3f)),
+        // In the office by the case, looking down its length to the cot.
+        ["office-cot"] = (new Vector3(5.0f, 4.6f, -2.6f), new Vector3(6.5f, 3.6f, -9.0f)),
         // Crouched before the workbench: the code card under its top.
         ["label"] = (new Vector3(14.5f, 0.95f, -15.3f), new Vector3(14.5f, 0.7f, -16.1f)),
     };
