@@ -38,27 +38,7 @@ public sealed class DesktopHost
     public int Run()
     {
         Log.SetSinks(new ConsoleLogSink());
-        using (var display = Platform.X11Display.Open(out var noDisplay))
-        {
-            if (display is null)
-            {
-                // The window library crashes instead of failing when there is no display, so ask first.
-                Log.Error($"There is no display to open a window on ({noDisplay}); run with --headless instead.");
-                return 1;
-            }
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        }
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("The window could not be opened.");
-            return 1;
-        }
-        // Escape belongs to the game (pause), not to closing the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(observer?.Uncapped == true ? 0 : refresh > 0 ? refresh : 60);
+        if (!GameWindow.Open(observer?.Uncapped == true)) return 1;
 
         int exitCode = 1;
         using (var runtime = new Runtime())
@@ -78,7 +58,6 @@ public sealed class DesktopHost
         try
         {
             var contentRoot = ContentLocator.Find(options.ContentDir);
-            runtime.Service<RenderAssets>().Root = contentRoot;
             InstallDevices(runtime, contentRoot);
             if (setup is not null) setup(runtime);
             else
@@ -96,8 +75,9 @@ public sealed class DesktopHost
     }
 
     /// <summary>Puts the desktop devices (user interface drawing, sound, input) into the runtime before the first frame.</summary>
-    static void InstallDevices(Runtime runtime, string contentRoot)
+    internal static void InstallDevices(Runtime runtime, string contentRoot)
     {
+        runtime.Service<RenderAssets>().Root = contentRoot;
         runtime.SetService<IAppServices>(new DesktopAppServices());
         DesktopAudio.Install(runtime);
         DesktopUi.Install(runtime, contentRoot);
@@ -112,10 +92,7 @@ public sealed class DesktopHost
             runtime.Frame(observer?.FrameStep(real) ?? real);
             scene.MeasureShading = observer?.BeforeDraw(runtime, frame) ?? false;
 
-            Raylib.BeginDrawing();
-            scene.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            runtime.Draw();
-            FailureOverlay.Draw(runtime);
+            GameWindow.Draw(runtime, scene);
             bool last = options.Frames > 0 && frame >= options.Frames;
             // The picture is read back before the buffers swap, while it is still there.
             int result = last && options.ScreenshotPath is { } path ? Screenshot.Save(path) : 0;

@@ -4,13 +4,16 @@ namespace Cellbreak.Engine.Hosting;
 
 /// <summary>
 /// The real loop with no window, no sound card and a fixed-step clock that runs as fast as it can.
-/// Tests and benchmarks drive it frame by frame.
+/// Tests and benchmarks drive it frame by frame; a view, when given, shows each frame run.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(float step = 1f / 60f, bool echoLog = false)
+    readonly IFrameView? view;
+
+    public HeadlessHost(float step = 1f / 60f, bool echoLog = false, IFrameView? view = null)
     {
         Step = step;
+        this.view = view;
         Log = new MemoryLogSink();
         if (echoLog) Diagnostics.Log.SetOwnSinks(Log, new ConsoleLogSink());
         else Diagnostics.Log.SetOwnSinks(Log);
@@ -24,7 +27,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void StepFrames(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Runtime.Frame(Step);
+        for (int i = 0; i < frames; i++) Frame();
     }
 
     /// <summary>Steps until the condition holds; false when it still does not after maxFrames.</summary>
@@ -33,9 +36,15 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Runtime.Frame(Step);
+            Frame();
         }
         return condition();
+    }
+
+    void Frame()
+    {
+        Runtime.Frame(Step);
+        view?.Show(Runtime);
     }
 
     /// <summary>Steps for a span of game-and-real time at the fixed step.</summary>

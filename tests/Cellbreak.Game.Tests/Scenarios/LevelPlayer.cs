@@ -31,7 +31,7 @@ public sealed class LevelPlayer : IDisposable
     /// </param>
     public LevelPlayer(Scenes level, EnemyDifficaltyType difficulty, int seed, Action? beforeStart = null, string? dataDir = null,
         Cellbreak.Engine.Ads.AdBehaviour ads = Cellbreak.Engine.Ads.AdBehaviour.Off)
-        : this((Scenes?)level, seed, beforeStart, dataDir, ads)
+        : this((Scenes?)level, seed, beforeStart, dataDir, ads, null)
     {
         // The menu's difficulty choice, made before the level starts.
         if (!Game.StepUntil(() => Initer.Instance?.ComplexitySystem is not null, 600)) throw new InvalidOperationException("no start-up");
@@ -43,19 +43,21 @@ public sealed class LevelPlayer : IDisposable
     }
 
     /// <summary>The game as it starts for a player: at the main menu, which is shown when this returns.</summary>
-    public static LevelPlayer AtTheMainMenu(int seed, string? dataDir = null, Cellbreak.Engine.Ads.AdBehaviour ads = Cellbreak.Engine.Ads.AdBehaviour.Off)
+    /// <param name="view">Shows every frame played (a window); none for a test.</param>
+    public static LevelPlayer AtTheMainMenu(int seed, string? dataDir = null, Cellbreak.Engine.Ads.AdBehaviour ads = Cellbreak.Engine.Ads.AdBehaviour.Off,
+        IFrameView? view = null)
     {
-        var p = new LevelPlayer(null, seed, null, dataDir, ads);
+        var p = new LevelPlayer(null, seed, null, dataDir, ads, view);
         if (!p.Game.StepUntilLogged("MainMenuWindow shown.")) throw new InvalidOperationException("no main menu: " + string.Join(" | ", p.Game.Log.Errors.Select(e => e.Text)));
         return p;
     }
 
-    LevelPlayer(Scenes? level, int seed, Action? beforeStart, string? dataDir, Cellbreak.Engine.Ads.AdBehaviour ads)
+    LevelPlayer(Scenes? level, int seed, Action? beforeStart, string? dataDir, Cellbreak.Engine.Ads.AdBehaviour ads, IFrameView? view)
     {
         Input = new ScriptedInputDevice();
         if (dataDir is null) ownDataDir = dataDir = Path.Combine(Path.GetTempPath(), "cellbreak-level-" + Guid.NewGuid().ToString("N"));
         DataDir = dataDir;
-        Game = new GameHarness(level: level, ads: ads, beforeStart: _ =>
+        Game = new GameHarness(level: level, ads: ads, view: view, beforeStart: _ =>
         {
             Runtime.Current.SetService<IInputDevice>(Input);
             Runtime.Current.SetService(new DataFolder(DataDir));

@@ -11,16 +11,17 @@ namespace Cellbreak.Game.Tests.Support;
 public sealed class GameHarness : IDisposable
 {
     public GameHarness(TempContent? content = null, Action<ContentCatalog>? beforeStart = null, bool start = true, Scenes? level = null,
-        Cellbreak.Engine.Ads.AdBehaviour ads = Cellbreak.Engine.Ads.AdBehaviour.Off)
+        Cellbreak.Engine.Ads.AdBehaviour ads = Cellbreak.Engine.Ads.AdBehaviour.Off, IFrameView? view = null)
     {
         ResetStatics();
         if (level is { } l) Initer.FirstScene = l;
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(view: view);
         // Tests that are not about advertisements play without them; those that are install their own setting.
         Host.Runtime.SetService(new Cellbreak.Engine.Ads.AdSettings { Behaviour = ads });
         TypeDirectory.Register(typeof(GameHarness).Assembly);
         content ??= TempContent.Shared;
         Content = content;
+        view?.Install(Host.Runtime, content.Root);
         Catalog = GameBoot.Install(Host.Runtime, content.Root);
         beforeStart?.Invoke(Catalog);
         if (start) Host.Runtime.Service<SceneManager>().LoadNow(GameBoot.FirstScene);
