@@ -67,10 +67,10 @@ public class YardSaveTests
         var ui = p.Game.Holder.uiManager!;
         p.WaitUntil(() => ui.IsCurrentWindowShown && ui.CurrentWindowKey == "GameOverWindow", 10, "the game-over window");
 
-        // Its restart goes back to the first level with the lives reset; the save is untouched by it.
+        // Its restart, clicked with the mouse, goes back to the first level with the lives reset; the save is untouched by it.
         var window = (GameOverWindow)ui.Windows["GameOverWindow"];
         p.WaitUntil(() => window.restartButton!.IsInteractable, 6, "the restart button");
-        window.restartButton!.onClick.Invoke();
+        p.Click(window.restartButton!);
         p.WaitUntil(() => p.Game.ActiveScene == "Prison" && SceneIniter.Instance?.GameControl is { IsInitialized: true }, 60, "the Prison");
         Assert.Equal(lives.InitLifes(EnemyDifficaltyType.Easy), lives.lifes);
 
