@@ -13,6 +13,7 @@ public static class SmokeProgram
     public const string RenderSeeThroughCommand = "render-see-through";
     public const string RenderFigureCommand = "render-figure";
     public const string RenderBumpsCommand = "render-bumps";
+    public const string RenderInHandCommand = "render-in-hand";
 
     /// <summary>
     /// Runs one of the picture commands in a fresh process under a virtual display, its content in a scratch folder
@@ -54,11 +55,12 @@ public static class SmokeProgram
             var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "3", "--content-dir", args[2] });
             return new DesktopHost(options, runtime => SeeThroughScene()).Run();
         }
-        if (args.Length == 3 && args[0] == RenderFigureCommand)
+        if (args.Length == 3 && (args[0] == RenderFigureCommand || args[0] == RenderInHandCommand))
         {
             Directory.CreateDirectory(args[2]);
             var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "3", "--content-dir", args[2] });
-            return new DesktopHost(options, runtime => FigureScene.Build()).Run();
+            Action build = args[0] == RenderFigureCommand ? FigureScene.Build : HandScene.Build;
+            return new DesktopHost(options, runtime => build()).Run();
         }
         if (args.Length == 3 && args[0] == RenderBumpsCommand)
         {
@@ -70,7 +72,7 @@ public static class SmokeProgram
                 BumpScene.Build(args[2]);
             }).Run();
         }
-        Console.Error.WriteLine($"Usage: {RenderSceneCommand} PNG FRAMES CONTENT_DIR QUALITY_INDEX | {RenderSignCommand} PNG TEXT CONTENT_DIR | {RenderSeeThroughCommand} PNG CONTENT_DIR | {RenderFigureCommand} PNG CONTENT_DIR | {RenderBumpsCommand} PNG CONTENT_DIR");
+        Console.Error.WriteLine($"Usage: {RenderSceneCommand} PNG FRAMES CONTENT_DIR QUALITY_INDEX | {RenderSignCommand} PNG TEXT CONTENT_DIR | {RenderSeeThroughCommand} PNG CONTENT_DIR | {RenderFigureCommand} PNG CONTENT_DIR | {RenderInHandCommand} PNG CONTENT_DIR | {RenderBumpsCommand} PNG CONTENT_DIR");
         return 2;
     }
 

@@ -11,7 +11,7 @@ public static class TestProgram
     public static int Main(string[] args) => args switch
     {
         ["sound-probe", var clip] => SoundProbe.Run(clip),
-        [SmokeProgram.RenderSceneCommand, ..] or [SmokeProgram.RenderSignCommand, ..] or [SmokeProgram.RenderSeeThroughCommand, ..] or [SmokeProgram.RenderFigureCommand, ..]
+        [SmokeProgram.RenderSceneCommand, ..] or [SmokeProgram.RenderSignCommand, ..] or [SmokeProgram.RenderSeeThroughCommand, ..] or [SmokeProgram.RenderFigureCommand, ..] or [SmokeProgram.RenderInHandCommand, ..]
             or [SmokeProgram.RenderBumpsCommand, ..] => SmokeProgram.Run(args),
         [UI.FontProbe.Command, var dir] => UI.FontProbe.Run(dir),
         _ => 2,

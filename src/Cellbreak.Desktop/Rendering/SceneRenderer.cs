@@ -5,6 +5,7 @@ using Cellbreak.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Cellbreak.Engine.Rendering.Camera;
 using EngineMaterial = Cellbreak.Engine.Rendering.Material;
+using EngineTransform = Cellbreak.Engine.Objects.Transform;
 
 namespace Cellbreak.Desktop.Rendering;
 
@@ -31,6 +32,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int LightCount;
         /// <summary>Where this figure's bones start in the frame's bone rows, and how many it has (0: rigid).</summary>
         public int BoneStart, BoneCount;
+        /// <summary>Held by the viewer (under the view's camera): drawn in front of every wall.</summary>
+        public bool InHand;
     }
 
     /// <summary>Slack around a figure's posed box, for the rounding of its weights and matrices.</summary>
@@ -68,7 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Matrix4x4[] skin = new Matrix4x4[SkinnedMesh.MaxJoints];
     // Every figure's bones this frame, three rows each, handed to the shader figure by figure.
     Vector4[] frameBones = new Vector4[3 * SkinnedMesh.MaxJoints * 4];
-    int frameBoneRows, litBones, countBones;
+    int frameBoneRows, litBones, countBones, litInHand, countInHand;
     /// <summary>No bones are known to be in a program (a figure's may be left from the frame before).</summary>
     const int BonesUnknown = int.MinValue;
     DrawItem[] items = new DrawItem[256];
@@ -146,8 +149,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var viewer = camera.Position;
             var view = ViewFrustum.Of(camera, w / (float)h);
             SetFrameUniforms(viewer, view, lighting, Math.Min(level.MaxLights, MaxShaderLights));
-            litBones = BonesUnknown;
-            CollectVisible(view, viewer);
+            litBones = litInHand = BonesUnknown;
+            CollectVisible(view, viewer, camera.Transform);
             DrawOpaque();
             if (shadow.Valid) drawCalls += shadows.Draw(shadow, shadowMaterial);
             DrawHighlight(viewer);
@@ -208,7 +211,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The merged batches, the moving renderers and the signs that lie in the view, nearest first.</summary>
-    void CollectVisible(in ViewFrustum frustum, Vector3 viewer)
+    void CollectVisible(in ViewFrustum frustum, Vector3 viewer, EngineTransform eye)
     {
         itemCount = clearCount = overCount = frameBoneRows = 0;
         shadows.Clear();
@@ -224,10 +227,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var world = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(world);
             if (!frustum.Intersects(bounds)) continue;
-            Add(meshes.Get(mesh), r.material, textures.Get(r.material.texture), RaylibSpace.Model(world), bounds, viewer);
+            Add(meshes.Get(mesh), r.material, textures.Get(r.material.texture), RaylibSpace.Model(world), bounds, viewer,
+                inHand: r.Transform.IsChildOf(eye));
         }
         var figures = registry.Figures;
-        for (int i = 0; i < figures.Count; i++) AddFigure(figures[i], frustum, viewer);
+        for (int i = 0; i < figures.Count; i++) AddFigure(figures[i], frustum, viewer, eye);
         var signs = registry.Signs;
         for (int i = 0; i < signs.Count; i++)
         {
@@ -242,7 +246,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>A figure posed by its joints this frame, culled by the box that holds that pose.</summary>
-    void AddFigure(SkinnedMeshRenderer figure, in ViewFrustum frustum, Vector3 viewer)
+    void AddFigure(SkinnedMeshRenderer figure, in ViewFrustum frustum, Vector3 viewer, EngineTransform eye)
     {
         if (figure.Figure is not { Mesh.TriangleCount: > 0 } skinned) return;
         int bones = figure.WriteSkin(skin);
@@ -261,7 +265,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             frameBones[frameBoneRows++] = new Vector4(m.M12, m.M22, m.M32, m.M42);
             frameBones[frameBoneRows++] = new Vector4(m.M13, m.M23, m.M33, m.M43);
         }
-        Add(meshes.Get(skinned.Mesh), figure.material, textures.Get(figure.material.texture), RaylibSpace.Model(world), bounds, viewer, start, bones);
+        Add(meshes.Get(skinned.Mesh), figure.material, textures.Get(figure.material.texture), RaylibSpace.Model(world), bounds, viewer, start, bones,
+            figure.Transform.IsChildOf(eye));
     }
 
     void AddBatch(in GpuBatch b, in ViewFrustum frustum, in Matrix4x4 model, Vector3 viewer)
@@ -270,12 +275,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     void Add(Raylib_cs.Mesh mesh, EngineMaterial material, Texture2D texture, in Matrix4x4 model, in Bounds3 bounds, Vector3 viewer,
-        int boneStart = 0, int boneCount = 0)
+        int boneStart = 0, int boneCount = 0, bool inHand = false)
     {
         var item = new DrawItem
         {
             Mesh = mesh, Material = material, Texture = texture, Normals = textures.NormalsOf(material.texture), Model = model, Bounds = bounds,
-            BoneStart = boneStart, BoneCount = boneCount,
+            BoneStart = boneStart, BoneCount = boneCount, InHand = inHand,
         };
         if (material.seenThroughWalls) Append(ref overItems, ref overDepths, ref overCount, item, bounds.DistanceSquared(viewer));
         else if (material.translucent) Append(ref clearItems, ref clearDepths, ref clearCount, item, bounds.DistanceSquared(viewer));
@@ -347,7 +352,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EnsureTarget(ref countTarget, w, h);
         int calls = drawCalls, tris = triangles;
         counting = true;
-        countBones = BonesUnknown;
+        countBones = countInHand = BonesUnknown;
         Raylib.BeginTextureMode(countTarget);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib.BeginMode3D(ViewOf(camera));
@@ -469,6 +474,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             count.Set("lightCount", item.LightCount);
             UseBones(count, ref countBones, item);
+            UseInHand(count, ref countInHand, item);
             Raylib.DrawMesh(item.Mesh, countMaterial, item.Model);
             return;
         }
@@ -481,6 +487,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         map->Texture = item.Texture;
         litMaterial.Maps[(int)MaterialMapIndex.Normal].Texture = item.Normals;
         UseBones(lit, ref litBones, item);
+        UseInHand(lit, ref litInHand, item);
         Raylib.DrawMesh(item.Mesh, litMaterial, item.Model);
     }
 
@@ -492,6 +499,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         uploaded = wanted;
         program.Set("boneCount", item.BoneCount);
         if (item.BoneCount > 0) program.Set("bones", frameBones.AsSpan(item.BoneStart, 3 * item.BoneCount));
+    }
+
+    static void UseInHand(ShaderProgram program, ref int uploaded, in DrawItem item)
+    {
+        int wanted = item.InHand ? 1 : 0;
+        if (wanted == uploaded) return;
+        uploaded = wanted;
+        program.Set("inHand", wanted);
     }
 
     /// <summary>

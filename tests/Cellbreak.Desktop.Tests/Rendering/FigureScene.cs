@@ -14,23 +14,10 @@ public static class FigureScene
 {
     public static void Build()
     {
-        var lighting = new SceneObject("Lighting").AddComponent<SceneLighting>();
-        lighting.ambientColor = Color.White;
-        lighting.backgroundColor = Color.Black;
-        lighting.fog = false;
-        var eye = new SceneObject("Camera");
-        eye.Transform.Position = new Vector3(0, 1, 0);
-        eye.AddComponent<Camera>().fieldOfView = 60;
+        WhiteLitEye(new Vector3(0, 1, 0));
 
-        var body = new SceneObject("Figure");
-        body.Transform.Position = new Vector3(0, 0, 3);
-        var hips = new SceneObject("Hips");
-        hips.Transform.SetParent(body.Transform, keepWorld: false);
-        var spine = new SceneObject("Spine");
-        spine.Transform.SetParent(hips.Transform, keepWorld: false);
-        spine.Transform.LocalPosition = Vector3.UnitY;
-        spine.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2); // up becomes −X
-        body.AddComponent(new SkinnedMeshRenderer { Figure = Strip(), material = new Material { color = Color.White } });
+        var body = Figure(new Vector3(0, 0, 3));
+        body.Transform.Find("Hips")!.Find("Spine")!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2); // up becomes −X
 
         var floor = new SceneObject("Floor");
         floor.Transform.Position = new Vector3(0, -0.05f, 3);
@@ -39,6 +26,33 @@ public static class FigureScene
         var box = new SceneObject("Box");
         box.Transform.Position = new Vector3(0.8f, 0.4f, 3);
         box.AddComponent(new MeshRenderer { primitive = PrimitiveKind.Box, size = new Vector3(0.3f), material = new Material { color = Color.White } });
+    }
+
+    /// <summary>Plain white light everywhere, no fog, and a camera with a 60° view at the given place looking along +Z.</summary>
+    public static SceneObject WhiteLitEye(Vector3 position)
+    {
+        var lighting = new SceneObject("Lighting").AddComponent<SceneLighting>();
+        lighting.ambientColor = Color.White;
+        lighting.backgroundColor = Color.Black;
+        lighting.fog = false;
+        var eye = new SceneObject("Camera");
+        eye.Transform.Position = position;
+        eye.AddComponent<Camera>().fieldOfView = 60;
+        return eye;
+    }
+
+    /// <summary>The red strip standing straight on its joints "Hips" and "Spine", its foot at the given place.</summary>
+    public static SceneObject Figure(Vector3 position)
+    {
+        var body = new SceneObject("Figure");
+        body.Transform.Position = position;
+        var hips = new SceneObject("Hips");
+        hips.Transform.SetParent(body.Transform, keepWorld: false);
+        var spine = new SceneObject("Spine");
+        spine.Transform.SetParent(hips.Transform, keepWorld: false);
+        spine.Transform.LocalPosition = Vector3.UnitY;
+        body.AddComponent(new SkinnedMeshRenderer { Figure = Strip(), material = new Material { color = Color.White } });
+        return body;
     }
 
     /// <summary>Rows at heights 0, 1 and 2 facing the eye (−Z), the bottom on "Hips", the top on "Spine", the middle on both.</summary>

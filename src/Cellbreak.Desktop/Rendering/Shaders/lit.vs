@@ -1,5 +1,6 @@
 #version 330
 #define MAX_BONES 64
+#define HAND_DEPTH_SHARE 0.25
 
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
@@ -13,6 +14,7 @@ uniform mat4 matModel;
 uniform mat4 matNormal;
 uniform int boneCount;                 // 0 for a rigid mesh
 uniform vec4 bones[3 * MAX_BONES];     // each bone's affine matrix as its top three rows
+uniform int inHand;                    // 1 for what the viewer holds: drawn in front of everything else
 
 out vec3 fragPosition;
 out vec2 fragTexCoord;
@@ -43,4 +45,7 @@ void main()
     fragNormal = normalize(vec3(matNormal * vec4(normal, 0.0)));
     fragColor = vertexColor;
     gl_Position = mvp * position;
+    // The hand and its item keep their place on screen and their light, but their depth is squeezed into the
+    // nearest part of the range, so a wall the player stands against never cuts through them.
+    if (inHand == 1) gl_Position.z = mix(-gl_Position.w, gl_Position.z, HAND_DEPTH_SHARE);
 }
