@@ -7,7 +7,7 @@ set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 dotnet build -v q "$root/tools/KitShots/KitShots.csproj" >/dev/null
 shot() { local file=$1 eye=$2 look=$3; shift 3; xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$root/tools/KitShots/bin/Debug/net10.0/KitShots.dll" --scene Dungeon "$@" "$root/docs/screenshots/$file" "$eye" "$look"; }
-shot dungeon-guard-post.png 31.4,1.55,-4.4 33.5,0.85,-2.45 --torch
+shot dungeon-guard-post.png 31.4,1.55,-4.4 33.5,0.85,-2.45 --torch --frames 900
 shot dungeon-fish-tiles.png 32.5,1.65,-4.9 35,1.3,-5.35 --torch --frames 700
 shot dungeon-steam.png 14.8,1.5,-4.5 18.0,1.75,-3.5 --torch --frames 700
 shot dungeon-den-safe.png 26.4,1.75,-15.2 29.6,0.95,-11.0 --use GeneratorSwitch --frames 2100
