@@ -36,6 +36,8 @@ sealed class Shot : Component
         ["stairs"] = (new Vector3(14.0f, 1.7f, -16.8f), new Vector3(10.5f, 1.8f, -12.0f)),
         // On the balcony, a few steps from the office door.
         ["office-door"] = (new Vector3(12.6f, 4.7f, -6.8f), new Vector3(9.6f, 4.0f, -5.3f)),
+        // On the balcony south of the office door: the cot end through the glass.
+        ["office-south"] = (new Vector3(12.2f, 4.7f, -9.6f), new Vector3(8.0f, 3.9f, -7.0f)),
         // In the office by the case, looking down its length to the cot.
         ["office-cot"] = (new Vector3(5.0f, 4.6f, -2.6f), new Vector3(6.5f, 3.6f, -9.0f)),
         // Crouched before the workbench: the code card under its top.
