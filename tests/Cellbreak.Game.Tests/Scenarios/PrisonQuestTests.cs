@@ -103,7 +103,7 @@ public class PrisonQuestTests
     [InlineData("screw", "Screws. I need a screwdriver.")]
     [InlineData("office door", "Locked. He must keep a key somewhere.")]
     [InlineData("basement gate", "Locked from somewhere else. A lever?")]
-    [InlineData("guard", "Keys at the cell block door. He's coming to look into my cell: I must get back inside it now.")]
+    [InlineData("guard", "Keys at the cell block door. He's coming to look into my cell: I must be inside it before he gets here.")]
     [InlineData("duct mouth", "Too low to walk in. I'll crouch (C) and crawl.")]
     public void A_written_hint_shows_on_the_information_line_when_its_place_is_tried(string what, string line)
     {
