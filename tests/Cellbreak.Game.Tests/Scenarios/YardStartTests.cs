@@ -60,4 +60,45 @@ public class YardStartTests
         Assert.Null(Physics.Raycast(p.Eye.Position, to, to.Length() - 0.05f, triggers: TriggerHits.Ignore));
 
     }
+
+    /// <summary>
+    /// The first way, as a newcomer reads it: the board on the water tower sends him to the pen's corner, whose
+    /// board sends him on to the gap in the tripwires, where a lit board says to go through. Each arrow points,
+    /// from where its reader stands, towards the next board; the gap is lit and wide enough to pass the wires.
+    /// </summary>
+    [Fact]
+    public void From_the_spawn_the_boards_lead_one_after_another_to_a_lit_gap_in_the_tripwires()
+    {
+        using var p = new LevelPlayer(Scenes.Yard, EnemyDifficaltyType.Easy, seed: 1);
+        TextSign Board(string name) => p.World.FindObjectsOfType<TextSign>().Single(s => s.Object.Name == name);
+        var way = new[] { Board("TowerGateSign"), Board("PenGateSign"), Board("WireGapSign") };
+        for (int i = 0; i + 1 < way.Length; i++)
+        {
+            var board = way[i];
+            var facing = Flat(-board.Transform.Forward); // the reader looks at the face
+            var right = new Vector3(facing.Z, 0f, -facing.X);
+            var pointed = board.text.EndsWith('→') ? right : board.text.StartsWith('←') ? -right : throw new Xunit.Sdk.XunitException($"'{board.text}' has no arrow");
+            var onward = Flat(way[i + 1].Transform.Position - board.Transform.Position);
+            // On the side the arrow shows (the next board may lie well ahead as well).
+            Assert.True(Vector3.Dot(pointed, onward) > 0.25f, $"'{board.text}' on {board.Object.Name} points away from {way[i + 1].Object.Name}");
+        }
+
+        var gapBoard = way[^1].Transform.Position;
+        var wires = new[] { "TripwireWest", "TripwireMiddle", "TripwireEast" }.Select(n => p.Find(n).Object.GetComponent<BoxCollider>()!).ToList();
+        // The board stands behind the gap: a body walking from the wires' row to it touches no wire.
+        var start = new Vector3(gapBoard.X, 0.3f, wires[0].Transform.Position.Z + 1f);
+        for (float t = 0f; t <= 1f; t += 0.05f)
+        {
+            var at = Vector3.Lerp(start, new Vector3(gapBoard.X, 0.3f, gapBoard.Z + 0.5f), t);
+            foreach (var wire in wires)
+            {
+                var c = wire.Transform.Position + wire.Center;
+                bool inside = MathF.Abs(at.X - c.X) < wire.Size.X / 2 + 0.35f && MathF.Abs(at.Z - c.Z) < wire.Size.Z / 2 + 0.35f;
+                Assert.False(inside, $"the way through the gap at {at} touches {wire.Object.Name}");
+            }
+        }
+        Assert.Contains(p.World.FindObjectsOfType<PointLight>(), l => Vector3.Distance(l.Transform.Position, gapBoard) < 1f && l.range >= 3f);
+    }
+
+    static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
 }
