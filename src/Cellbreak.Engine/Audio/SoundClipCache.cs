@@ -39,6 +39,14 @@ public static class SoundClipCache
 
     public static int Count { get { lock (gate) return clips.Count; } }
 
+    /// <summary>Forgets the clips of these files (a level's voices when it ends); whoever still holds one keeps it.</summary>
+    public static void Forget(IEnumerable<string> paths)
+    {
+        lock (gate)
+            foreach (var path in paths)
+                clips.Remove(Path.GetFullPath(path));
+    }
+
     /// <summary>Forgets every clip (tests, or a content reload).</summary>
     public static void Clear()
     {

@@ -49,7 +49,24 @@ public sealed class ContentCatalog : IFrameSystem
     /// <summary>Every localized line named in the content read so far, so what a scene may say can be made ready with it.</summary>
     public IReadOnlyCollection<LocalizedString> LinesRead => linesRead;
 
-    internal void NoteLine(LocalizedString line) => linesRead.Add(line);
+    internal void NoteLine(LocalizedString line)
+    {
+        linesRead.Add(line);
+        lock (linesSinceTaken) linesSinceTaken.Add(line);
+    }
+
+    readonly HashSet<LocalizedString> linesSinceTaken = new();
+
+    /// <summary>The lines named in the content read since the last call (a scene just loaded and what it spawned), and a fresh start.</summary>
+    public LocalizedString[] TakeLinesReadSince()
+    {
+        lock (linesSinceTaken)
+        {
+            var lines = linesSinceTaken.ToArray();
+            linesSinceTaken.Clear();
+            return lines;
+        }
+    }
 
     public IEnumerable<string> Keys(ContentKind kind) => index.Where(p => p.Value.Kind == kind).Select(p => p.Key);
     public bool Exists(string key) => index.ContainsKey(key);

@@ -98,7 +98,7 @@ public class SoundClipTests : IDisposable
     }
 
     [Fact]
-    public void The_cache_shares_a_clip_per_file_until_cleared()
+    public void The_cache_shares_a_clip_per_file_until_forgotten_or_cleared()
     {
         var a = Write("a.wav", TestSounds.Wav16(1, 8000, 1, 2));
         var b = Write("b.wav", TestSounds.Wav16(1, 8000, 1, 2));
@@ -106,9 +106,15 @@ public class SoundClipTests : IDisposable
 
         var first = SoundClip.Load(a);
         Assert.Same(first, SoundClip.Load(relative));
-        Assert.NotSame(first, SoundClip.Load(b));
+        var other = SoundClip.Load(b);
+        Assert.NotSame(first, other);
+
+        // A level's voices are let go when it ends, by whatever spelling of their path; the rest stay.
+        SoundClipCache.Forget(new[] { relative });
+        Assert.NotSame(first, SoundClip.Load(a));
+        Assert.Same(other, SoundClip.Load(b));
 
         SoundClipCache.Clear();
-        Assert.NotSame(first, SoundClip.Load(a));
+        Assert.NotSame(other, SoundClip.Load(b));
     }
 }

@@ -77,4 +77,19 @@ public class PrisonVoiceTests
         game.StepSeconds(source.Clip.Length + 0.1f);
         Assert.False(view.subtitlesPanel.ActiveSelf);
     }
+
+    [Fact]
+    public void A_level_s_voices_are_decoded_ahead_and_let_go_when_the_next_scene_comes()
+    {
+        using var game = Start("en");
+        var voice = Path.Combine(game.Content.Root, "voices/en/Quests/pr.q0.desc.ogg");
+        var decoded = SoundClip.Load(voice);
+        Assert.Same(decoded, SoundClip.Load(voice));
+
+        game.Holder.SceneLoader!.LoadScene(Scenes.MainMenu, 0);
+        Assert.True(game.StepUntil(() => game.ActiveScene == "MainMenu", 2000));
+
+        // Kept, every level played in a long run would stay decoded: tens of megabytes each.
+        Assert.NotSame(decoded, SoundClip.Load(voice));
+    }
 }

@@ -49,7 +49,7 @@ public sealed class LanguageSystem : Initializable
         }
         _initer = initer;
         _isInitialized = true;
-        Runtime.Current.Service<SceneManager>().SceneLoaded += _ => PreloadVoicesRead();
+        Runtime.Current.Service<SceneManager>().SceneLoaded += _ => ChangeSceneVoices();
         InitLang();
         Log.Info("Language initialized");
         return Task.CompletedTask;
@@ -98,7 +98,7 @@ public sealed class LanguageSystem : Initializable
         var init = Localization.InitializationTask;
         yield return Wait.Until(() => init.IsCompleted);
         SetNewLocale(lang);
-        PreloadVoicesRead();
+        ReloadSceneVoices();
         isPressed = false;
         RaiseSetLang();
     }
@@ -133,6 +133,7 @@ public sealed class LanguageSystem : Initializable
     {
         var locale = Localization.SelectedLocale.Code;
         if (VoiceFile(reference, locale) is not { } full) return null;
+        lock (voicesGate) sceneVoices.Add(full);
         try { return SoundClip.Load(full); }
         catch (SoundClipException e)
         {
@@ -164,6 +165,12 @@ public sealed class LanguageSystem : Initializable
         return full;
     }
 
+    // The lines the scene now playing may say, and the voices decoded for it: a long run keeps one scene's voices
+    // decoded, not those of every level played (decoded, a level's voices are tens of megabytes).
+    readonly HashSet<LocalizedString> sceneLines = new();
+    readonly HashSet<string> sceneVoices = new(StringComparer.Ordinal);
+    readonly object voicesGate = new();
+
     /// <summary>
     /// Decodes the voices of lines a level may say, in the current locale, away from the main loop, so the first
     /// time each is said costs no more than the next. A clip that fails is reported when the line is said.
@@ -173,13 +180,20 @@ public sealed class LanguageSystem : Initializable
         if (Runtime.CurrentOrNull?.TryService<LocalizationService>() is null) return;
         var locale = Localization.SelectedLocale.Code;
         var files = new List<string>();
-        foreach (var line in lines)
-            if (!line.IsEmpty && Localization.GetVoicePath(line) is not null && VoiceFile(line, locale) is { } full) files.Add(full);
+        lock (voicesGate)
+            foreach (var line in lines)
+            {
+                sceneLines.Add(line);
+                if (!line.IsEmpty && Localization.GetVoicePath(line) is not null && VoiceFile(line, locale) is { } full && sceneVoices.Add(full)) files.Add(full);
+            }
         if (files.Count == 0) return;
         Task.Run(() =>
         {
             foreach (var file in files)
             {
+                // A scene that ended before its voices were all decoded lets the rest go undecoded.
+                lock (voicesGate)
+                    if (!sceneVoices.Contains(file)) continue;
                 try { SoundClip.Load(file); }
                 catch (SoundClipException) { }
             }
@@ -187,12 +201,36 @@ public sealed class LanguageSystem : Initializable
     }
 
     /// <summary>
-    /// The voices of every line the content read so far names (the scene just loaded, its templates and data), in
-    /// the current locale: a hint, a quest or a trigger's line is then said without decoding on the main loop.
+    /// A scene came: the voices of every line the content read for it names (the scene, its templates and data),
+    /// in the current locale, are decoded ahead (a hint, a quest or a trigger's line is then said without decoding
+    /// on the main loop), and the last scene's other voices are let go.
     /// </summary>
-    void PreloadVoicesRead()
+    void ChangeSceneVoices()
     {
-        if (Runtime.CurrentOrNull?.TryService<ContentCatalog>() is { } catalog) PreloadVoices(catalog.LinesRead.ToArray());
+        if (Runtime.CurrentOrNull?.TryService<ContentCatalog>() is not { } catalog) return;
+        ForgetSceneVoices(keepLines: false);
+        PreloadVoices(catalog.TakeLinesReadSince());
+    }
+
+    /// <summary>The locale changed: the scene's lines are decoded again in the new one, and the old locale's let go.</summary>
+    void ReloadSceneVoices()
+    {
+        LocalizedString[] lines;
+        lock (voicesGate) lines = sceneLines.ToArray();
+        ForgetSceneVoices(keepLines: true);
+        PreloadVoices(lines);
+    }
+
+    void ForgetSceneVoices(bool keepLines)
+    {
+        string[] gone;
+        lock (voicesGate)
+        {
+            gone = sceneVoices.ToArray();
+            sceneVoices.Clear();
+            if (!keepLines) sceneLines.Clear();
+        }
+        SoundClipCache.Forget(gone);
     }
 
     public (string, SoundClip?) GetTranscriptionAndAudioClip(LocalizedString reference) =>
