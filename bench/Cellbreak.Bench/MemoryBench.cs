@@ -36,8 +36,8 @@ public static class MemoryBench
                 return 1;
             }
             Console.WriteLine($"memory, the four levels in one window, {frames} frames each on Medium: peak resident memory");
-            foreach (var (level, peak, now) in run.Peaks)
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  after {level,-8} {peak,7:F1} MB peak, {now,7:F1} MB now"));
+            foreach (var (level, peak, now, managed) in run.Peaks)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  after {level,-8} {peak,7:F1} MB peak, {now,7:F1} MB now, of which the managed heap {managed,6:F1} MB"));
             double top = run.Peaks.Max(p => p.Peak);
             Console.WriteLine(top <= GoalMb
                 ? string.Create(CultureInfo.InvariantCulture, $"target met: peak {top:F1} MB, at most {GoalMb} MB")
@@ -67,7 +67,7 @@ public static class MemoryBench
         const int SettleFrames = 300;
         int level, startFrame = -1;
 
-        public readonly List<(Scenes Level, double Peak, double Now)> Peaks = new();
+        public readonly List<(Scenes Level, double Peak, double Now, double Managed)> Peaks = new();
 
         public bool Uncapped => true;
         public float FrameStep(float realDelta) => 1f / 60f;
@@ -96,7 +96,7 @@ public static class MemoryBench
         {
             if (startFrame < 0 || frame - startFrame < framesPerLevel) return true;
             var (peak, now) = Resident();
-            Peaks.Add((Levels[level], peak, now));
+            Peaks.Add((Levels[level], peak, now, GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0)));
             if (++level == Levels.Length) return false;
             startFrame = -1;
             Initer.Instance?.SceneLoader?.LoadScene(Levels[level], 0);
