@@ -89,4 +89,4 @@ def parts():
 
 
 def make(out):
-    kit.build("dog", out, "EnemyDog", "Body", POINTS, EDGES, WEIGHT_BONES, colour, shape=shape, parts=parts)
+    kit.build("dog", out, "EnemyDog", "Body", POINTS, EDGES, WEIGHT_BONES, colour, shape=shape, parts=parts, keep=0.4)

@@ -81,9 +81,9 @@ def activate(obj):
     obj.select_set(True)
 
 
-def hull(name, points, edges, levels=2):
-    """A skin-modifier body round points {name: ((x, y, z), radius)} joined by edges, subdivided `levels` times;
-    the first point is the skin's root."""
+def hull(name, points, edges, levels=2, keep=1.0):
+    """A skin-modifier body round points {name: ((x, y, z), radius)} joined by edges, subdivided `levels` times,
+    then thinned to the share `keep` of its faces where they lie flattest; the first point is the skin's root."""
     names = list(points)
     mesh = bpy.data.meshes.new(name)
     mesh.from_pydata([blender(points[n][0]) for n in names], [(names.index(a), names.index(b)) for a, b in edges], [])
@@ -102,6 +102,10 @@ def hull(name, points, edges, levels=2):
     sub.levels = sub.render_levels = levels
     bpy.ops.object.modifier_apply(modifier="skin")
     bpy.ops.object.modifier_apply(modifier="subdivide")
+    if keep < 1.0:
+        thin = obj.modifiers.new("thin", "DECIMATE")
+        thin.ratio = keep
+        bpy.ops.object.modifier_apply(modifier="thin")
     bpy.ops.object.shade_smooth()
     return obj
 
@@ -312,10 +316,10 @@ def export(obj, arm, out, name):
 
 
 def build(name, out, template, root, points, edges, weight_bones, paint_rule, shape=None, weight_rule=None,
-          parts=(), levels=2, reach=0.3):
+          parts=(), levels=2, reach=0.3, keep=1.0):
     """Makes the whole figure and writes OUT/NAME.glb; `parts` is a function giving the hard parts."""
     clear()
-    body = hull(name, points, edges, levels)
+    body = hull(name, points, edges, levels, keep)
     if shape is not None:
         reshape(body, shape)
     auto_weights(body, weight_bones, root)
