@@ -1,3 +1,4 @@
+using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Rendering;
 
@@ -7,7 +8,7 @@ namespace Cellbreak.Game.Levels;
 /// Sets the light the player's eye carries for this level, once the player is there: a level darker than the
 /// others (the Dungeon) widens and lengthens it, so the way ahead reads before the flashlight is found.
 /// </summary>
-public sealed class EyeLightTuning : Component
+public sealed class EyeLightTuning : Component, IContentChecked
 {
     public float intensity = 2.6f;
     /// <summary>Metres the light reaches.</summary>
@@ -17,15 +18,18 @@ public sealed class EyeLightTuning : Component
     /// <summary>How much of the cone's edge fades out, 0 (a hard edge) to 1.</summary>
     public float softness = 0.5f;
 
+    public string? CheckContent(IReadOnlyList<SceneObject>? scene) =>
+        !(float.IsFinite(intensity) && intensity is >= 0f and <= 20f) ? $"intensity {intensity} is not between 0 and 20"
+        : !(float.IsFinite(range) && range is > 0f and <= 60f) ? $"range {range} is not above 0 and at most 60 m"
+        : !(float.IsFinite(spotAngle) && spotAngle is > 0f and < 180f) ? $"spotAngle {spotAngle} is not between 0 and 180 degrees"
+        : !(float.IsFinite(softness) && softness is >= 0f and <= 1f) ? $"softness {softness} is not between 0 and 1"
+        : null;
+
     protected override void OnUpdate()
     {
         if (SceneIniter.Instance?.GameControl?.player is not { } player) return;
         if (player.GetComponentInChildren<Camera>()?.GetComponentInChildren<SpotLight>() is not { } eye) return;
-        // Out of range numbers from a level file leave that part of the light as it was.
-        if (float.IsFinite(intensity) && intensity >= 0f) eye.intensity = intensity;
-        if (float.IsFinite(range) && range > 0f) eye.range = range;
-        if (float.IsFinite(spotAngle) && spotAngle is > 0f and < 180f) eye.spotAngle = spotAngle;
-        if (float.IsFinite(softness)) eye.softness = Math.Clamp(softness, 0f, 1f);
+        (eye.intensity, eye.range, eye.spotAngle, eye.softness) = (intensity, range, spotAngle, softness);
         Enabled = false;
     }
 }
