@@ -1,6 +1,5 @@
 using Cellbreak.Engine.Navigation;
 using Cellbreak.Game.Tests.SaveGame;
-using UIManagement;
 
 namespace Cellbreak.Game.Tests.Scenarios;
 
@@ -64,19 +63,10 @@ public class YardSaveTests
             p.WaitUntil(() => !p.Player.locked || p.Catches > 0, 5, "the catch to end");
         }
         Assert.Equal(1, p.Catches);
-        var ui = p.Game.Holder.uiManager!;
-        p.WaitUntil(() => ui.IsCurrentWindowShown && ui.CurrentWindowKey == "GameOverWindow", 10, "the game-over window");
-
-        // Its restart, clicked with the mouse, goes back to the first level with the lives reset; the save is untouched by it.
-        var window = (GameOverWindow)ui.Windows["GameOverWindow"];
-        p.WaitUntil(() => window.restartButton!.IsInteractable, 6, "the restart button");
-        p.Click(window.restartButton!);
-        p.WaitUntil(() => p.Game.ActiveScene == "Prison" && SceneIniter.Instance?.GameControl is { IsInitialized: true }, 60, "the Prison");
+        // Its restart, clicked with the mouse, goes back to the first level with the lives reset; the save is untouched
+        // by it. Played on from there, the Garage's car brings the player into the Yard again.
+        YardSteps.RestartAndComeBack(p);
         Assert.Equal(lives.InitLifes(EnemyDifficaltyType.Easy), lives.lifes);
-
-        // Played on from there, the Garage's car brings the player into the Yard again.
-        Initer.Instance!.SceneLoader!.LoadScene(Scenes.Yard, 0);
-        p.WaitUntil(() => p.Game.ActiveScene == "Yard" && SceneIniter.Instance?.GameControl is { IsInitialized: true } && !p.Player.locked, 60, "the Yard");
         FindsTheFenceCutAndGoesOnAtTheBreaker(p);
         Assert.Empty(p.Game.Log.Errors);
     }

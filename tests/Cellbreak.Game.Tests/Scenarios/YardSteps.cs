@@ -83,4 +83,23 @@ static class YardSteps
             return (char)('1' + i);
         }));
     }
+
+    public static bool GameOverShown(LevelPlayer p) =>
+        p.Game.Holder.uiManager! is { IsCurrentWindowShown: true, CurrentWindowKey: "GameOverWindow" };
+
+    /// <summary>
+    /// From the game-over window: its Restart clicked with the mouse (back to the Prison, the lives reset), then the
+    /// Yard again as the Garage's car brings the player there.
+    /// </summary>
+    public static void RestartAndComeBack(LevelPlayer p)
+    {
+        var ui = p.Game.Holder.uiManager!;
+        p.WaitUntil(() => GameOverShown(p), 10, "the game-over window");
+        var window = (UIManagement.GameOverWindow)ui.Windows["GameOverWindow"];
+        p.WaitUntil(() => window.restartButton!.IsInteractable, 6, "the restart button");
+        p.Click(window.restartButton!);
+        p.WaitUntil(() => p.Game.ActiveScene == "Prison" && SceneIniter.Instance?.GameControl is { IsInitialized: true }, 60, "the Prison");
+        Initer.Instance!.SceneLoader!.LoadScene(Scenes.Yard, 0);
+        p.WaitUntil(() => p.Game.ActiveScene == "Yard" && SceneIniter.Instance?.GameControl is { IsInitialized: true } && !p.Player.locked, 60, "the Yard");
+    }
 }

@@ -39,6 +39,29 @@ sealed class YardWalker
         Go(floor, corner: true);
     }
 
+    /// <summary>Stays where they stand until it happens, hiding (in a dead end) or walking off when the Quorble comes.</summary>
+    public void WaitInCover(Func<bool> until, float maxSeconds, string what)
+    {
+        awaited = until;
+        try
+        {
+            P.WaitUntil(() =>
+            {
+                if (until()) return true;
+                if (Threatened()) Evade();
+                return until();
+            }, maxSeconds, what);
+        }
+        finally { awaited = null; }
+        P.Note(what);
+    }
+
+    /// <summary>While it lies dazed: straight there, a beam or not, for the time it lies is short.</summary>
+    public void PastIt(Vector3 floor) => Go(floor, dash: true);
+
+    /// <summary>What the player waits for in cover; a hide is left for it too.</summary>
+    Func<bool>? awaited;
+
     /// <summary>Walks to the point when the way is clear; cornered is where there is no way out but back.</summary>
     public void Go(Vector3 floor, bool corner = false, bool dash = false)
     {
@@ -56,11 +79,11 @@ sealed class YardWalker
 
     void GoNow(Vector3 floor, bool corner, bool dash)
     {
-        for (int frame = 0; frame < 60 * 240; frame++)
+        for (int frame = 0; frame < 60 * 480; frame++)
         {
             if (!dash && !corner && Threatened())
             {
-                if (!InDeadEnd(Feet) || !HideIfCornered()) Flee();
+                Evade();
                 continue;
             }
             if (corner && Flat(P.EnemyAt - Feet) < 12f) HideIfCornered();
@@ -68,30 +91,123 @@ sealed class YardWalker
             if (path.Status != NavPathStatus.Complete) throw P.Fail($"no walkable path to {floor}");
             var corners = path.Corners.Skip(1).Append(floor).Prepend(Feet).ToList();
             bool patient = frame < 60 * 20;
-            if (dash || Clear(corners, beams: !corner || patient, quorble: corner ? 0f : patient ? 1f : 0.5f))
+            if (dash || Clear(corners, beams: !corner || patient, quorble: corner ? 0f : patient || settings.Runs ? 1f : 0.5f))
             {
-                if (Walk(corners.Skip(1), stopWhen: dash || corner ? null : Threatened)) return;
+                if (Walk(corners.Skip(1), stopWhen: dash || corner ? null : settings.Runs ? SeenOrClose : Threatened)) return;
                 continue;
             }
             if (frame % 120 == 0) P.Note($"waiting to go to ({floor.X:0.0}, {-floor.Z:0.0})");
             P.Step();
         }
-        throw P.Fail($"no way to ({floor.X:0.0}, {-floor.Z:0.0}) in four minutes");
+        throw P.Fail($"no way to ({floor.X:0.0}, {-floor.Z:0.0}) in eight minutes");
     }
 
     void Guard()
     {
-        if (Threatened()) Flee();
+        if (Threatened()) Evade();
     }
 
-    /// <summary>It sees the player, or walks their way close by.</summary>
+    /// <summary>
+    /// Out of its way: into a hide when cornered with it close; one that runs is best lost by a step out of its
+    /// sight (behind a wall, deeper into a shed); else off to open ground away from it.
+    /// </summary>
+    void Evade()
+    {
+        if (!settings.Runs)
+        {
+            if (!InDeadEnd(Feet) || !HideIfCornered()) Flee();
+            return;
+        }
+        // A step out of its sight first; a hide when cornered with it close; running off across the open in its
+        // sight is what gives a player away, so far off they rather stand still.
+        if (P.Frames >= nextLookRound && StepOutOfSight()) return;
+        nextLookRound = P.Frames + 20;
+        if (InDeadEnd(Feet) && Flat(P.EnemyAt - Feet) < 12f && HideIfCornered()) return;
+        if (!P.Enemy.SeePlayer && Flat(P.EnemyAt - Feet) > 12f) { P.Step(); return; }
+        Flee();
+    }
+
+    int nextLookRound;
+    static readonly Vector3[] ShadowEdge = { Vector3.Zero, new(0.45f, 0, 0), new(-0.45f, 0, 0), new(0, 0, 0.45f), new(0, 0, -0.45f) };
+
+    /// <summary>A planned way is walked on while it turns about far off: stopping in its view is worse.</summary>
+    bool SeenOrClose() => P.Enemy.SeePlayer || Flat(P.EnemyAt - Feet) < 12f;
+
+    /// <summary>A few steps, taken while it looks the way it looks now, out of its cone and out of its hearing.</summary>
+    bool UnseenOnTheWay(List<Vector3> corners)
+    {
+        float walk = Length(corners) / PlayerSpeed;
+        var q = P.EnemyAt;
+        var v = P.Enemy.Agent!.Velocity;
+        for (float t = 0; t <= walk; t += 0.1f)
+        {
+            var at = Along(corners, t * PlayerSpeed);
+            foreach (var beam in Beams())
+                if (Flat(Ahead(beam, t) - at) < BeamClearance) return false;
+            if (Senses(q + v * t, Facing, anyWay: false, at, 1f)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>To the nearest spot a few steps away that it cannot see from where it is or soon will be, whichever way it looks.</summary>
+    bool StepOutOfSight()
+    {
+        var q = P.EnemyAt;
+        var v = P.Enemy.Agent!.Velocity;
+        int col0 = (int)MathF.Floor(Feet.X), row0 = (int)MathF.Floor(-Feet.Z);
+        List<Vector3>? best = null;
+        float bestLength = 11f;
+        for (int col = col0 - 8; col <= col0 + 8; col++)
+            for (int row = row0 - 8; row <= row0 + 8; row++)
+            {
+                if (!P.Level.Inside(col, row) || !P.Level.IsOpen(col, row)) continue;
+                var spot = P.Floor(col, row);
+                if (Flat(spot - Feet) > bestLength || Flat(spot - Feet) < 0.7f) continue;
+                // Well inside the shadow, not on its edge.
+                bool seen = false;
+                for (float t = 0; t <= 3f && !seen; t += 1f)
+                    foreach (var edge in ShadowEdge)
+                        seen = seen || Senses(q + v * t, Facing, anyWay: true, spot + edge, 1f);
+                if (seen) continue;
+                var path = NavSurface.Current.FindPath(Feet, spot);
+                if (path.Status != NavPathStatus.Complete || Flat(path.End - spot) > 0.3f) continue;
+                var corners = path.Corners.Skip(1).Append(spot).Prepend(Feet).ToList();
+                float length = Length(corners);
+                if (length >= bestLength || !UnseenOnTheWay(corners)) continue;
+                (best, bestLength) = (corners, length);
+            }
+        if (best is null) return false;
+        P.Note($"stepping out of its sight to ({best[^1].X:0.0}, {-best[^1].Z:0.0})");
+        Hurried = true;
+        try { Walk(best.Skip(1), stopWhen: null); }
+        finally { Hurried = false; }
+        return true;
+    }
+
+    /// <summary>It sees the player, or walks their way close by; one that runs, when it could see them from where it is.</summary>
     bool Threatened()
     {
         if (P.Player.hidePlace is not null) return false;
         float d = Flat(P.EnemyAt - Feet);
         if (P.Enemy.SeePlayer && d < (settings.Runs ? settings.seeDistance + 4f : settings.closeDistance + 2f)) return true;
-        return d < settings.closeDistance + 2f;
+        if (!settings.Runs) return d < settings.closeDistance + 2f;
+        if (Dazed) return false;
+        // Where it will be in a moment, on the way it walks, counts as much as where it is.
+        var v = P.Enemy.Agent!.Velocity;
+        for (float t = 0; t <= 1.5f; t += 0.5f)
+            if (Senses(P.EnemyAt + v * t, Facing, anyWay: true, Feet, 1f)) return true;
+        return false;
     }
+
+    /// <summary>Until then it lies where it slipped, seeing nothing (the player heard the squeal and sees it down).</summary>
+    public float DazedUntil { get; set; } = -1f;
+    bool Dazed => P.Seconds < DazedUntil;
+
+    /// <summary>Where it walks, or where it looks while it stands.</summary>
+    Vector3 Facing => P.Enemy.Agent!.Velocity.LengthSquared() > 0.01f ? P.Enemy.Agent!.Velocity : P.Enemy.Head.Forward;
+
+    /// <summary>Standing (at a way point, searching): it may turn any way next.</summary>
+    bool Resting => P.Enemy.Agent!.Velocity.LengthSquared() < 0.09f;
 
     /// <summary>Walks the corners; false when caught (the walk is then taken again from where they wake) or stopped.</summary>
     bool Walk(IEnumerable<Vector3> corners, Func<bool>? stopWhen)
@@ -120,7 +236,7 @@ sealed class YardWalker
         float now = Flat(from - q);
         Vector3? best = null, fallback = null;
         float bestScore = float.MinValue, fallbackNearest = float.MinValue;
-        foreach (var (col, row) in OpenGround)
+        foreach (var (col, row) in settings.Runs ? OpenGround.Concat(Cover) : OpenGround)
         {
             var spot = P.Floor(col, row);
             if (Flat(spot - from) < 3f) continue;
@@ -130,8 +246,11 @@ sealed class YardWalker
             float nearest = float.MaxValue;
             for (float s = 0.5f; s < Length(corners); s += 0.5f) nearest = MathF.Min(nearest, Flat(Along(corners, s) - q));
             if (nearest > fallbackNearest) { fallbackNearest = nearest; fallback = spot; }
-            if (nearest < MathF.Min(now, 4f) + 0.5f || Flat(spot - q) < now + 3f || Length(corners) > 22f) continue;
+            if (nearest < MathF.Min(now, 4f) + 0.5f || Length(corners) > 22f) continue;
+            if (!settings.Runs && Flat(spot - q) < now + 3f) continue;
             float score = MathF.Min(nearest, 8f) * 2f + Flat(spot - q) - (BeamsCross(corners) ? 100f : 0f);
+            // One that runs must not see the way there, and loses the player best behind something.
+            if (settings.Runs) score += (Clear(corners, beams: false, quorble: 1f) ? 60f : 0f) + (Senses(q, Facing, anyWay: true, spot, 1f) ? 0f : 30f);
             if (score > bestScore) { bestScore = score; best = spot; }
         }
         if ((best ?? fallback) is not { } target || Flat(target - from) < 1f) { P.Step(); return; }
@@ -149,7 +268,14 @@ sealed class YardWalker
         (14, 7), (33, 7), (24, 8), (24, 5), (13, 15), (33, 16), (43, 18), (23, 19), (24, 23), (33, 25), (24, 29),
     };
 
-    static bool InDeadEnd(Vector3 spot) => (spot.X > 39.5f && -spot.Z < 11.5f) || (spot.X > 40f && -spot.Z > 22.5f) || spot.X < 9f;
+    // Behind the wreck, between and inside the sheds: where sight of the open yard is cut.
+    static readonly (int Col, int Row)[] Cover =
+    {
+        (23, 1), (11, 28), (4, 17), (17, 27), (5, 26), (10, 13), (21, 30), (38, 30), (9, 22), (40, 13),
+    };
+
+    static bool InDeadEnd(Vector3 spot) => (spot.X > 39.5f && -spot.Z < 11.5f) || (spot.X > 40f && -spot.Z > 22.5f) || spot.X < 9f
+        || (spot.X > 14f && spot.X < 21f && -spot.Z > 25f);
 
     /// <summary>In the pump house's strip or the gatehouse with the Quorble coming: into the nearest hide before it looks this way.</summary>
     bool HideIfCornered()
@@ -169,7 +295,7 @@ sealed class YardWalker
         var body = hide.GetComponent<BoxCollider>()!;
         P.Use(hide, hide.Transform.TransformPoint(body.Center + new Vector3(0, body.Size.Y * 0.25f, 0)));
         if (!ReferenceEquals(P.Player.hidePlace, hide)) throw P.Fail($"could not get into {hide.Object.Name}");
-        P.WaitUntil(() => Flat(P.EnemyAt - hide.Transform.Position) > CornerClearance, 180, "the Quorble to leave the hide");
+        P.WaitUntil(() => Flat(P.EnemyAt - hide.Transform.Position) > CornerClearance || awaited?.Invoke() == true, 180, "the Quorble to leave the hide");
         P.Press("Unhide");
         P.Wait(1f);
         return true;
@@ -182,13 +308,23 @@ sealed class YardWalker
         var movers = beams ? Beams() : new List<Mover>();
         var q = P.EnemyAt;
         var v = P.Enemy.Agent!.Velocity;
-        var look = P.Enemy.Head.Forward;
+        var look = Facing;
+        // One that runs is only foreseen for a moment: past it, or while it stands, it may look any way.
+        float foreseen = settings.Runs ? 2.5f : 4f;
+        float down = MathF.Max(DazedUntil - P.Seconds, 0f);
+        if (down > 0) (v, foreseen) = (Vector3.Zero, down);
         for (float t = 0; t <= walk + 1f; t += 0.1f)
         {
             var at = Along(corners, MathF.Min(t, walk) * PlayerSpeed);
             foreach (var beam in movers)
                 if (Flat(Ahead(beam, t) - at) < BeamClearance) return false;
-            if (quorble > 0 && Senses(q + v * MathF.Min(t, 4f), v.LengthSquared() > 0.01f ? v : look, at, quorble)) return false;
+            bool anyWay = settings.Runs && (Resting || t > foreseen);
+            if (t < down) continue;
+            // Past the moment foreseen it may have walked on either way, the player's way too.
+            float slack = settings.Runs ? 0.5f * settings.walkSpeed * MathF.Min(MathF.Max(t - foreseen, 0f), 4f) : 0f;
+            if (quorble > 0 && Senses(q + v * MathF.Min(t, foreseen), look, anyWay, at, quorble, slack)) return false;
+            // Its way may end short of where it seems to lead (at a wall, a way point): from where it is now too.
+            if (quorble > 0 && anyWay && Senses(q, look, anyWay, at, quorble, slack)) return false;
         }
         return true;
     }
@@ -203,18 +339,34 @@ sealed class YardWalker
         return false;
     }
 
-    /// <summary>Whether the Quorble, there and facing so, would hear or see a player at the spot (with a margin, scaled).</summary>
-    bool Senses(Vector3 quorble, Vector3 facing, Vector3 spot, float scale)
+    /// <summary>
+    /// Whether the Quorble, there and facing so, would hear or see a player at the spot (with a margin, scaled).
+    /// One that runs hears and sees only along a free line, as its senses do, and with a wider margin.
+    /// </summary>
+    bool Senses(Vector3 quorble, Vector3 facing, bool anyWay, Vector3 spot, float scale, float slack = 0f)
     {
         var to = spot - quorble;
         float d = Flat(to);
-        if (d < (settings.closeDistance + 2.5f) * scale) return true;
-        if (!settings.Runs || d > settings.seeDistance + 3f) return false;
-        float angle = Cellbreak.Engine.Mathematics.Angles.Angle(new Vector3(to.X, 0, to.Z), new Vector3(facing.X, 0, facing.Z));
-        if (angle > settings.fov.Y + 25f) return false;
-        var eye = quorble + new Vector3(0, 1.6f, 0);
+        if (!settings.Runs) return d < (settings.closeDistance + 2.5f) * scale;
+        if (d - slack > (settings.seeDistance + 4f) * MathF.Max(scale, 0.75f)) return false;
+        var eye = quorble + new Vector3(0, P.Enemy.Head.Position.Y - P.EnemyAt.Y, 0);
         var body = spot + new Vector3(0, 0.92f, 0);
-        return Physics.Raycast(eye, body - eye, (body - eye).Length()) is null;
+        if (!InSight(eye, body)) return false;
+        if (d < (settings.closeDistance + 2.5f) * scale) return true;
+        if (anyWay) return true;
+        float angle = Cellbreak.Engine.Mathematics.Angles.Angle(new Vector3(to.X, 0, to.Z), new Vector3(facing.X, 0, facing.Z));
+        return angle <= settings.fov.Y + 35f;
+    }
+
+    // What the Quorble's sight passes: chain-link, bars, trigger volumes and door handles.
+    const int SightLayers = Physics.DefaultRaycastLayers & ~(1 << DoorSiders.Layer);
+
+    /// <summary>A free line from its eye to a body there; neither its own body nor the player's stands in the way.</summary>
+    bool InSight(Vector3 eye, Vector3 body)
+    {
+        foreach (var hit in Physics.RaycastAll(eye, body - eye, (body - eye).Length(), SightLayers, TriggerHits.Ignore))
+            if (hit.Object != P.Player.Object && !hit.Object.Transform.IsChildOf(P.Enemy.Transform)) return false;
+        return true;
     }
 
     /// <summary>The lit circles of the lights that are on; none while the power is off.</summary>

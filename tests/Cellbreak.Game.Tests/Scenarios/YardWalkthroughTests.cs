@@ -17,6 +17,16 @@ public class YardWalkthroughTests
     [InlineData(EnemyDifficaltyType.Easy, 1)]
     [InlineData(EnemyDifficaltyType.Easy, 5)]
     [InlineData(EnemyDifficaltyType.Easy, 8)]
+    [InlineData(EnemyDifficaltyType.Challenge, 1)]
+    [InlineData(EnemyDifficaltyType.Challenge, 2)]
+    [InlineData(EnemyDifficaltyType.Challenge, 3)]
+    [InlineData(EnemyDifficaltyType.Challenge, 4)]
+    [InlineData(EnemyDifficaltyType.Challenge, 5)]
+    [InlineData(EnemyDifficaltyType.Challenge, 6)]
+    [InlineData(EnemyDifficaltyType.Challenge, 7)]
+    [InlineData(EnemyDifficaltyType.Challenge, 8)]
+    [InlineData(EnemyDifficaltyType.Challenge, 9)]
+    [InlineData(EnemyDifficaltyType.Challenge, 10)]
     public void A_player_gets_from_the_spawn_through_every_quest_onto_the_road_and_sees_the_ending(EnemyDifficaltyType difficulty, int seed)
     {
         using var p = new LevelPlayer(Scenes.Yard, difficulty, seed);
@@ -32,7 +42,13 @@ public class YardWalkthroughTests
         // A walk away from the Quorble or the dash to the gate may cross a beam; a planned crossing never does.
         void Found(bool found) { if (found && !w.Hurried) { beamed++; p.Note("in a beam"); } }
         SecurityLight.onFindPrison += Found;
-        try { PlayThrough(w); }
+        bool saw = false;
+        p.Stepped += () => { if (p.Enemy.SeePlayer != saw) { saw = !saw; p.Note((saw ? "SEEN" : "unseen") + $" player at ({p.Player.Transform.Position.X:0.0}, {-p.Player.Transform.Position.Z:0.0}) d {System.Numerics.Vector3.Distance(p.Player.Transform.Position, p.Enemy.Head.Position):0.0}"); } };
+        try
+        {
+            if (p.Enemy.Settings.difficaltyType == EnemyDifficaltyType.Challenge) PlayOnChallenge(w);
+            else PlayThrough(w);
+        }
         finally { SecurityLight.onFindPrison -= Found; }
         Assert.Equal(0, beamed);
     }
@@ -73,7 +89,13 @@ public class YardWalkthroughTests
         p.Use("Breaker");
         p.Wait(0.5f);
         p.QuestDone(4);
+        FromTheDarkToTheRoad(w);
+    }
 
+    /// <summary>From the breaker, thrown off: the plates, the power back, the keypad, the gate and the road.</summary>
+    static void FromTheDarkToTheRoad(YardWalker w)
+    {
+        var p = w.P;
         // 5: the four plates read while it is dark, and the gatehouse door opened with the card on the way.
         var code = new char[4];
         w.Go(p.Floor(40, 8), corner: true);
@@ -112,6 +134,70 @@ public class YardWalkthroughTests
         p.WaitUntil(() => !cutscene.director!.IsPlaying, 60, "the final cutscene to end");
         var ui = p.Game.Holder.uiManager!;
         p.WaitUntil(() => ui.IsCurrentWindowShown && ui.CurrentWindowKey == "WinWindow", 3, "the win window");
+    }
+
+    /// <summary>
+    /// On one life, with a Quorble that runs and sees far: the card, the bananas and the cutters from the sheds of
+    /// the west side, then a banana on the kennel path lures it over while the player waits in the keeper's shed;
+    /// once it lies dazed the player makes for the fence and the pump house on the far side.
+    /// </summary>
+    static void PlayOnChallenge(YardWalker w)
+    {
+        var p = w.P;
+        // The card, west along the north wall and down beside the dock into the keeper's shed.
+        w.Route((9, 16), (4, 19));
+        p.Use("SecurityCard", lift: 0.005f);
+        Assert.Equal(9, p.Player.inventory!.CurrentItemID);
+
+        // Both bananas from the feed store next door.
+        w.Route((3, 27));
+        p.Use("Banana1", 0.04f);
+        p.Use("Banana0", 0.04f);
+        Assert.Equal(2, p.Player.inventory!.GetCountOfItem(Inventory.BananaId));
+
+        // The cutters from the tool shed.
+        w.Route((18, 29));
+        p.Use("WireCutters", lift: 0.01f);
+        Assert.Equal(11, p.Player.inventory!.CurrentItemID);
+
+        // The lure: a banana on the kennel path, then into the keeper's shed until the squeal says it slipped.
+        w.Route((10, 17));
+        YardSteps.Hold(p, Inventory.BananaId);
+        var spot = p.Find<DropPoint>("DropSpotKennelPath");
+        p.Use(spot, spot.Transform.Position + new Vector3(0, 0.05f, 0));
+        Assert.Equal(1, p.Player.inventory!.GetCountOfItem(Inventory.BananaId));
+        w.Route((4, 18));
+        var subtitles = p.World.FindObjectOfType<SubtitlesView>()!;
+        // It is seen to go down where it stopped; the squeal says why.
+        float squealed = -1f, moved = p.Seconds;
+        var was = p.EnemyAt;
+        void Listen()
+        {
+            if (squealed >= 0) return;
+            if (Vector3.DistanceSquared(p.EnemyAt, was) > 1e-4f) (moved, was) = (p.Seconds, p.EnemyAt);
+            if (subtitles.subtitlesText!.text == "[startled squeal]") squealed = moved;
+        }
+        p.Stepped += Listen;
+        try { w.WaitInCover(() => squealed >= 0, 120, "the squeal of the Quorble slipping"); }
+        finally { p.Stepped -= Listen; }
+        w.DazedUntil = squealed + 7f;
+
+        // Out of its sight in the shed until it has got up and walked off, then behind the wreck and on to the fence.
+        w.Route((9, 16), (9, 10), (9, 3), (21, 1), (34, 8));
+        w.IntoTheCorner(new Vector3(38.6f, 0f, -7.3f));
+        YardSteps.Hold(p, 11);
+        YardSteps.UseTheWire(p);
+        p.Wait(2.5f);
+        w.Go(new Vector3(38.5f, 0f, -8.5f), corner: true);
+        w.Go(p.Floor(40, 8), corner: true);
+
+        // 4: power off at the breaker: the dark phase.
+        p.QuestStarts(4);
+        w.Go(p.Floor(44, 4), corner: true);
+        p.Use("Breaker");
+        p.Wait(0.5f);
+        p.QuestDone(4);
+        FromTheDarkToTheRoad(w);
     }
 
     static void OpenTheGatehouse(LevelPlayer p)
