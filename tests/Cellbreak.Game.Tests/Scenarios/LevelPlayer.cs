@@ -22,7 +22,7 @@ public sealed class LevelPlayer : IDisposable
     // One frame of mouse: the axis times the default sensitivity times the frame's length gives degrees.
     const float DegreesPerAxisUnit = 25f / 60f;
     const float BodyAboveFloor = 0.92f;
-    const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = 1f / 60f;
 
     /// <param name="beforeStart">Runs once the game's statics are fresh and before the level loads: a listener for what the level announces as it starts.</param>
     /// <param name="dataDir">

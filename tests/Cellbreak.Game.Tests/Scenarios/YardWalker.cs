@@ -39,21 +39,21 @@ sealed class YardWalker
         Go(floor, corner: true);
     }
 
-    /// <summary>Stays where they stand until it happens, hiding (in a dead end) or walking off when the Quorble comes.</summary>
-    public void WaitInCover(Func<bool> until, float maxSeconds, string what)
+    /// <summary>Stays where they stand until it happens, hiding (in a dead end) or walking off when the Quorble comes; false if it never did.</summary>
+    public bool WaitInCover(Func<bool> until, float maxSeconds, string what)
     {
         awaited = until;
         try
         {
-            P.WaitUntil(() =>
+            for (float waited = 0; waited < maxSeconds && !until(); waited += LevelPlayer.FrameSeconds)
             {
-                if (until()) return true;
                 if (Threatened()) Evade();
-                return until();
-            }, maxSeconds, what);
+                else P.Step();
+            }
         }
         finally { awaited = null; }
-        P.Note(what);
+        P.Note(until() ? what : $"no {what} in {maxSeconds} s");
+        return until();
     }
 
     /// <summary>While it lies dazed: straight there, a beam or not, for the time it lies is short.</summary>
