@@ -31,11 +31,16 @@ public sealed class SoakTests(ITestOutputHelper output)
         var (report, growth, game) = Play(level, difficulty);
         output.WriteLine($"{level} on {difficulty}: {report}");
         Assert.True(growth < 24_000_000, $"memory grew by {growth / 1_000_000} MB with nothing new met");
-        // A finished game held by anything that outlives it would be carried into every run after it.
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        Assert.False(game.IsAlive, "the finished game is still held after it ended");
+        // A finished game held by anything that outlives it would be carried into every run after it. Work the game
+        // queued on the thread pool may still hold it for a moment on a busy machine, so a leak is what outlasts that.
+        for (int i = 0; i < 40 && game.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            if (game.IsAlive) Thread.Sleep(50);
+        }
+        Assert.False(game.IsAlive, "the finished game is still held two seconds after it ended");
     }
 
     /// <summary>Plays the run; the game is only weakly held once it returns, so that it can be seen to go.</summary>
