@@ -130,11 +130,14 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
-        // The objects go first, while the services their hooks may use are still there.
-        var before = current;
-        MakeCurrent();
+        // The objects go first, while the services their hooks may use are still there. Only this thread sees this
+        // runtime while they go: the loop other threads post to stays whichever is running.
+        var (before, beforeWorld) = (current, World.Current);
+        current = this;
+        World.Current = World;
         World.DestroyAll();
-        if (before is not null && before != this) before.MakeCurrent();
+        current = before;
+        World.Current = beforeWorld;
         foreach (var s in services.Values)
             if (s is IDisposable d && s != (object)this) d.Dispose();
         services.Clear();
