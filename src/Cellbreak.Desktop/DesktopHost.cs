@@ -19,6 +19,9 @@ public sealed class DesktopHost
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const string Title = "Cellbreak";
+    // A stall (the window dragged, the machine busy, the process stopped) plays as at most this much time, so a
+    // hunter never covers metres through walls in one frame.
+    const float LongestFrameStep = 0.25f;
 
     readonly LaunchOptions options;
     readonly Action<Runtime>? setup;
@@ -89,7 +92,7 @@ public sealed class DesktopHost
         {
             if (FullscreenKeyPressed()) Raylib.ToggleBorderlessWindowed();
             float real = Raylib.GetFrameTime();
-            runtime.Frame(observer?.FrameStep(real) ?? real);
+            runtime.Frame(observer?.FrameStep(real) ?? Math.Min(real, LongestFrameStep));
             scene.MeasureShading = observer?.BeforeDraw(runtime, frame) ?? false;
 
             GameWindow.Draw(runtime, scene);
