@@ -4,8 +4,9 @@ using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Sequences;
 
 /// <summary>
-/// The hook of a quest that asks for several batteries: after each completion it points the quest's marker at the
-/// next battery still lying in the level and starts the quest again, outside the chain, while batteries are left.
+/// The hook of a quest that asks for several batteries. Wired to each battery's pickup (<see cref="BatteryTaken"/>)
+/// it finishes the quest with the last one; wired the other way round, to the quest's completion, it points the
+/// marker at the next battery still lying and starts the quest again, outside the chain, while batteries are left.
 /// Help bought for the quest marks the lying battery nearest to the player: the next one in the list may lie at the
 /// far end of the level while another is a room away.
 /// </summary>
@@ -54,6 +55,26 @@ public class BatteryManager : Component
                 && (nearest is null || Vector3.DistanceSquared(battery.Transform.Position, at) < Vector3.DistanceSquared(nearest.Transform.Position, at)))
                 nearest = battery;
         if (nearest is not null) questElement!.targetPoint = nearest.Transform;
+    }
+
+    /// <summary>
+    /// A battery's pickup: the quest finishes with the last one only, so the chain stays on the batteries while one
+    /// still lies somewhere. Called before the taken one is put away, so it is left out of the count. Help bought for
+    /// it marked the battery just taken: the quest runs again unhelped, its marker aimed at one still lying.
+    /// </summary>
+    public void BatteryTaken(SceneObject? taken)
+    {
+        if (!questElement.IsAlive()) return;
+        SceneObject? left = null;
+        foreach (var battery in batteryes)
+            if (battery != taken && battery.IsAlive() && battery.ActiveInHierarchy) { left = battery; break; }
+        if (left is null)
+        {
+            questElement!.Complete();
+            return;
+        }
+        questElement!.targetPoint = left.Transform;
+        if (questElement.quest is { state: QuestState.help } quest) quest.Init();
     }
 
     int CheckNotTakedBatteryes() => batteryes.Count(b => b.IsAlive() && b.ActiveInHierarchy);

@@ -109,6 +109,38 @@ public class DungeonScenarioTests
         Assert.Empty(p.Game.Log.Errors);
     }
 
+    [Theory]
+    [InlineData("OldRoomsBattery", "KitchenBattery")]
+    [InlineData("KitchenBattery", "OldRoomsBattery")]
+    public void One_battery_of_two_keeps_the_quest_on_the_batteries_and_the_other_one_finishes_it(string first, string other)
+    {
+        using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed: 1);
+        p.Enemy.locked = true;
+        var display = p.Find<QuestInformer>("Quests");
+        var stands = new Dictionary<string, (int, int)> { ["OldRoomsBattery"] = p.BySecondBattery(), ["KitchenBattery"] = (24, 17) };
+        p.QuestStarts(0);
+        p.WalkTo(4, 2);
+        p.Use("Flashlight", 0.04f);
+        p.QuestStarts(1);
+
+        p.WalkTo(stands[first].Item1, stands[first].Item2);
+        p.Use(first, 0.05f);
+        p.Wait(BatteryManager.RestartDelay + 12f); // past any restart and the next quest's delayed start
+        Assert.Same(p.Quest(1), p.Chain.currentQuest);
+        Assert.Equal(QuestState.started, p.Quest(1).state);
+        Assert.Same(p.Quest(1), display.currentQuest);
+        Assert.NotEqual(QuestState.started, p.Quest(2).state); // heard out of turn when the battery lies by the radio
+        Assert.Same(p.Find(other), p.Quest(1).questElement!.MarkTarget);
+
+        p.WalkTo(stands[other].Item1, stands[other].Item2);
+        p.Use(other, 0.05f);
+        p.QuestDone(1);
+        p.WaitUntil(() => p.Chain.currentQuest is { id: > 1 } next && display.currentQuest == next, 12, "the quest after the batteries on show");
+        p.Wait(BatteryManager.RestartDelay + 1f);
+        Assert.NotSame(p.Quest(1), display.currentQuest);
+        Assert.Empty(p.Game.Log.Errors);
+    }
+
     [Fact]
     public void Help_bought_for_the_batteries_marks_the_one_lying_nearest_to_the_player_where_it_can_be_seen_through_walls_and_fog()
     {
