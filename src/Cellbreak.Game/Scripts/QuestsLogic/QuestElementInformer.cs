@@ -19,6 +19,12 @@ public class QuestElementInformer : Component
     /// crawling to crouch reads as if they were doing it wrong.
     /// </summary>
     public bool onlyWhileStanding;
+    /// <summary>
+    /// A hint about something that can go away, said only while this object is active: a timed one due after it
+    /// went is dropped, an immediate one is skipped (and not used up). The valve's hint must not come once the
+    /// steam is off.
+    /// </summary>
+    public SceneObject? onlyWhileActive;
 
     [field: ThreadStatic] public static event Action<LocalizedString, float>? onInform;
 
@@ -32,13 +38,18 @@ public class QuestElementInformer : Component
     public void Inform()
     {
         if (!isBlockToUse) return;
-        if (onlyWhileStanding && delayInfoTime > 0f) WaitToStand();
-        else if (onlyWhileStanding && PlayerCrouched()) return;
+        bool conditional = onlyWhileStanding || onlyWhileActive is not null;
+        if (conditional && delayInfoTime > 0f) WaitToSay();
+        else if (conditional && !CanSayNow()) return;
         else onInform?.Invoke(infoKey, delayInfoTime);
         if (stopAfterFirstInform) isBlockToUse = false;
     }
 
     static bool PlayerCrouched() => SceneIniter.Instance?.GameControl?.player is { crouch: true };
+
+    bool StillThere() => onlyWhileActive is null || (onlyWhileActive.IsAlive() && onlyWhileActive.ActiveInHierarchy);
+
+    bool CanSayNow() => StillThere() && !(onlyWhileStanding && PlayerCrouched());
 
     public void StopInform()
     {
@@ -46,22 +57,22 @@ public class QuestElementInformer : Component
         CancelWait();
     }
 
-    void WaitToStand()
+    void WaitToSay()
     {
         CancelWait();
         // The display's pending hint gives way to this one, as it would to any later timed hint.
         onInform?.Invoke(default, delayInfoTime);
         onInform += OtherHintArmed;
-        waiting = StartSequence(SayOnceStanding());
+        waiting = StartSequence(SayWhenDue());
     }
 
-    IEnumerator SayOnceStanding()
+    IEnumerator SayWhenDue()
     {
         yield return Wait.Seconds(delayInfoTime);
-        yield return Wait.While(PlayerCrouched);
+        if (onlyWhileStanding) yield return Wait.While(PlayerCrouched);
         onInform -= OtherHintArmed;
         waiting = null;
-        onInform?.Invoke(infoKey, 0f);
+        if (StillThere()) onInform?.Invoke(infoKey, 0f);
     }
 
     // A later timed hint (or a cancel) replaces this one, as it replaces the display's pending hint.
