@@ -63,6 +63,26 @@ public sealed class SubtitlesTests : IDisposable
         Assert.Equal("", label.text);
     }
 
+    [Fact]
+    public void A_line_kept_shown_outlasts_its_voice_until_its_time_or_the_next_line()
+    {
+        speaker.TrySayThis(Bye, shownAtLeast: 5f); // a 2 s clip
+        game.StepSeconds(4.9f);
+        Assert.Equal("Bye", Shown);
+        game.StepSeconds(0.2f);
+        Assert.Equal("(hidden)", Shown);
+
+        speaker.TrySayThis(Bye, shownAtLeast: 5f);
+        game.StepSeconds(1f);
+        speaker.TrySayThis(Bye); // a plain line ends the hold: its own clip rules
+        game.StepSeconds(2.1f);
+        Assert.Equal("(hidden)", Shown);
+
+        speaker.TrySayThis(Hello, shownAtLeast: 1f); // never shorter than its voice
+        game.StepSeconds(3.9f);
+        Assert.Equal("Hello there", Shown);
+    }
+
     sealed class TenPerLetter : ITextMeasure
     {
         public float Width(string s, float size, bool bold) => 10f * s.Length;

@@ -14,6 +14,8 @@ public class BotPoint : Component
     public PointType pointType;
     public float pointTime;
     public List<LocalizedString> goToPointKeys = new();
+    /// <summary>The leaving line's subtitle stays at least this long (a look the player tells from another by it); 0: as long as its voice.</summary>
+    public float lineShownSeconds;
     /// <summary>Animator state played at the point; empty for none.</summary>
     public string animationName = "";
     /// <summary>The enemy is glided onto the point's exact position and rotation before the animation.</summary>

@@ -90,13 +90,16 @@ public class EnemyAudioController : Component
     }
 
     /// <summary>Speaks one line; without a speaker on the enemy it stays silent, said once in the log.</summary>
-    public void Say(LocalizedString line)
+    public void Say(LocalizedString line) => Say(line, 0f);
+
+    /// <summary>Speaks one line whose subtitle stays at least <paramref name="shownAtLeast"/> seconds (0: as long as its voice).</summary>
+    public void Say(LocalizedString line, float shownAtLeast)
     {
         answeringCall = false;
         if (line.IsEmpty) return;
         if (dialogueClient is not null)
         {
-            dialogueClient.TrySayThis(line);
+            dialogueClient.TrySayThis(line, shownAtLeast);
             return;
         }
         if (reportedSilent.Add(line)) Log.Warning($"Enemy '{Name}' has no speaker: line '{line}' is not voiced.");

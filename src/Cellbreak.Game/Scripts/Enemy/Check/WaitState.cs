@@ -90,7 +90,7 @@ public sealed class WaitState : BaseState
     public override void Exit()
     {
         if (enemy.GetPoint() is not { } point) return;
-        if (point.GoToPointKey is { } line) enemy.EnemyAudioController?.Say(line);
+        if (point.GoToPointKey is { } line) enemy.EnemyAudioController?.Say(line, point.lineShownSeconds);
         if (point.IkPoint is { } look)
         {
             enemy.IKControl?.SetIKActiveLookObject(false, null);

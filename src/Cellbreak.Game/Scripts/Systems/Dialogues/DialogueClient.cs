@@ -29,6 +29,8 @@ public class DialogueClient : Component
     /// </summary>
     public virtual void TrySayThis(LocalizedString key)
     {
+        float keepShown = shownAtLeast;
+        shownAtLeast = 0f;
         if (!InEarshot()) return;
         if (languageSystem is null) Connect();
         string? text = null;
@@ -42,7 +44,17 @@ public class DialogueClient : Component
             audioSource.Clip = clip;
             audioSource.Play();
         }
-        dialogueSystem?.SayThis(text ?? "", clip);
+        dialogueSystem?.SayThis(text ?? "", clip, keepShown);
+    }
+
+    float shownAtLeast;
+
+    /// <summary>Speaks a line whose subtitle stays at least this long (a line that tells the player something); otherwise as <see cref="TrySayThis(LocalizedString)"/>.</summary>
+    public void TrySayThis(LocalizedString key, float shownAtLeast)
+    {
+        this.shownAtLeast = shownAtLeast;
+        TrySayThis(key);
+        this.shownAtLeast = 0f;
     }
 
     /// <summary>Whether the listener stands within the distance of a voice played in the world (any voice that is not).</summary>

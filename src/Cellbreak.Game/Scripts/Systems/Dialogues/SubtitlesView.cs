@@ -27,6 +27,8 @@ public sealed class SubtitlesView : Component
             // Enabled twice without a disable between must still mean one subscription.
             dialogueSystem.onSay -= ShowSubtitles;
             dialogueSystem.onSay += ShowSubtitles;
+            dialogueSystem.onKeepShown -= KeepShown;
+            dialogueSystem.onKeepShown += KeepShown;
         }
         ClearSubtitles();
     }
@@ -37,7 +39,9 @@ public sealed class SubtitlesView : Component
 
     void Unsubscribe()
     {
-        if (dialogueSystem is not null) dialogueSystem.onSay -= ShowSubtitles;
+        if (dialogueSystem is null) return;
+        dialogueSystem.onSay -= ShowSubtitles;
+        dialogueSystem.onKeepShown -= KeepShown;
     }
 
     public void ClearSubtitles()
@@ -66,8 +70,19 @@ public sealed class SubtitlesView : Component
         if (subtitlesText is not null) subtitlesText.text = subtitles ?? "";
         subtitlesPanel?.SetActive(true);
         FitBox();
+        shownClipLength = clip?.Length ?? 0f;
         if (clip is null) return;
         Cancel(clearing);
         clearing = CallAfter(clip.Length, clearAfterClip ??= ClearSubtitles);
+    }
+
+    float shownClipLength;
+
+    /// <summary>The line just shown stays for its clip or these seconds, whichever is longer.</summary>
+    void KeepShown(float seconds)
+    {
+        if (!Object.ActiveInHierarchy || subtitlesPanel is { ActiveSelf: false }) return;
+        Cancel(clearing);
+        clearing = CallAfter(MathF.Max(seconds, shownClipLength), clearAfterClip ??= ClearSubtitles);
     }
 }
