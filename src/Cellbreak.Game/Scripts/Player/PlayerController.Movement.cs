@@ -144,6 +144,7 @@ public partial class PlayerController
         ShowPosture();
         SnapPosture(crouchHeight, cameraCrouchOffset);
         if (AS.IsAlive()) AS!.PlayOneShot(legBreakSound);
+        if (!legBreakLine.IsEmpty) QuestElementInformer.Say(legBreakLine);
         legsFix = StartSequence(WaitLegsFix());
     }
 

@@ -53,6 +53,8 @@ public partial class PlayerController : Component
     [RuntimeOnly] public SoundSource? AS;
     public List<SoundClip> footSteps = new();
     public SoundClip? legBreakSound;
+    /// <summary>Said as the legs break: the blood and the sudden crouch are no riddle then.</summary>
+    public Cellbreak.Engine.Localization.LocalizedString legBreakLine;
     [RuntimeOnly] public bool legBreak;
     /// <summary>The interaction ray does nothing while this is set.</summary>
     [RuntimeOnly] public bool isStopInteract;
