@@ -271,6 +271,26 @@ public class DungeonScenarioTests
     }
 
     [Theory]
+    // Standing where it first shows on the floor, nearly two metres off: the sheet's middle, its far and near
+    // ends, and a finger's width beside it, where the crosshair of a player who sees a pale patch comes to rest.
+    [InlineData(0f, 0f)]
+    [InlineData(0f, -0.2f)]
+    [InlineData(0f, 0.2f)]
+    [InlineData(0.15f, 0f)]
+    [InlineData(-0.15f, 0f)]
+    public void A_note_on_the_floor_says_Read_and_opens_wherever_the_crosshair_rests_on_or_just_beside_it(float x, float z)
+    {
+        using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed: 1);
+        p.Enemy.locked = true;
+        p.WalkTo(6, 3);
+        var note = p.Find("Note0WetPaper");
+        p.LookAt(note.TransformPoint(new Vector3(x, 0.01f, z)));
+        Assert.Equal("Read", p.Control.interactPromptText!.text);
+        p.Press("Interact");
+        Assert.True(p.Game.Holder.NoteSystem!.IsShowing, "E did not open the note its prompt was showing");
+    }
+
+    [Theory]
     [InlineData("Note0WetPaper", 6, 4, "Wet paper")]
     [InlineData("Note2Ledger", 26, 10, "Fisherman's ledger")]
     public void A_note_lying_in_the_vaults_opens_with_its_title(string note, int col, int row, string title)
