@@ -27,6 +27,31 @@ public class GarageScenarioTests
     }
 
     [Fact]
+    public void The_start_rooms_door_opens_into_its_own_wall_beside_the_way_so_a_player_who_walks_at_it_walks_through_and_can_shut_it_again()
+    {
+        using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
+        p.Enemy.locked = true;
+        var door = p.Find<Door>("StartRoomDoor");
+        var corridor = p.Floor(4, 19);
+        // Straight at it, as a newcomer does: forward held until the shut door stops the body, then E.
+        p.WalkStraight(corridor, until: () => p.Player.Transform.Position.Z > -22.4f);
+        p.Wait(0.3f);
+        p.OpenDoor("StartRoomDoor");
+        var leaf = p.Find("StartRoomDoor").Find("Hinge")!.Find("Leaf")!.Position;
+        // Open out across the corridor's end of the way, the leaf faces anyone looking in from the side of the room:
+        // it reads as still shut. Along the jamb, inside the wall's thickness, the way reads open from anywhere.
+        const float EastJamb = 5f, RoomFace = -22f, CorridorFace = -21f;
+        Assert.True(leaf.X > EastJamb - 0.15f, $"the open leaf's middle stands at {leaf}, in the doorway's line");
+        Assert.InRange(leaf.Z, RoomFace, CorridorFace);
+        p.WalkStraight(corridor);
+
+        // Back in the room, fleeing as the kennel note advises: the door is shut from inside.
+        p.WalkTo(4, 23);
+        p.ShutDoor("StartRoomDoor");
+        Assert.Equal(0, door.state);
+    }
+
+    [Fact]
     public void Every_post_of_the_dog_is_reachable_from_its_kennel_and_none_watches_the_start_rooms_door()
     {
         using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
