@@ -50,8 +50,10 @@ public static class CodeWarmUp
         foreach (var type in types)
         {
             if (type is null || type.ContainsGenericParameters) continue;
-            foreach (var method in type.GetMethods(Declared)) Prepare(method);
+            foreach (var method in type.GetMethods(Declared))
+                Prepare(method, method.IsGenericMethodDefinition ? SharedArguments(method) : null);
             foreach (var constructor in type.GetConstructors(Declared)) Prepare(constructor);
+            if (AsyncWarmUp.IsStateMachine(type)) AsyncWarmUp.Prepare(type, Prepare);
         }
     }
 
@@ -79,11 +81,40 @@ public static class CodeWarmUp
         _ = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(1f, 2f, 3f);
     }
 
-    static void Prepare(MethodBase method)
+    static void Prepare(MethodBase method) => Prepare(method, null);
+
+    /// <summary>
+    /// Type arguments that make a generic method's code shared by every reference type it may be called with
+    /// (the base its constraint names, or object), or none when one of them is not a reference type.
+    /// </summary>
+    static Type[]? SharedArguments(MethodInfo method)
     {
-        if (method.IsAbstract || method.ContainsGenericParameters) return;
+        var parameters = method.GetGenericArguments();
+        var arguments = new Type[parameters.Length];
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            var p = parameters[i];
+            if ((p.GenericParameterAttributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0) return null;
+            var constraints = p.GetGenericParameterConstraints();
+            if (constraints.Any(c => c.IsInterface || c.ContainsGenericParameters)) return null;
+            arguments[i] = constraints.FirstOrDefault(c => c.IsClass) ?? typeof(object);
+        }
+        return arguments;
+    }
+
+    /// <param name="methodArguments">The type arguments of a generic method, or null.</param>
+    internal static void Prepare(MethodBase method, Type[]? methodArguments)
+    {
         // Compiling is only a head start: whatever cannot be compiled ahead is compiled when it is first called.
-        try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+        try
+        {
+            if (methodArguments is not null && method is MethodInfo info) method = info.MakeGenericMethod(methodArguments);
+            if (method.IsAbstract || method.ContainsGenericParameters) return;
+            var typeArguments = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : Type.EmptyTypes;
+            var instantiation = typeArguments.Concat(methodArguments ?? Type.EmptyTypes).Select(t => t.TypeHandle).ToArray();
+            if (instantiation.Length == 0) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            else RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+        }
         catch (Exception) { }
     }
 }
