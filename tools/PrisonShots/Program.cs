@@ -7,9 +7,9 @@ using Cellbreak.Game.Boot;
 // view is put at one of the level's places (cell, duct, console, a sign, a room) and a few seconds later the window
 // is saved to PNG, in the language given (English when none). The places "brick" and "hud" keep the player in play,
 // looking round with the mouse: the HUD shows as a player sees it.
-if (args.Length is < 2 or > 3 || !(Shot.Places.ContainsKey(args[0]) || Shot.InPlay.ContainsKey(args[0]) || Shot.Held.ContainsKey(args[0])))
+if (args.Length is < 2 or > 3 || !(Shot.Places.ContainsKey(args[0]) || Shot.InPlay.ContainsKey(args[0]) || Shot.Held.ContainsKey(args[0]) || Shot.Sergeant.ContainsKey(args[0])))
 {
-    Console.Error.WriteLine($"Usage: PrisonShots {string.Join("|", Shot.Places.Keys.Concat(Shot.InPlay.Keys).Concat(Shot.Held.Keys))} PNG [LANG]");
+    Console.Error.WriteLine($"Usage: PrisonShots {string.Join("|", Shot.Places.Keys.Concat(Shot.InPlay.Keys).Concat(Shot.Held.Keys).Concat(Shot.Sergeant.Keys))} PNG [LANG]");
     return 2;
 }
 return LevelShot.Run("Prison", args[1], args.Length == 3 ? args[2] : "en", director => director.AddComponent<Shot>().place = args[0]);
@@ -80,6 +80,15 @@ sealed class Shot : Component
         ["hand-food"] = 17, // the banana
     };
 
+    /// <summary>The sergeant standing where runs were caught by him unseen, and the view of a player coming his way.</summary>
+    public static readonly Dictionary<string, (Vector3 Feet, Vector3 Eye)> Sergeant = new()
+    {
+        // The cell block corridor's west end, seen from the corridor by cell 3.
+        ["sergeant-end"] = (new Vector3(15.5f, 0f, -9.5f), new Vector3(23.5f, 1.6f, -8.8f)),
+        // Down the south hall, seen from its door.
+        ["sergeant-hall"] = (new Vector3(25.5f, 0f, -12.5f), new Vector3(18.0f, 1.6f, -11.0f)),
+    };
+
     public string place = "";
     float awake = -1f;
 
@@ -105,6 +114,16 @@ sealed class Shot : Component
             var from = player.GetComponentInChildren<Interact>()!.Transform.Position;
             var to = Vector3.Normalize(Object.World!.Find(spot.Target)!.Transform.Position - from);
             player.SetLook(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, -MathF.Asin(to.Y) * 180f / MathF.PI);
+            return;
+        }
+        if (Sergeant.TryGetValue(place, out var watch))
+        {
+            player.locked = true;
+            enemy.locked = true;
+            enemy.Transform.Position = watch.Feet;
+            var toward = watch.Eye - watch.Feet;
+            enemy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(toward.X, toward.Z));
+            LevelShot.PlaceView(player, watch.Eye, watch.Feet + new Vector3(0, 1.1f, 0));
             return;
         }
         // The body stands aside and still; only the view is placed.

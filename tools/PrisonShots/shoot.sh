@@ -33,3 +33,8 @@ done
 for place in laundryway turn deadend halldoor hallway officeway; do
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "$place" "$root/docs/screenshots/prison-$place.png"
 done
+# The sergeant where runs met him unseen, lit by the lamp he carries: the corridor's west end and down the south
+# hall: docs/screenshots/prison-sergeant-<place>.png.
+for place in end hall; do
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "sergeant-$place" "$root/docs/screenshots/prison-sergeant-$place.png"
+done

@@ -11,7 +11,8 @@ public static class LightPicker
 {
     /// <summary>
     /// The lights nearest to reaching the viewer (distance to the edge of their range), at most max of them;
-    /// lights that give no light are left out. A light the viewer stands in, like the flashlight, comes first.
+    /// lights that give no light are left out. A light the viewer stands in, like the flashlight, comes first,
+    /// after those marked to be picked first.
     /// </summary>
     public static List<LightSource> Pick(IEnumerable<LightSource> lights, Vector3 viewer, int max)
     {
@@ -63,6 +64,9 @@ public static class LightPicker
         return across * MathF.Cos(half) - along * MathF.Sin(half) <= radius;
     }
 
+    // Far more than any range: a light marked first sorts ahead of every other, and among such lights the nearest leads.
+    const float PickedFirstLead = 1e6f;
+
     static int Nearest(IReadOnlyList<LightSource> lights, Vector3 viewer, ViewFrustum? view, Span<int> chosen)
     {
         int max = chosen.Length, count = 0;
@@ -75,6 +79,7 @@ public static class LightPicker
             var position = l.Transform.Position;
             if (view is { } v && !v.Intersects(new Bounds3(position - new Vector3(l.range), position + new Vector3(l.range)))) continue;
             float gap = Vector3.Distance(position, viewer) - l.range;
+            if (l.pickedFirst) gap -= PickedFirstLead;
             if (count == max && gap >= gaps[count - 1]) continue;
             // Insertion into the short sorted list; the last one drops out when it is full.
             int at = count < max ? count++ : count - 1;

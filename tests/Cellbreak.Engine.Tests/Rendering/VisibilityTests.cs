@@ -54,14 +54,6 @@ public class VisibilityTests
     public void The_frame_keeps_the_lights_nearest_to_reaching_the_view_and_each_piece_those_of_them_that_reach_it()
     {
         using var host = new HeadlessHost();
-        PointLight At(float x, float z, float range, float intensity = 1)
-        {
-            var l = new SceneObject("L").AddComponent<PointLight>();
-            l.Transform.Position = new Vector3(x, 0, z);
-            l.range = range;
-            l.intensity = intensity;
-            return l;
-        }
         // Looking along +z from the origin.
         var lights = new LightSource[] { At(0, 30, 5), At(0, 4, 2), At(0, 1, 10), At(0, 2, 10, intensity: 0), At(0, -30, 5), At(3, 8, 3) };
         var view = new ViewFrustum(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 1.5f, 0.05f, 100f);
@@ -75,6 +67,30 @@ public class VisibilityTests
         int m = LightPicker.Reaching(lights, frame[..n], Cube(0, 0, 4), piece);
         Assert.Equal(new[] { 2, 1 }, piece[..m].ToArray());
         Assert.Equal(1, LightPicker.Reaching(lights, frame[..n], Cube(0, 0, 4), piece[..1]));
+    }
+
+    static PointLight At(float x, float z, float range, float intensity = 1, bool pickedFirst = false)
+    {
+        var l = new SceneObject("L").AddComponent<PointLight>();
+        l.Transform.Position = new Vector3(x, 0, z);
+        l.range = range;
+        l.intensity = intensity;
+        l.pickedFirst = pickedFirst;
+        return l;
+    }
+
+    [Fact]
+    public void A_light_picked_first_outranks_nearer_lamps_while_its_reach_is_in_view()
+    {
+        using var host = new HeadlessHost();
+        // The lamp a walker carries, far down the view, and another behind the viewer; three lamps round the viewer.
+        var lights = new LightSource[] { At(0, 1, 8), At(0, 3, 8), At(1, 2, 8), At(0, 25, 4, pickedFirst: true), At(0, -25, 4, pickedFirst: true) };
+        var view = new ViewFrustum(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 1.5f, 0.05f, 100f);
+        Span<int> frame = stackalloc int[3];
+
+        int n = LightPicker.PickForView(lights, Vector3.Zero, view, frame);
+
+        Assert.Equal(new[] { 3, 0, 2 }, frame[..n].ToArray());
     }
 
     [Fact]
