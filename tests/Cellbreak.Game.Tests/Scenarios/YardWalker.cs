@@ -102,9 +102,34 @@ sealed class YardWalker
         throw P.Fail($"no way to ({floor.X:0.0}, {-floor.Z:0.0}) in eight minutes");
     }
 
+    /// <summary>While waiting: away from the Quorble when it comes, and out of a lit circle's way before it arrives.</summary>
     void Guard()
     {
         if (Threatened()) Evade();
+        else DodgeBeam();
+    }
+
+    /// <summary>A circle coming over where they stand: a few steps, clear of every circle, to where none comes for a while.</summary>
+    bool DodgeBeam()
+    {
+        var movers = Beams();
+        bool Lit(Vector3 spot, float from, float to)
+        {
+            for (float t = from; t <= to; t += 0.2f)
+                foreach (var beam in movers)
+                    if (Flat(Ahead(beam, t) - spot) < BeamClearance) return true;
+            return false;
+        }
+        if (!Lit(Feet, 0f, 2f)) return false;
+        var best = ShortestWalk(5, 7f, _ => true, corners =>
+        {
+            float walk = Length(corners) / PlayerSpeed;
+            return !BeamsCross(corners) && !Lit(corners[^1], walk, walk + 6f) && Clear(corners, beams: false, quorble: 1f);
+        });
+        if (best is null) return false;
+        P.Note($"out of a beam's way to ({best[^1].X:0.0}, {-best[^1].Z:0.0})");
+        Walk(best.Skip(1), stopWhen: null);
+        return true;
     }
 
     /// <summary>
@@ -154,34 +179,44 @@ sealed class YardWalker
     {
         var q = P.EnemyAt;
         var v = P.Enemy.Agent!.Velocity;
-        int col0 = (int)MathF.Floor(Feet.X), row0 = (int)MathF.Floor(-Feet.Z);
-        List<Vector3>? best = null;
-        float bestLength = 11f;
-        for (int col = col0 - 8; col <= col0 + 8; col++)
-            for (int row = row0 - 8; row <= row0 + 8; row++)
-            {
-                if (!P.Level.Inside(col, row) || !P.Level.IsOpen(col, row)) continue;
-                var spot = P.Floor(col, row);
-                if (Flat(spot - Feet) > bestLength || Flat(spot - Feet) < 0.7f) continue;
-                // Well inside the shadow, not on its edge.
-                bool seen = false;
-                for (float t = 0; t <= 3f && !seen; t += 1f)
-                    foreach (var edge in ShadowEdge)
-                        seen = seen || Senses(q + v * t, Facing, anyWay: true, spot + edge, 1f);
-                if (seen) continue;
-                var path = NavSurface.Current.FindPath(Feet, spot);
-                if (path.Status != NavPathStatus.Complete || Flat(path.End - spot) > 0.3f) continue;
-                var corners = path.Corners.Skip(1).Append(spot).Prepend(Feet).ToList();
-                float length = Length(corners);
-                if (length >= bestLength || !UnseenOnTheWay(corners)) continue;
-                (best, bestLength) = (corners, length);
-            }
+        var best = ShortestWalk(8, 11f, spot =>
+        {
+            if (Flat(spot - Feet) < 0.7f) return false;
+            // Well inside the shadow, not on its edge.
+            bool seen = false;
+            for (float t = 0; t <= 3f && !seen; t += 1f)
+                foreach (var edge in ShadowEdge)
+                    seen = seen || Senses(q + v * t, Facing, anyWay: true, spot + edge, 1f);
+            return !seen;
+        }, UnseenOnTheWay);
         if (best is null) return false;
         P.Note($"stepping out of its sight to ({best[^1].X:0.0}, {-best[^1].Z:0.0})");
         Hurried = true;
         try { Walk(best.Skip(1), stopWhen: null); }
         finally { Hurried = false; }
         return true;
+    }
+
+    /// <summary>The shortest walk, no longer than the longest, to an open cell within reach whose spot and way both fit; none if there is none.</summary>
+    List<Vector3>? ShortestWalk(int reach, float longest, Func<Vector3, bool> spotFits, Func<List<Vector3>, bool> wayFits)
+    {
+        int col0 = (int)MathF.Floor(Feet.X), row0 = (int)MathF.Floor(-Feet.Z);
+        List<Vector3>? best = null;
+        float bestLength = longest;
+        for (int col = col0 - reach; col <= col0 + reach; col++)
+            for (int row = row0 - reach; row <= row0 + reach; row++)
+            {
+                if (!P.Level.Inside(col, row) || !P.Level.IsOpen(col, row)) continue;
+                var spot = P.Floor(col, row);
+                if (Flat(spot - Feet) > bestLength || !spotFits(spot)) continue;
+                var path = NavSurface.Current.FindPath(Feet, spot);
+                if (path.Status != NavPathStatus.Complete || Flat(path.End - spot) > 0.3f) continue;
+                var corners = path.Corners.Skip(1).Append(spot).Prepend(Feet).ToList();
+                float length = Length(corners);
+                if (length >= bestLength || !wayFits(corners)) continue;
+                (best, bestLength) = (corners, length);
+            }
+        return best;
     }
 
     /// <summary>It sees the player, or walks their way close by; one that runs, when it could see them from where it is.</summary>
@@ -372,6 +407,28 @@ sealed class YardWalker
     /// <summary>The lit circles of the lights that are on; none while the power is off.</summary>
     List<Mover> Beams() =>
         P.World.FindObjectOfType<SecuritySystem>()!.isOn ? P.World.FindObjectsOfType<Mover>() : new List<Mover>();
+
+    /// <summary>
+    /// Puts the item into the hand; caught in a hide, what was held lies where the player was pulled out, and a
+    /// player who finds its slot empty goes back for it, and then on from where they noticed.
+    /// </summary>
+    public void Hold(int itemId)
+    {
+        if (P.Player.inventory!.GetCountOfItem(itemId) == 0)
+        {
+            var item = P.World.FindObjectsOfType<Item>().FirstOrDefault(i => i.itemID == itemId && i.Transform.Parent is null)
+                ?? throw P.Fail($"item {itemId} is neither carried nor lying anywhere");
+            var at = item.Transform.Position;
+            if (!NavSurface.Current.SamplePosition(at with { Y = 0f }, NavSurface.SnapReach, out var stand))
+                throw P.Fail($"item {itemId} lies out of reach at {at}");
+            P.Note($"item {itemId} not carried: back for it at ({at.X:0.0}, {-at.Z:0.0})");
+            var was = Feet;
+            Go(stand);
+            P.Use(item, at);
+            Go(was, corner: InDeadEnd(was));
+        }
+        YardSteps.Hold(P, itemId);
+    }
 
     public char ReadPlate(int n)
     {

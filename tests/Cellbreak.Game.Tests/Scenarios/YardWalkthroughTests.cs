@@ -119,7 +119,7 @@ public class YardWalkthroughTests
         // 3: the fence, once the Quorble is well away from the pump house's corner.
         w.Route((17, 27), (14, 21), (22, 19), (33, 16), (34, 8));
         w.IntoTheCorner(new Vector3(38.6f, 0f, -7.3f));
-        YardSteps.Hold(p, 11);
+        w.Hold(11);
         YardSteps.UseTheWire(p);
         p.QuestDone(3);
         p.Wait(2.5f);
@@ -148,7 +148,7 @@ public class YardWalkthroughTests
         code[2] = w.ReadPlate(2);
         code[3] = w.ReadPlate(3);
         w.Route((35, 25), (39, 25));
-        OpenTheGatehouse(p);
+        OpenTheGatehouse(w);
         w.Route((35, 25), (35, 23), (38, 16), (37, 8));
         w.IntoTheCorner(p.Floor(40, 8));
         w.Go(p.Floor(44, 4), corner: true);
@@ -244,11 +244,12 @@ public class YardWalkthroughTests
         FromTheGapToTheRoad(w);
     }
 
-    static void OpenTheGatehouse(LevelPlayer p)
+    static void OpenTheGatehouse(YardWalker w)
     {
+        var p = w.P;
         var door = p.Find<Door>("GatehouseDoor");
         var handle = door.Transform.Position + new Vector3(0, 1.2f, -0.5f);
-        YardSteps.Hold(p, 9);
+        w.Hold(9);
         p.Use(door, handle);
         p.Wait(0.5f);
         p.Use(door, handle);
