@@ -1,0 +1,30 @@
+using System.Numerics;
+using Cellbreak.Engine.Physics;
+using Cellbreak.Engine.Rendering;
+
+namespace Cellbreak.Game.Tests.Scenarios;
+
+/// <summary>The way from the guard post to his den is signed where a player leaving the guard post looks.</summary>
+public class DungeonDenWayTests
+{
+    [Theory]
+    [InlineData(30, 3)] // in the guard post, by the radio's table, turned to go
+    [InlineData(25, 3)] // just out of its door, in the corridor
+    public void A_TO_HIS_DEN_sign_faces_a_player_leaving_the_guard_post_with_nothing_between(int col, int row)
+    {
+        using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed: 1);
+        var eye = p.Floor(col, row) + new Vector3(0, 1.66f, 0);
+        var seen = p.World.FindObjectsOfType<TextSign>()
+            .Where(s => s.GetComponent<Translater>()!.localizedString.Entry == "sign.toDen")
+            .Where(s =>
+            {
+                var to = s.Transform.Position - eye;
+                // Its face turned to the eye, within reading distance, and no wall in the way.
+                bool facing = Vector3.Dot(Vector3.Normalize(-to), s.Transform.Forward) > 0.5f;
+                var hit = Physics.Raycast(eye, Vector3.Normalize(to), to.Length(), triggers: TriggerHits.Ignore);
+                return facing && to.Length() < 8f && (hit is null || hit.Value.Distance > to.Length() - 0.1f);
+            })
+            .ToList();
+        Assert.NotEmpty(seen);
+    }
+}
