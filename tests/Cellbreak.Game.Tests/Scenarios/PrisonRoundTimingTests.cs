@@ -29,6 +29,33 @@ public class PrisonRoundTimingTests
         Assert.InRange(looks[2] - looks[1], atLeast, atMost);
     }
 
+    /// <summary>
+    /// A player who leaves the cell as he walks off from his second look crosses the south hall behind him and must
+    /// be in the office before he turns back from the yard door into the hall: the walkthrough takes half a minute,
+    /// and a first-timer who is finding the way needs about twice that.
+    /// </summary>
+    [Theory]
+    [InlineData(EnemyDifficaltyType.Practicue, 60f, 90f)]
+    [InlineData(EnemyDifficaltyType.Easy, 60f, 90f)]
+    [InlineData(EnemyDifficaltyType.Norm, 25f, 35f)]
+    [InlineData(EnemyDifficaltyType.Challenge, 20f, 30f)]
+    public void After_his_second_look_he_stays_at_the_yard_door_long_enough_to_reach_the_office(EnemyDifficaltyType difficulty, float atLeast, float atMost)
+    {
+        using var p = new LevelPlayer(Scenes.Prison, difficulty, seed: 1);
+        const int SecondLook = 6, YardDoor = 7;
+        var left = new Dictionary<int, float>();
+        int at = p.Enemy.currentPointIndex;
+        p.WaitUntil(() =>
+        {
+            if (p.Enemy.currentPointIndex != at) left.TryAdd(at, p.Seconds);
+            at = p.Enemy.currentPointIndex;
+            return left.ContainsKey(YardDoor);
+        }, 900, "him leaving the yard door");
+
+        Assert.False(p.Hunting, "the player in the cell was hunted");
+        Assert.InRange(left[YardDoor] - left[SecondLook], atLeast, atMost);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-2f)]
