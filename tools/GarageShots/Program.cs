@@ -34,6 +34,10 @@ sealed class Shot : Component
         ["office-inside"] = (new Vector3(6.0f, 4.6f, -7.2f), new Vector3(10.5f, 3.6f, -7.4f)),
         // From the hall floor by the workbench: the stairs up the hall's west side to the balcony.
         ["stairs"] = (new Vector3(14.0f, 1.7f, -16.8f), new Vector3(10.5f, 1.8f, -12.0f)),
+        // From the hall's middle, looking west across the hall at the side of the balcony stairs.
+        ["stairs-side"] = (new Vector3(18.5f, 1.7f, -11.5f), new Vector3(11.0f, 1.4f, -12.8f)),
+        // In from the corridor: the hall's south-west corner, the stairs' foot and their sign.
+        ["stairs-way-in"] = (new Vector3(24.5f, 1.7f, -17.3f), new Vector3(11.0f, 1.2f, -14.0f)),
         // On the balcony, a few steps from the office door.
         ["office-door"] = (new Vector3(12.6f, 4.7f, -6.8f), new Vector3(9.6f, 4.0f, -5.3f)),
         // On the balcony south of the office door: the cot end through the glass.

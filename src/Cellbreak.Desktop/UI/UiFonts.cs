@@ -19,13 +19,13 @@ public sealed class UiFonts : IDisposable
 
     public UiFonts(string contentDir) => this.contentDir = contentDir;
 
-    /// <summary>Basic Latin, Latin-1, Latin Extended-A (Turkish ğ ş ı İ), Cyrillic, dashes, quotes, the euro, arrows for lists, the puzzle keys and painted signs, the minus.</summary>
+    /// <summary>Basic Latin, Latin-1, Latin Extended-A (Turkish ğ ş ı İ), Cyrillic, dashes, quotes, the euro, arrows for lists and signs, the puzzle keys and painted signs, the minus.</summary>
     public static IEnumerable<int> WantedCodepoints()
     {
         for (int c = 0x20; c <= 0x7E; c++) yield return c;
         for (int c = 0xA0; c <= 0x17F; c++) yield return c;
         for (int c = 0x400; c <= 0x45F; c++) yield return c;
-        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2026, 0x20AC, 0x2116, 0x2190, 0x2192, 0x2212, 0x25B2, 0x25B6, 0x25BC, 0x25C0 })
+        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2026, 0x20AC, 0x2116, 0x2190, 0x2191, 0x2192, 0x2212, 0x25B2, 0x25B6, 0x25BC, 0x25C0 })
             yield return c;
     }
 

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Cellbreak.Engine.Physics;
+using Cellbreak.Engine.Rendering;
+
+namespace Cellbreak.Game.Tests.Scenarios;
+
+/// <summary>What shows a newcomer the Garage's way in the dark: the signs, the balcony stairs' painted treads.</summary>
+public class GarageWayTests
+{
+    [Fact]
+    public void Every_tread_of_the_balcony_stairs_carries_a_yellow_nosing_lying_on_its_front_edge()
+    {
+        using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
+        var nosings = p.Find("BalconyStairs").Children.Where(c => c.Object.Name.StartsWith("Nosing", StringComparison.Ordinal)
+            && !c.Object.Name.StartsWith("NosingFace", StringComparison.Ordinal)).ToList();
+        int flightRows = Enumerable.Range(0, p.Level.Depth).Count(r => p.Level.Kind(10, r) == Cellbreak.Game.Levels.CellKind.Stairs);
+        Assert.Equal(2 * flightRows, nosings.Count);
+        foreach (var nosing in nosings)
+        {
+            var at = nosing.Position;
+            // Just behind the painted edge the tread is underfoot; just before it, the tread below.
+            var onTread = Physics.Raycast(at + new Vector3(0, 0.2f, 0.03f), -Vector3.UnitY, 0.4f, triggers: TriggerHits.Ignore);
+            var below = Physics.Raycast(at + new Vector3(0, 0.2f, -0.1f), -Vector3.UnitY, 0.4f, triggers: TriggerHits.Ignore);
+            Assert.True(onTread is { } t && MathF.Abs(t.Point.Y - at.Y) < 0.02f, $"{nosing.Object.Name} at {at} floats off its tread ({onTread?.Point})");
+            Assert.True(below is null || below.Value.Point.Y < at.Y - 0.3f, $"{nosing.Object.Name} at {at} lies back from its tread's edge");
+        }
+    }
+
+    [Fact]
+    public void Every_sign_hangs_on_a_wall_facing_the_open_and_the_stairs_foot_points_up_to_the_office()
+    {
+        using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
+        var signs = p.World.FindObjectsOfType<TextSign>().ToList();
+        foreach (var sign in signs)
+        {
+            var t = sign.Transform;
+            var reader = t.Position + t.Forward * 0.9f;
+            var front = Physics.Raycast(reader, t.Position - reader, 0.9f, triggers: TriggerHits.Ignore);
+            Assert.True(front is null || Vector3.Distance(front.Value.Point, t.Position) < 0.05f, $"'{sign.Object.Name}' ({sign.text}) faces a wall");
+            var back = Physics.Raycast(t.Position + t.Forward * 0.1f, -t.Forward, 0.3f, triggers: TriggerHits.Ignore);
+            Assert.True(back is { } b && b.Distance < 0.12f, $"'{sign.Object.Name}' hangs in the air");
+            Assert.False(string.IsNullOrWhiteSpace(sign.text), $"'{sign.Object.Name}' is blank");
+        }
+        var foot = signs.Single(s => s.Object.Name == "OfficeStairsSign");
+        Assert.Equal("OFFICE ↑", foot.text);
+        Assert.True(Vector3.Dot(foot.Transform.Forward, Vector3.UnitX) > 0.99f, "the stairs' sign does not face the hall");
+    }
+}
