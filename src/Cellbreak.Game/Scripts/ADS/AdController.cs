@@ -62,8 +62,14 @@ public class AdController : Component
 
     public virtual void ShowInterstitial()
     {
-        if (!NoAds && _constructed) manager!.Show(AdKind.Interstitial);
+        if (NoAds || !_constructed) return;
+        // A rewarded advertisement just watched counts as the last one: the life it bought begins with a respawn,
+        // and the respawn's interstitial would come straight after it.
+        if (Runtime.Current.Clock.RealTime - rewardedEnd < manager!.Settings.InterstitialGapSeconds) return;
+        manager.Show(AdKind.Interstitial);
     }
+
+    double rewardedEnd = double.NegativeInfinity;
 
     public void ShowRewarded(Action? OnRewarded)
     {
@@ -145,6 +151,7 @@ public class AdController : Component
 
     void OnRewardedAdClosed()
     {
+        rewardedEnd = Runtime.Current.Clock.RealTime;
         if (!userRewardEarned) SetText(rewardedStatus, "User are not rewarded");
     }
 
