@@ -73,8 +73,10 @@ sealed class Shot : Component
     public static readonly Dictionary<string, int> Held = new()
     {
         ["hand-tool"] = 2, // the screwdriver
-        ["hand-small"] = 3, // the office key
+        ["hand-small"] = 1, // the cup
+        ["hand-key"] = 3, // the office key
         ["hand-left"] = 7, // the flashlight
+        ["hand-cell"] = 8, // a battery
         ["hand-low"] = 20, // a canister
         ["hand-mouth"] = 15, // the whistle
         ["hand-food"] = 17, // the banana

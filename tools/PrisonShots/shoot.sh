@@ -20,8 +20,8 @@ xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" crouched "$root/docs/screen
 for lang in en de; do
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" sign "$root/docs/screenshots/newcomer-sign-$lang.png" "$lang"
 done
-# The player's hand round a tool and round the flashlight: docs/screenshots/prison-hand-<kind>.png.
-for hand in tool left; do
+# The player's hand round a tool, the flashlight, the office key and a battery: docs/screenshots/prison-hand-<kind>.png.
+for hand in tool left key cell; do
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "hand-$hand" "$root/docs/screenshots/prison-hand-$hand.png"
 done
 # One picture per room, each in its own light, finish and props: docs/screenshots/prison-room-<room>.png.

@@ -17,12 +17,18 @@ GRIPS = {
     # Screwdriver, hacksaw, spanner, wire cutters: a fist round the handle, the tool pointing ahead.
     "HandTool": dict(centre=(0, 0.02, -0.05), radius=0.018, along=(0, 0, 1), palm=(1, 0, 0), thumb=(0, 1, 0),
                      forearm=(0.35, -0.45, -1)),
-    # Cup by its handle, keys and cards: a loose hand at the item's right side.
+    # The cup by its handle: a loose hand at the cup's right side.
     "HandSmall": dict(centre=(0.055, 0.03, -0.01), radius=0.011, along=(0, 0, 1), palm=(1, 0, 0), thumb=(0, 1, 0),
                       forearm=(0.35, -0.5, -1)),
-    # Flashlight and batteries in the left hand.
-    "HandLeft": dict(centre=(0, 0.025, -0.035), radius=0.018, along=(0, 0, 1), palm=(-1, 0, 0), thumb=(0, 1, 0),
+    # Keys and cards: a fist round the near end (a key's bow, a fob), the working end out ahead of the index finger.
+    "HandKey": dict(centre=(0, 0.006, -0.015), radius=0.01, along=(0, 0, 1), palm=(1, 0, 0), thumb=(0, 1, 0),
+                    forearm=(0.35, -0.5, -1)),
+    # The flashlight in the left hand, round the barrel behind its head.
+    "HandLeft": dict(centre=(0, 0.025, 0), radius=0.018, along=(0, 0, 1), palm=(-1, 0, 0), thumb=(0, 1, 0),
                      forearm=(-0.35, -0.45, -1)),
+    # A battery upright in the left hand, its cap out over the index finger.
+    "HandCell": dict(centre=(0, 0.05, 0), radius=0.016, along=(0, 1, 0), palm=(-1, 0, 0), thumb=(0, 0, -1),
+                     forearm=(-0.35, -0.35, -1)),
     # The canister carried low by its handle.
     "HandLow": dict(centre=(0, 0.3, -0.04), radius=0.015, along=(0, 0, 1), palm=(1, 0, 0), thumb=(0, 1, 0),
                     forearm=(0.2, 0.6, -1)),
