@@ -151,20 +151,21 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
     {
         if (string.IsNullOrEmpty(text) || size < 1f) return;
         var font = bold ? fonts.Bold : fonts.Regular;
-        var (lines, widths, scale) = Layout(text, font, size, bold, wrap && rect.Width > 0 ? rect.Width : 0f);
+        var (first, count) = laidOut.Get(LayoutKey(text, bold, size, wrap && rect.Width > 0 ? rect.Width : 0f), font, LayoutSize);
+        float scale = size / LayoutSize;
         float lineHeight = size * LineHeight;
-        float top = rect.Y + rect.Height - (rect.Height - lines.Count * lineHeight) * (1f - alignment.Vertical());
-        for (int i = 0; i < lines.Count; i++)
+        float top = rect.Y + rect.Height - (rect.Height - count * lineHeight) * (1f - alignment.Vertical());
+        for (int i = 0; i < count; i++)
         {
-            float x = rect.X + (rect.Width - widths[i] * scale) * alignment.Horizontal();
+            float x = rect.X + (rect.Width - laidOut.Width(first + i) * scale) * alignment.Horizontal();
             float lineTop = top - i * lineHeight;
-            Raylib.DrawTextEx(font, Drawn(lines[i]), new Vector2(MathF.Round(x), MathF.Round(screenHeight - lineTop)), size, 0f, color); // whole pixels keep glyphs sharp
+            laidOut.Draw(font, first + i, new Vector2(MathF.Round(x), MathF.Round(screenHeight - lineTop)), size, color); // whole pixels keep glyphs sharp
         }
     }
 
     // The lines of a text and their widths at the layout size, worked out when the text or its box's width for its
     // size changes, not every frame.
-    readonly Dictionary<(string, bool, float), (List<string>, float[])> layouts = new();
+    readonly LaidOutTexts laidOut = new();
 
     // A no-break space keeps words together when wrapping but has no width in the font atlas: it is drawn as a space.
     static string Drawn(string s) => s.Replace('\u00A0', ' ');
@@ -183,24 +184,6 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
     /// </summary>
     internal static (string Text, bool Bold, float WrapAtLayoutSize) LayoutKey(string text, bool bold, float size, float wrapWidth) =>
         (text, bold, wrapWidth > 0 ? MathF.Round(wrapWidth * LayoutSize / size, 1) : 0f);
-
-    (List<string> Lines, float[] Widths, float Scale) Layout(string text, Font font, float size, bool bold, float wrapWidth)
-    {
-        var key = LayoutKey(text, bold, size, wrapWidth);
-        var (lines, widths) = layouts.TryGetValue(key, out var known) ? known : NewLayout(key, text, font, key.WrapAtLayoutSize);
-        return (lines, widths, size / LayoutSize);
-    }
-
-    // Apart from the lookup: what the measuring captures would otherwise be made on every call, found or not.
-    (List<string> Lines, float[] Widths) NewLayout((string, bool, float) key, string text, Font font, float wrapWidth)
-    {
-        float Measure(string s) => Raylib.MeasureTextEx(font, Drawn(s), LayoutSize, 0f).X;
-        var lines = wrapWidth > 0 ? TextLayout.Wrap(text, wrapWidth, Measure) : text.Replace("\r\n", "\n").Split('\n').ToList();
-        var widths = lines.Select(Measure).ToArray();
-        if (layouts.Count >= 512) layouts.Clear(); // texts that keep changing (a counter) must not pile up
-        layouts[key] = (lines, widths);
-        return (lines, widths);
-    }
 
     void DrawSlider(UiSlider slider, Rect rect, Color tint, float alpha)
     {

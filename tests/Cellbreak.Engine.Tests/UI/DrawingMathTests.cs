@@ -35,9 +35,35 @@ public class DrawingMathTests
     [InlineData("aaa\nbb", 500f, new[] { "aaa", "bb" })]
     [InlineData("abcdefgh", 30f, new[] { "abc", "def", "gh" })]
     [InlineData("", 30f, new[] { "" })]
+    [InlineData("aa  bb\r\ncc dd", 55f, new[] { "aa bb", "cc dd" })]
+    [InlineData("ab abcdefg h", 40f, new[] { "ab", "abcd", "efg", "h" })]
     public void Wrapping_breaks_between_words_then_letters(string text, float width, string[] expected)
     {
         Assert.Equal(expected, TextLayout.Wrap(text, width, s => s.Length * 10f));
+    }
+
+    [Fact]
+    public void A_text_laid_out_into_kept_buffers_makes_no_garbage()
+    {
+        var scratch = new char[256];
+        var lines = new char[256];
+        int used = 0, count = 0;
+        SpanMeasure measure = s => s.Length * 10f;
+        LineSink keep = line =>
+        {
+            line.CopyTo(lines.AsSpan(used));
+            used += line.Length;
+            count++;
+        };
+        TextLayout.Wrap("warm the code up first", 80f, measure, keep, scratch);
+        (used, count) = (0, 0);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TextLayout.Wrap("The cup on the table knocks\non the pipe, twice.", 80f, measure, keep, scratch);
+        TextLayout.Lines("one\r\ntwo", keep);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(9, count);
+        Assert.Equal("The cupon thetableknockson thepipe,twice.onetwo", new string(lines, 0, used));
     }
 
     static float Area(List<Vector2> polygon)
