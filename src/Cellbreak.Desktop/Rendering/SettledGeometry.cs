@@ -124,8 +124,9 @@ internal sealed class SettledGeometry : IDisposable
         Unload(area);
         if (area.Members.Count == 0) return;
         merger.Merge(area.Members, float.PositiveInfinity);
-        foreach (var batch in merger.Batches)
-            area.Batches.Add(GpuBatch.Upload(batch));
+        // By index: a foreach over the list's interface would box its enumerator at every rebuild.
+        var merged = merger.Batches;
+        for (int i = 0; i < merged.Count; i++) area.Batches.Add(GpuBatch.Upload(merged[i]));
         merger.Clear();
     }
 

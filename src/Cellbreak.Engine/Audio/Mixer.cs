@@ -1,6 +1,7 @@
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Scenes;
 
 namespace Cellbreak.Engine.Audio;
 
@@ -29,7 +30,11 @@ public sealed class Mixer : IFrameSystem, IDisposable
     {
         this.runtime = runtime;
         Output = new NullAudioOutput();
+        scenes = runtime.Service<SceneManager>();
+        scenes.SceneLoaded += StockAtPoint;
     }
+
+    readonly SceneManager scenes;
 
     public IAudioOutput Output { get; private set; }
     public IReadOnlyList<FramePhase> Phases => phases;
@@ -81,6 +86,23 @@ public sealed class Mixer : IFrameSystem, IDisposable
     readonly List<SoundSource> ended = new(32);
     // The objects of sounds at a point that have ended, kept for the next; a scene change destroys them with it.
     readonly Stack<SoundSource> idleAtPoint = new(16);
+
+    /// <summary>How many sounds at a point each level starts with ready, so the first door or hit makes no garbage.</summary>
+    internal const int ReadyAtPoint = 4;
+
+    void StockAtPoint(Scene scene)
+    {
+        // The last level's went with it.
+        var alive = idleAtPoint.Where(s => s.Object.IsAlive() && !s.Object.DestroyPending).ToArray();
+        idleAtPoint.Clear();
+        foreach (var s in alive.Reverse()) idleAtPoint.Push(s);
+        while (idleAtPoint.Count < ReadyAtPoint)
+        {
+            var source = SoundSource.NewAtPoint();
+            source.Object.SetActive(false);
+            idleAtPoint.Push(source);
+        }
+    }
 
     internal SoundSource? TakeIdleAtPoint()
     {
@@ -156,6 +178,7 @@ public sealed class Mixer : IFrameSystem, IDisposable
 
     public void Dispose()
     {
+        scenes.SceneLoaded -= StockAtPoint;
         Output.Dispose();
         sources.Clear();
         listeners.Clear();

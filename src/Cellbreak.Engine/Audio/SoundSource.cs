@@ -128,7 +128,7 @@ public sealed class SoundSource : Component
         return source;
     }
 
-    static SoundSource NewAtPoint()
+    internal static SoundSource NewAtPoint()
     {
         var source = new SceneObject("Sound at point").AddComponent<SoundSource>();
         source.DestroyWhenDone = true;

@@ -26,8 +26,11 @@ public sealed class NavPath
         for (int i = 1; i < corners.Count; i++) Length += Vector3.Distance(corners[i - 1], corners[i]);
     }
 
-    /// <summary>A path an agent keeps and fills again at each new search, so following a moving target makes no garbage.</summary>
-    internal static NavPath Reusable() => new(NavPathStatus.Invalid, new List<Vector3>());
+    /// <summary>
+    /// A path an agent keeps and fills again at each new search, so following a moving target makes no garbage; room
+    /// for the corners of a long way is made up front, not the first time one is found.
+    /// </summary>
+    internal static NavPath Reusable() => new(NavPathStatus.Invalid, new List<Vector3>(64));
 
     /// <summary>The corner list of a reusable path, to be filled before <see cref="Refill"/>.</summary>
     internal List<Vector3> CornerBuffer => (List<Vector3>)Corners;

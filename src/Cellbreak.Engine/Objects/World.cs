@@ -14,10 +14,14 @@ public sealed class World
     readonly IndexedList<SceneObject> objects = new();
     readonly List<Component> updaters = new();
     readonly List<Component> lateUpdaters = new();
-    readonly List<Component> startQueue = new();
-    readonly List<Component> joining = new();
-    readonly List<SceneObject> destroyQueue = new();
-    readonly List<Component> componentDestroyQueue = new();
+    // The queues of what starts, joins the frame or goes, sized for a busy frame: a frame that starts or destroys
+    // something made ahead makes no garbage. What a frame starts or destroys is taken out of its queue into a kept
+    // list (the hooks may queue more meanwhile).
+    const int BusyFrame = 64;
+    readonly List<Component> startQueue = new(BusyFrame), starting = new(BusyFrame);
+    readonly List<Component> joining = new(BusyFrame);
+    readonly List<SceneObject> destroyQueue = new(BusyFrame), destroyingObjects = new(BusyFrame);
+    readonly List<Component> componentDestroyQueue = new(BusyFrame), destroyingComponents = new(BusyFrame);
     long nextCreationIndex;
     bool needsCompaction;
 
@@ -215,7 +219,8 @@ public sealed class World
     internal void RunStarts()
     {
         if (startQueue.Count == 0) return;
-        var batch = startQueue.ToArray();
+        var batch = starting;
+        batch.AddRange(startQueue);
         startQueue.Clear();
         foreach (var c in batch)
         {
@@ -226,6 +231,7 @@ public sealed class World
             c.Started = true;
             Safe(c, Hook.FirstFrame);
         }
+        batch.Clear();
     }
 
     internal void RunLateUpdate()
@@ -243,13 +249,17 @@ public sealed class World
     {
         while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
         {
-            var comps = componentDestroyQueue.ToArray();
+            var comps = destroyingComponents;
+            comps.AddRange(componentDestroyQueue);
             componentDestroyQueue.Clear();
             foreach (var c in comps) DestroyComponentNow(c);
+            comps.Clear();
 
-            var objs = destroyQueue.ToArray();
+            var objs = destroyingObjects;
+            objs.AddRange(destroyQueue);
             destroyQueue.Clear();
             foreach (var o in objs) DestroyNow(o);
+            objs.Clear();
         }
         if (needsCompaction)
         {

@@ -63,8 +63,9 @@ public sealed class SequenceScheduler
         public int Generation;
     }
 
-    readonly List<Delay> delays = new();
-    readonly Stack<int> freeDelays = new();
+    // Room for a level's worth of waits at once, so the first busy moment grows nothing.
+    readonly List<Delay> delays = new(64);
+    readonly Stack<int> freeDelays = new(64);
 
     internal static DelayedCall After(Component host, float seconds, Delegate callback, object? state)
     {

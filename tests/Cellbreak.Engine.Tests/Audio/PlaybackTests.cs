@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cellbreak.Engine.Audio;
 using Cellbreak.Engine.Objects;
+using Cellbreak.Engine.Scenes;
+using Cellbreak.Engine.Tests.Content;
 
 namespace Cellbreak.Engine.Tests.Audio;
 
@@ -132,6 +134,34 @@ public class PlaybackTests
         var next = SoundSource.PlayAtPoint(TestSounds.Constant(0.5f), new Vector3(4f, 0f, 0f), 0.2f)!;
         Assert.Same(source, next);
         Assert.Equal((true, new Vector3(4f, 0f, 0f), 1f, 0.2f, true), (next.Object.ActiveInHierarchy, next.Transform.Position, next.SpatialBlend, next.Volume, next.IsPlaying));
+    }
+
+    [Fact]
+    public void Each_level_starts_with_sounds_at_a_point_ready_so_its_first_ones_make_no_garbage()
+    {
+        using var fx = new ContentFixture().File("scenes/One.json", """{ "objects": [] }""").File("scenes/Two.json", """{ "objects": [] }""");
+        fx.Start();
+        var runtime = fx.Host!.Runtime;
+        runtime.Service<Mixer>();
+        var clip = TestSounds.Constant(1f);
+        var scenes = runtime.Service<SceneManager>();
+        SoundSource?[] PlayAtOnce()
+        {
+            var played = new SoundSource?[Mixer.ReadyAtPoint];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            // A door's unlock and its swing, an enemy's step: several in one frame.
+            for (int i = 0; i < played.Length; i++) played[i] = SoundSource.PlayAtPoint(clip, new Vector3(i, 0f, 0f));
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            return played;
+        }
+
+        scenes.LoadNow("One");
+        var first = PlayAtOnce();
+        // The last level's went with it; the next level has its own ready.
+        scenes.LoadNow("Two");
+        var next = PlayAtOnce();
+        Assert.All(first, s => Assert.False(s!.Object.IsAlive()));
+        Assert.All(next, s => Assert.True(s!.IsPlaying));
     }
 
     [Fact]

@@ -319,4 +319,33 @@ public sealed class PathAgentTests : IDisposable
         Assert.Equal(expected, path.Status);
         PathQueryTests.AssertOnOpenFloor(twoRooms, path.Corners);
     }
+
+    // Walls from alternate sides: the way from the west end to the east end turns at every one.
+    static readonly GridLevel Winding = new(
+        "#############",
+        "#.#...#...#.#",
+        "#.#.#.#.#.#.#",
+        "#.#.#.#.#.#.#",
+        "#...#...#...#",
+        "#############");
+
+    [Fact]
+    public void An_agent_s_first_long_winding_way_makes_no_garbage()
+    {
+        using var other = new HeadlessHost();
+        var winding = other.Runtime.Service<NavSurface>();
+        Winding.Build(winding);
+        var o = new SceneObject("Guard");
+        o.Transform.Position = GridLevel.Cell(1, 1);
+        var agent = o.AddComponent<PathAgent>();
+        // A short way first, so the surface has made what it keeps.
+        agent.Destination = GridLevel.Cell(1, 3);
+        other.StepFrames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        agent.Destination = GridLevel.Cell(11, 1);
+        other.StepFrames(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(agent.Corners.Count > 8, $"{agent.Corners.Count} corners");
+    }
 }

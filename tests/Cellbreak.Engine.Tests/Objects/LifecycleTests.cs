@@ -133,6 +133,33 @@ public sealed class LifecycleTests : IDisposable
     {
         while (true) { tick(); yield return null; }
     }
+
+    sealed class Counter : Component
+    {
+        public int Starts;
+        protected internal override void OnFirstFrame() => Starts++;
+    }
+
+    [Fact]
+    public void A_frame_that_starts_things_made_ahead_makes_no_garbage()
+    {
+        // Made ahead and waiting, as a level's spare objects are (a pooled sound, a hidden prop).
+        var waiting = Enumerable.Range(0, 4).Select(i =>
+        {
+            var o = new SceneObject("Waiting " + i);
+            o.SetActive(false);
+            return o.AddComponent<Counter>();
+        }).ToArray();
+        // One woken first, so what waking anything needs once is made.
+        waiting[0].Object.SetActive(true);
+        host.StepFrames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < waiting.Length; i++) waiting[i].Object.SetActive(true);
+        host.StepFrames(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(waiting, c => Assert.Equal(1, c.Starts));
+    }
 }
 
 /// <summary>Scene loads bring their own host through the content fixture.</summary>

@@ -229,6 +229,18 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void The_first_busy_moment_of_many_waits_at_once_makes_no_garbage()
+    {
+        Action callback = () => { };
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 12; i++) owner.CallAfter(0.25f * (i % 3), callback);
+        host.StepFrames(4);
+        for (int i = 0; i < 12; i++) owner.CallAfter(0.25f, callback);
+        host.StepFrames(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Delayed_calls_already_waiting_make_no_garbage_when_asked_again()
     {
         Action callback = () => { };

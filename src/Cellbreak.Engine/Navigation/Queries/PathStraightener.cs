@@ -22,7 +22,9 @@ internal static class PathStraightener
         }
 
         // Between two turns the route is a straight run of cells, so only the turns are candidates.
-        var turns = turnBuffer ??= new List<int>();
+        // Sized for the longest route the grid has, so a longer route than any before grows nothing.
+        if (turnBuffer is null || turnBuffer.Capacity < grid.NodeCount) turnBuffer = new List<int>(grid.NodeCount);
+        var turns = turnBuffer;
         turns.Clear();
         for (int i = 1; i < route.Count - 1; i++)
             if (Direction(grid, route[i - 1], route[i]) != Direction(grid, route[i], route[i + 1])) turns.Add(i);

@@ -7,14 +7,19 @@ internal sealed class SurfaceQuery
 {
     readonly NavGrid grid;
     readonly GridPathSearch search = new();
-    readonly List<int> route = new();
+    // A route never has more nodes than the grid: sized for that once, a long first hunt grows nothing.
+    readonly List<int> route;
     // One per combination of the agent rules that change what is reachable: shut doorways, keep-outs.
     readonly Reachability?[] reach = new Reachability?[4];
     readonly StepMasks?[] steps = new StepMasks?[4];
     bool[]? keptOut;
     Landmarks? landmarks;
 
-    public SurfaceQuery(NavGrid grid) => this.grid = grid;
+    public SurfaceQuery(NavGrid grid)
+    {
+        this.grid = grid;
+        route = new List<int>(grid.NodeCount);
+    }
 
     public DoorwayMap Doorways { get; private set; } = DoorwayMap.Empty;
 

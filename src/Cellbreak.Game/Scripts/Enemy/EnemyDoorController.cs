@@ -23,9 +23,12 @@ public class EnemyDoorController : Component
 
     readonly record struct PendingClose(bool NeedLock, DelayedCall Closer);
 
-    Action<object?>? closeLater;
+    // Made with the controller: made at the first door it opened, it was garbage in the middle of play.
+    readonly Action<object?> closeLater;
     // A closing door's own events may come back here: the doors are closed from a copy.
     readonly List<KeyValuePair<Door, PendingClose>> closing = new();
+
+    public EnemyDoorController() => closeLater = CloseLater;
 
     public void Construct(Transform head) => this.head = head;
 
@@ -57,7 +60,7 @@ public class EnemyDoorController : Component
             Cancel(earlier.Closer);
         }
         // The close waits first, so the entry is filed before it can run.
-        pending[door] = new PendingClose(needLock, CallAfter(CloseDelay, closeLater ??= CloseLater, door));
+        pending[door] = new PendingClose(needLock, CallAfter(CloseDelay, closeLater, door));
     }
 
     void CloseLater(object? state)
