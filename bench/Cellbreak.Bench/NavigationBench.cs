@@ -9,6 +9,9 @@ public static class NavigationBench
 {
     // Enough warm-up for the JIT to settle on its optimised code, so the timings show the steady state.
     const int Warmup = 2000, Queries = 3000;
+    // Each query is timed as the fastest of a few runs of it: on a shared machine a run interrupted by another
+    // process would otherwise count as a slow query.
+    const int Repeats = 3;
 
     public static int Run(string[] args)
     {
@@ -50,9 +53,14 @@ public static class NavigationBench
         {
             var from = open[random.Next(open.Count)];
             var to = open[random.Next(open.Count)];
-            long t0 = Stopwatch.GetTimestamp();
-            var path = surface.FindPath(from, to);
-            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            NavPath path = NavPath.None;
+            double ms = double.MaxValue;
+            for (int r = 0; r < Repeats; r++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                path = surface.FindPath(from, to);
+                ms = Math.Min(ms, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
             if (q < Warmup) continue;
             timings.Add(ms);
             if (path.Status == NavPathStatus.Partial) partial++;

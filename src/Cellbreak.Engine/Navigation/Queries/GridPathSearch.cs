@@ -5,11 +5,16 @@ internal sealed class GridPathSearch
 {
     static readonly float Diagonal = MathF.Sqrt(2f);
 
+    /// <summary>What one search knows of a node, kept together so a step out of it touches one place.</summary>
+    struct NodeState
+    {
+        public int Seen, Closed;
+        public float G, H;
+        public int Parent;
+    }
+
     readonly MinHeap open = new();
-    float[] g = Array.Empty<float>();
-    int[] parent = Array.Empty<int>();
-    int[] seen = Array.Empty<int>();
-    int[] closed = Array.Empty<int>();
+    NodeState[] nodes = Array.Empty<NodeState>();
     int stamp;
     float[] goalDistance = Array.Empty<float>();
     int[] used = Array.Empty<int>();
@@ -32,31 +37,35 @@ internal sealed class GridPathSearch
             }
             usedCount = bounds.Prepare(start, goal, used, goalDistance);
         }
-        float cs = grid.CellSize;
+        float cs = grid.CellSize, diagonal = cs * Diagonal;
         int gx = grid.CellX(goal), gz = grid.CellZ(goal);
+        var state = nodes;
         open.Clear();
-        Open(start, -1, 0f, Heuristic(grid, start, gx, gz));
+        Open(ref state[start], start, -1, 0f, grid, gx, gz);
 
         while (open.Count > 0)
         {
             int n = open.Pop();
-            if (closed[n] == stamp) continue;
-            closed[n] = stamp;
+            ref var at = ref state[n];
+            if (at.Closed == stamp) continue;
+            at.Closed = stamp;
             if (n == goal)
             {
-                for (int k = goal; k >= 0; k = parent[k]) route.Add(k);
+                for (int k = goal; k >= 0; k = state[k].Parent) route.Add(k);
                 route.Reverse();
                 return true;
             }
             int allowed = steps.Of(grid, filter, n);
-            for (int d = 0; d < NavGrid.Directions; d++)
+            float gn = at.G;
+            for (int d = 0; allowed != 0; d++, allowed >>= 1)
             {
-                if ((allowed & (1 << d)) == 0) continue;
+                if ((allowed & 1) == 0) continue;
                 int m = grid.Link(n, d);
-                if (closed[m] == stamp) continue;
-                float cost = g[n] + (d < 4 ? cs : cs * Diagonal);
-                if (seen[m] == stamp && cost >= g[m]) continue;
-                Open(m, n, cost, Heuristic(grid, m, gx, gz));
+                ref var next = ref state[m];
+                if (next.Closed == stamp) continue;
+                float cost = gn + (d < 4 ? cs : diagonal);
+                if (next.Seen == stamp && cost >= next.G) continue;
+                Open(ref next, m, n, cost, grid, gx, gz);
             }
         }
         return false;
@@ -69,13 +78,18 @@ internal sealed class GridPathSearch
         return viaX >= 0 && viaZ >= 0 && filter.Allows(viaX) && filter.Allows(viaZ);
     }
 
-    void Open(int node, int from, float cost, float h)
+    void Open(ref NodeState at, int node, int from, float cost, NavGrid grid, int gx, int gz)
     {
-        seen[node] = stamp;
-        g[node] = cost;
-        parent[node] = from;
+        // A node's bound does not change within a search: worked out the first time it is reached, not at every better way to it.
+        if (at.Seen != stamp)
+        {
+            at.Seen = stamp;
+            at.H = Heuristic(grid, node, gx, gz);
+        }
+        at.G = cost;
+        at.Parent = from;
         // The small weight on h breaks ties toward the goal, which spares most of the search in open rooms.
-        open.Push(node, cost + h * 1.001f);
+        open.Push(node, cost + at.H * 1.001f);
     }
 
     float Heuristic(NavGrid grid, int n, int gx, int gz)
@@ -87,18 +101,15 @@ internal sealed class GridPathSearch
 
     void Prepare(int count)
     {
-        if (g.Length < count)
+        if (nodes.Length < count)
         {
-            g = new float[count];
-            parent = new int[count];
-            seen = new int[count];
-            closed = new int[count];
+            nodes = new NodeState[count];
             stamp = 0;
+            open.Reserve(count);
         }
         if (++stamp == int.MaxValue)
         {
-            Array.Clear(seen);
-            Array.Clear(closed);
+            Array.Clear(nodes);
             stamp = 1;
         }
     }

@@ -1,54 +1,60 @@
 namespace Cellbreak.Engine.Navigation.Queries;
 
-/// <summary>A binary min-heap of nodes by key, on flat arrays that are kept between searches.</summary>
+/// <summary>A binary min-heap of nodes by key, on a flat array that is kept between searches.</summary>
 internal sealed class MinHeap
 {
-    float[] keys = new float[256];
-    int[] nodes = new int[256];
+    // Key and node side by side: a step down the heap reads one place, not two.
+    struct Entry
+    {
+        public float Key;
+        public int Node;
+    }
+
+    Entry[] entries = new Entry[256];
 
     public int Count { get; private set; }
 
     public void Clear() => Count = 0;
 
+    /// <summary>Room for this many entries, made once with the buffers of a new grid rather than in a long search.</summary>
+    public void Reserve(int capacity)
+    {
+        if (entries.Length < capacity) Array.Resize(ref entries, capacity);
+    }
+
     public void Push(int node, float key)
     {
-        if (Count == keys.Length)
-        {
-            Array.Resize(ref keys, Count * 2);
-            Array.Resize(ref nodes, Count * 2);
-        }
+        if (Count == entries.Length) Array.Resize(ref entries, Count * 2);
+        var e = entries;
         int i = Count++;
         while (i > 0)
         {
             int up = (i - 1) >> 1;
-            if (keys[up] <= key) break;
-            keys[i] = keys[up];
-            nodes[i] = nodes[up];
+            if (e[up].Key <= key) break;
+            e[i] = e[up];
             i = up;
         }
-        keys[i] = key;
-        nodes[i] = node;
+        e[i].Key = key;
+        e[i].Node = node;
     }
 
     public int Pop()
     {
-        int top = nodes[0];
+        var e = entries;
+        int top = e[0].Node;
         int last = --Count;
-        float key = keys[last];
-        int node = nodes[last];
+        var moving = e[last];
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= last) break;
-            if (child + 1 < last && keys[child + 1] < keys[child]) child++;
-            if (keys[child] >= key) break;
-            keys[i] = keys[child];
-            nodes[i] = nodes[child];
+            if (child + 1 < last && e[child + 1].Key < e[child].Key) child++;
+            if (e[child].Key >= moving.Key) break;
+            e[i] = e[child];
             i = child;
         }
-        keys[i] = key;
-        nodes[i] = node;
+        e[i] = moving;
         return top;
     }
 }
