@@ -4,18 +4,19 @@ using Cellbreak.Engine.Rendering;
 
 namespace Cellbreak.Game.Tests.Scenarios;
 
-/// <summary>The way from the guard post to his den is signed where a player leaving the guard post looks.</summary>
+/// <summary>The ways to his den are signed where a player on them looks: from the guard post and along the cistern walkway.</summary>
 public class DungeonDenWayTests
 {
     [Theory]
-    [InlineData(30, 3)] // in the guard post, by the radio's table, turned to go
-    [InlineData(25, 3)] // just out of its door, in the corridor
-    public void A_TO_HIS_DEN_sign_faces_a_player_leaving_the_guard_post_with_nothing_between(int col, int row)
+    [InlineData(30, 3, "sign.toDen")] // in the guard post, by the radio's table, turned to go
+    [InlineData(25, 3, "sign.toDen")] // just out of its door, in the corridor
+    [InlineData(16, 14, "sign.den")] // on the cistern walkway, its west door ahead
+    public void A_sign_to_his_den_faces_a_player_on_the_way_with_nothing_between(int col, int row, string key)
     {
         using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed: 1);
         var eye = p.Floor(col, row) + new Vector3(0, 1.66f, 0);
         var seen = p.World.FindObjectsOfType<TextSign>()
-            .Where(s => s.GetComponent<Translater>()!.localizedString.Entry == "sign.toDen")
+            .Where(s => s.GetComponent<Translater>()!.localizedString.Entry == key)
             .Where(s =>
             {
                 var to = s.Transform.Position - eye;
