@@ -72,6 +72,21 @@ public class DungeonScenarioTests
     }
 
     [Theory]
+    // From "Forty winks" as he leaves the stove, a newcomer on Easy has two minutes to find his den; elsewhere the nap is the route's.
+    [InlineData(EnemyDifficaltyType.Easy, 120f, 300f)]
+    [InlineData(EnemyDifficaltyType.Norm, 40f, 50f)]
+    public void His_nap_lasts_two_minutes_on_Easy_and_the_routes_time_elsewhere(EnemyDifficaltyType difficulty, float atLeast, float atMost)
+    {
+        using var p = new LevelPlayer(Scenes.Dungeon, difficulty, seed: 1);
+        var said = new List<(float At, string Text)>();
+        p.Game.Holder.DialogueSystem!.onSay += (text, _) => said.Add((p.Seconds, text));
+        p.WaitUntil(() => said.Any(l => l.Text == "Mm. Now, to the fish."), 200, "his nap to end");
+        float nap = said.Last().At - said.First(l => l.Text == "Soup's done. Forty winks.").At;
+        Assert.InRange(nap, atLeast, atMost);
+        Assert.Empty(p.Game.Log.Errors);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(5)]
