@@ -20,6 +20,11 @@ public class YardHelpMarkerTests
         Assert.Equal(Cellbreak.Game.Levels.CellKind.Floor, p.Level.Kind(cell.Col, cell.Row));
         var top = shaft.Object.GetComponent<Cellbreak.Engine.Rendering.MeshRenderer>()!.size.Y / 2f + shaft.Position.Y;
         Assert.True(top > 6f, $"the marker's light ends {top:0.0} m up, under the roofs and fences");
+        // Bought at the start, the gate lies some 30 m off, at the fog's far end and behind the wreck and the pen:
+        // the marker shows through both, and its shaft is no hairline there.
+        foreach (var shape in marker.GetComponentsInChildren<Cellbreak.Engine.Rendering.MeshRenderer>())
+            Assert.True(shape.material.seenThroughWalls, $"the marker's {shape.Object.Name} is hidden by the fog and what stands before it");
+        Assert.True(shaft.Object.GetComponent<Cellbreak.Engine.Rendering.MeshRenderer>()!.size.X >= 0.25f, "the marker's shaft is a hairline from across the yard");
         Assert.Empty(p.Game.Log.Errors);
     }
 }
