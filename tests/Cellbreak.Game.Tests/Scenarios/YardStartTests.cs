@@ -64,7 +64,8 @@ public class YardStartTests
     /// <summary>
     /// The first way, as a newcomer reads it: the board on the water tower sends him to the pen's corner, whose
     /// board sends him on to the gap in the tripwires, where a lit board says to go through. Each arrow points,
-    /// from where its reader stands, towards the next board; the gap is lit and wide enough to pass the wires.
+    /// from where its reader stands, towards the next board; the gap is lit and wide enough to pass the wires,
+    /// which are strung at shin height between posts and glow, the two posts of the gap apart in colour.
     /// </summary>
     [Fact]
     public void From_the_spawn_the_boards_lead_one_after_another_to_a_lit_gap_in_the_tripwires()
@@ -98,6 +99,31 @@ public class YardStartTests
             }
         }
         Assert.Contains(p.World.FindObjectsOfType<PointLight>(), l => Vector3.Distance(l.Transform.Position, gapBoard) < 1f && l.range >= 3f);
+
+        // Each wire a glowing line from post to post at shin height, thick enough to stay whole from across the
+        // forecourt, its posts standing above it with a lamp each; the gap's two lamps are another colour.
+        var gapLamps = new List<Cellbreak.Engine.Mathematics.Color>();
+        var glow = p.Find("TripwireBeams").Find("WireWest")!.Find("Beam")!.Object.GetComponent<MeshRenderer>()!.material.emission;
+        foreach (var wire in p.Find("TripwireBeams").Children)
+        {
+            MeshRenderer Part(string name) => wire.Find(name)!.Object.GetComponent<MeshRenderer>()!;
+            var line = Part("Beam");
+            float height = line.Transform.Position.Y;
+            Assert.InRange(height, 0.3f, 0.5f);
+            Assert.True(line.size.Y >= 0.02f && line.material.emission.R + line.material.emission.G + line.material.emission.B > 0.6f, $"{wire.Object.Name}'s wire is a dark hairline");
+            foreach (var side in new[] { "West", "East" })
+            {
+                var post = Part("Post" + side);
+                Assert.True(post.Transform.Position.Y + post.size.Y / 2f > height + 0.1f, $"{wire.Object.Name}'s {side.ToLowerInvariant()} post stands no higher than its wire");
+                Assert.True(MathF.Abs(MathF.Abs(post.Transform.LocalPosition.X) - line.size.X / 2f) < 0.1f, $"{wire.Object.Name}'s wire does not reach its {side.ToLowerInvariant()} post");
+                var lamp = Part("Lamp" + side).material.emission;
+                bool byTheGap = (wire.Object.Name, side) is ("WireWest", "East") or ("WireMiddle", "West");
+                if (byTheGap) gapLamps.Add(lamp);
+                else Assert.Equal(line.material.emission, lamp);
+            }
+        }
+        Assert.Equal(2, gapLamps.Count);
+        Assert.All(gapLamps, lamp => Assert.NotEqual(glow, lamp));
     }
 
     static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
