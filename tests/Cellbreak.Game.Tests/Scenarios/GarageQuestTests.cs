@@ -28,7 +28,7 @@ public class GarageQuestTests
     }
 
     [Fact]
-    public void Out_of_the_start_room_to_the_car_then_up_into_the_office_and_a_dawdler_hears_the_hint()
+    public void Out_of_the_start_room_into_the_hall_then_up_into_the_office_and_a_dawdler_hears_the_hint()
     {
         using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
         var spoken = new List<string>();
@@ -38,7 +38,7 @@ public class GarageQuestTests
         p.QuestStarts(0);
         Assert.Equal("The dog's loose in here. Find a way out, and keep doors between us.", p.World.FindObjectOfType<SubtitlesView>()!.subtitlesText!.text);
         GarageWalk.OutOfTheStartRoom(p);
-        p.WalkTo(22, 10);
+        p.WalkTo(24, 17);
         p.QuestDone(0);
         Assert.Equal("A car, facing the gate. If it runs, I'm out.", spoken[^1]);
 
@@ -52,25 +52,20 @@ public class GarageQuestTests
         Assert.Empty(p.Game.Log.Errors);
     }
 
-    [Fact]
-    public void Up_into_the_office_before_the_car_the_chain_passes_over_the_office_when_the_car_is_found()
+    [Theory]
+    [InlineData(24, 17)] // in from the corridor
+    [InlineData(10, 16)] // in through the kennel
+    public void The_first_quest_ends_on_the_first_step_into_the_hall_either_way_in_and_the_line_moves_on_to_the_office(int col, int row)
     {
         using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
         p.Enemy.locked = true;
         p.QuestStarts(0);
         GarageWalk.OutOfTheStartRoom(p);
-        GarageWalk.IntoTheOffice(p);
-        p.WalkTo(6, 5);
-        p.QuestDone(1);
-        Assert.Same(p.Quest(0), p.Chain.currentQuest);
-
-        GarageWalk.OpenDoor(p, "OfficeDoor", 7, 5);
-        p.WalkTo(22, 10);
+        p.WalkTo(col, row);
+        // Far from the car: a newcomer bound for the stairs must not be held on the first quest's line.
         p.QuestDone(0);
-        p.QuestStarts(2);
-        Assert.Equal(QuestState.finish, p.Quest(1).state);
-        // The line at the top says what the running quest asks.
-        Assert.Equal("Open the case. Someone must have written the number down.", QuestLine.Line(SceneIniter.Instance!.questInformer!.currentQuest, false));
+        p.QuestStarts(1);
+        Assert.Equal("The key must be in the office on the balcony.", QuestLine.Line(SceneIniter.Instance!.questInformer!.currentQuest, false));
     }
 
     /// <summary>Stands before the workbench and looks down at the card under its top.</summary>
