@@ -190,6 +190,9 @@ public class GarageWalkthroughTests
             }
             if (tries == 40) throw p.Fail("the dog never took a post off the ways ahead");
             p.UseIntercom();
+            // To the windows to watch where it goes, a different pane each time: a player who stood stock-still
+            // at the button would meet the same run of posts over and over.
+            p.WalkTo(8, 2 + tries % 7);
             p.Wait(3f + p.Enemy.Settings.patrolTime);
         }
     }
