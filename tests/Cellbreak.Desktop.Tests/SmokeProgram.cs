@@ -62,17 +62,19 @@ public static class SmokeProgram
             Action build = args[0] == RenderFigureCommand ? FigureScene.Build : HandScene.Build;
             return new DesktopHost(options, runtime => build()).Run();
         }
-        if (args.Length == 3 && args[0] == RenderBumpsCommand)
+        if (args.Length is 3 or 4 && args[0] == RenderBumpsCommand)
         {
-            Directory.CreateDirectory(args[2]);
-            var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "3", "--content-dir", args[2] });
+            string content = args[^1];
+            float distance = args.Length == 4 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : BumpScene.NearDistance;
+            Directory.CreateDirectory(content);
+            var options = LaunchOptions.Parse(new[] { "--screenshot", args[1], "--frames", "3", "--content-dir", content });
             return new DesktopHost(options, runtime =>
             {
                 runtime.Service<GraphicsQuality>().Apply(runtime.Service<GraphicsQuality>().Levels.Count - 1); // relief is High's
-                BumpScene.Build(args[2]);
+                BumpScene.Build(content, distance);
             }).Run();
         }
-        Console.Error.WriteLine($"Usage: {RenderSceneCommand} PNG FRAMES CONTENT_DIR QUALITY_INDEX | {RenderSignCommand} PNG TEXT CONTENT_DIR | {RenderSeeThroughCommand} PNG CONTENT_DIR | {RenderFigureCommand} PNG CONTENT_DIR | {RenderInHandCommand} PNG CONTENT_DIR | {RenderBumpsCommand} PNG CONTENT_DIR");
+        Console.Error.WriteLine($"Usage: {RenderSceneCommand} PNG FRAMES CONTENT_DIR QUALITY_INDEX | {RenderSignCommand} PNG TEXT CONTENT_DIR | {RenderSeeThroughCommand} PNG CONTENT_DIR | {RenderFigureCommand} PNG CONTENT_DIR | {RenderInHandCommand} PNG CONTENT_DIR | {RenderBumpsCommand} PNG [DISTANCE] CONTENT_DIR");
         return 2;
     }
 

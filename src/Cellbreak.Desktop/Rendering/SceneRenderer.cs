@@ -34,15 +34,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int BoneStart, BoneCount;
         /// <summary>Held by the viewer (under the view's camera): drawn in front of every wall.</summary>
         public bool InHand;
+        /// <summary>Drawn with the relief program: it has a normal map and lies near enough for its tilt to show.</summary>
+        public bool Relief;
     }
+
+    /// <summary>
+    /// How near a surface with a normal map must come for it to be drawn with relief, in metres. Farther off its tilt
+    /// is finer than a pixel and the map's small mipmaps are nearly flat anyway, but every pixel would still pay for
+    /// it: the Yard's open ground alone is most of the frame.
+    /// </summary>
+    const float ReliefReach = 10f;
 
     /// <summary>Slack around a figure's posed box, for the rounding of its weights and matrices.</summary>
     const float PoseSlack = 0.05f;
 
     readonly RenderRegistry registry;
     readonly GraphicsQuality quality;
-    // The lit program of the frame: with or without relief, as the quality level says.
+    // The lit program of the draw: with relief where the quality level has it and the surface shows it.
     ShaderProgram lit;
+    bool reliefFrame;
     readonly ShaderProgram litFlat, litRelief;
     readonly ShaderProgram beam;
     readonly ShaderProgram count;
@@ -130,7 +140,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int w = Math.Max(1, (int)(width * level.RenderScale)), h = Math.Max(1, (int)(height * level.RenderScale));
         EnsureTarget(ref target, w, h);
         drawCalls = triangles = 0;
-        lit = level.Relief && litRelief.Valid ? litRelief : litFlat;
+        reliefFrame = level.Relief && litRelief.Valid && litFlat.Valid;
+        lit = litFlat;
         if (lit.Valid) litMaterial.Shader = lit.Shader;
         SendArrived();
         WriteSigns();
@@ -277,14 +288,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void Add(Raylib_cs.Mesh mesh, EngineMaterial material, Texture2D texture, in Matrix4x4 model, in Bounds3 bounds, Vector3 viewer,
         int boneStart = 0, int boneCount = 0, bool inHand = false)
     {
+        var normals = textures.NormalsOf(material.texture);
+        float depth = bounds.DistanceSquared(viewer);
         var item = new DrawItem
         {
-            Mesh = mesh, Material = material, Texture = texture, Normals = textures.NormalsOf(material.texture), Model = model, Bounds = bounds,
+            Mesh = mesh, Material = material, Texture = texture, Normals = normals, Model = model, Bounds = bounds,
             BoneStart = boneStart, BoneCount = boneCount, InHand = inHand,
+            // A flat map would tilt nothing, so a surface without one is drawn flat at the flat program's price.
+            Relief = reliefFrame && !textures.IsFlat(normals) && depth < ReliefReach * ReliefReach,
         };
-        if (material.seenThroughWalls) Append(ref overItems, ref overDepths, ref overCount, item, bounds.DistanceSquared(viewer));
-        else if (material.translucent) Append(ref clearItems, ref clearDepths, ref clearCount, item, bounds.DistanceSquared(viewer));
-        else Append(ref items, ref depths, ref itemCount, item, bounds.DistanceSquared(viewer));
+        if (material.seenThroughWalls) Append(ref overItems, ref overDepths, ref overCount, item, depth);
+        else if (material.translucent) Append(ref clearItems, ref clearDepths, ref clearCount, item, depth);
+        else Append(ref items, ref depths, ref itemCount, item, depth);
+    }
+
+    /// <summary>
+    /// Makes the item's lit program the one drawn with. The other one keeps its own uniforms, so what is known to be
+    /// uploaded (lights, bones, the hand's depth) is forgotten and sent again.
+    /// </summary>
+    void UseProgramOf(in DrawItem item)
+    {
+        var wanted = item.Relief ? litRelief : litFlat;
+        if (wanted == lit) return;
+        lit = wanted;
+        litMaterial.Shader = lit.Shader;
+        uploadedCount = -1;
+        litBones = litInHand = BonesUnknown;
     }
 
     static void Append(ref DrawItem[] list, ref float[] keys, ref int count, in DrawItem item, float depth)
@@ -309,6 +338,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = clearCount - 1; i >= 0; i--)
         {
             ref var item = ref clearItems[i];
+            UseProgramOf(item);
             item.LightCount = UseLightsFor(item.Bounds, chosen);
             DrawSurface(item);
         }
@@ -321,18 +351,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (overCount == 0) return;
         Span<int> chosen = stackalloc int[MaxShaderLights];
-        SetViewAndFog(lit, viewer, lighting, new Vector3(1e6f, 2e6f, 0f));
+        SetLitViewAndFog(viewer, lighting, new Vector3(1e6f, 2e6f, 0f));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         for (int i = 0; i < overCount; i++)
         {
             ref var item = ref overItems[i];
+            UseProgramOf(item);
             item.LightCount = UseLightsFor(item.Bounds, chosen);
             DrawSurface(item);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
-        SetViewAndFog(lit, viewer, lighting, frameFog);
+        SetLitViewAndFog(viewer, lighting, frameFog);
     }
 
     void DrawOpaque()
@@ -341,7 +372,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < itemCount; i++)
         {
             ref var item = ref items[i];
-            if (!counting) item.LightCount = UseLightsFor(item.Bounds, chosen);
+            if (counting) { DrawSurface(item); continue; }
+            UseProgramOf(item);
+            item.LightCount = UseLightsFor(item.Bounds, chosen);
             DrawSurface(item);
         }
     }
@@ -406,10 +439,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ? new Vector3(lighting.fogStart, lighting.fogEnd, lighting.fogDensity)
             : new Vector3(1e6f, 2e6f, 0f);
         frameFog = fog;
-        SetViewAndFog(lit, viewer, lighting, fog);
+        SetLitViewAndFog(viewer, lighting, fog);
         SetViewAndFog(beam, viewer, lighting, fog);
         SetViewAndFog(shadow, viewer, lighting, fog);
-        lit.Set("ambient", RaylibSpace.Rgb(lighting.ambientColor));
+        litFlat.Set("ambient", RaylibSpace.Rgb(lighting.ambientColor));
+        if (reliefFrame)
+        {
+            litRelief.Set("ambient", RaylibSpace.Rgb(lighting.ambientColor));
+            litRelief.Set("reliefReach", ReliefReach);
+        }
         uploadedCount = -1;
         frameLightCount = LightPicker.PickForView(registry.Lights, viewer, view, frameLights.AsSpan(0, Math.Max(lightsPerFrame, 0)));
 
@@ -436,6 +474,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             frameDirCone[i] = new Vector4(RaylibSpace.Direction(light.Transform.Forward), outer);
             frameColorInner[i] = new Vector4(color, inner);
         }
+    }
+
+    /// <summary>Both lit programs when the frame draws some surfaces with relief.</summary>
+    void SetLitViewAndFog(Vector3 viewer, SceneLighting lighting, Vector3 fog)
+    {
+        SetViewAndFog(litFlat, viewer, lighting, fog);
+        if (reliefFrame) SetViewAndFog(litRelief, viewer, lighting, fog);
     }
 
     static void SetViewAndFog(ShaderProgram program, Vector3 viewer, SceneLighting lighting, Vector3 fog)

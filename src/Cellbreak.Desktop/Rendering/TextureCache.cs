@@ -59,6 +59,9 @@ internal sealed class TextureCache : IDisposable
         return map;
     }
 
+    /// <summary>Whether a map from <see cref="NormalsOf"/> is the flat one: a surface without relief of its own.</summary>
+    public bool IsFlat(Texture2D map) => map.Id == flat.Id;
+
     static Texture2D Flat()
     {
         var image = Raylib.GenImageColor(1, 1, new Color(128, 128, 255, 255));

@@ -6,15 +6,16 @@ using Color = Cellbreak.Engine.Mathematics.Color;
 namespace Cellbreak.Desktop.Tests;
 
 /// <summary>
-/// Three white panels a metre wide, three metres ahead of the eye and facing it, their texture's u running along +X;
-/// a lamp far off to the right (+X) grazes them. The left panel's normal map tilts its normals towards +u, the middle
+/// Three white panels a metre wide, some metres ahead of the eye (three unless told) and facing it, their texture's u
+/// running along +X; a lamp far off to the right (+X) grazes them. The left panel's normal map tilts its normals towards +u, the middle
 /// one has no normal map, the right one's tilts towards −u.
 /// </summary>
 public static class BumpScene
 {
     public static readonly float[] PanelX = { -1.2f, 0f, 1.2f };
+    public const float NearDistance = 3f;
 
-    public static void Build(string content)
+    public static void Build(string content, float distance = NearDistance)
     {
         var textures = Path.Combine(content, "textures");
         Directory.CreateDirectory(textures);
@@ -32,7 +33,7 @@ public static class BumpScene
         eye.Transform.Position = new Vector3(0, 1, 0);
         eye.AddComponent<Camera>().fieldOfView = 60;
         var lamp = new SceneObject("Lamp");
-        lamp.Transform.Position = new Vector3(4f, 1f, 2.5f);
+        lamp.Transform.Position = new Vector3(4f, 1f, distance - 0.5f);
         var light = lamp.AddComponent<PointLight>();
         light.range = 20f;
         light.intensity = 2f;
@@ -41,7 +42,7 @@ public static class BumpScene
         for (int i = 0; i < files.Length; i++)
         {
             var panel = new SceneObject("Panel " + files[i]);
-            panel.Transform.Position = new Vector3(PanelX[i], 1f, 3f);
+            panel.Transform.Position = new Vector3(PanelX[i], 1f, distance);
             panel.AddComponent(new MeshRenderer { Mesh = Panel(), material = new Material { color = Color.White, texture = "textures/" + files[i] } });
         }
     }

@@ -12,6 +12,7 @@ uniform vec4 colDiffuse;
 uniform vec3 emission;
 uniform float emissionTextured; // 1: the glow is tinted by the texture
 uniform vec2 tiling;
+uniform float reliefReach;      // relief fades out toward this distance, where the flat program takes over
 
 uniform vec3 viewPos;
 uniform vec3 ambient;
@@ -54,11 +55,12 @@ void main()
     vec3 albedo = texel.rgb * colDiffuse.rgb * fragColor.rgb;
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
-#ifdef RELIEF
-    n = bumped(n, uv);
-#endif
     vec3 toView = viewPos - fragPosition;
     float viewDist = length(toView);
+#ifdef RELIEF
+    // Faded out by the distance at which a surface is drawn flat, so no seam shows where the programs meet.
+    n = normalize(mix(n, bumped(n, uv), 1.0 - smoothstep(0.6 * reliefReach, reliefReach, viewDist)));
+#endif
     vec3 v = toView / max(viewDist, 0.0001);
 
     vec3 lit = albedo * ambient;
