@@ -86,6 +86,26 @@ public class DungeonScenarioTests
         Assert.Empty(p.Game.Log.Errors);
     }
 
+    [Fact]
+    public void Up_from_his_nap_he_calls_out_to_a_player_he_sees_at_the_kitchen_shelf_seconds_before_the_catch()
+    {
+        using var p = new LevelPlayer(Scenes.Dungeon, EnemyDifficaltyType.Easy, seed: 1);
+        var said = new List<(float At, string Text)>();
+        p.Game.Holder.DialogueSystem!.onSay += (text, _) => said.Add((p.Seconds, text));
+        p.WaitUntil(() => said.Any(l => l.Text == "Soup's done. Forty winks."), 120, "his nap");
+        p.WalkTo(24, 17);
+        p.LookAt(p.Floor(23, 18) + new Vector3(0, 1f, 0)); // at the shelf, his armchair behind
+        float seenAt = -1f;
+        p.WaitUntil(() =>
+        {
+            if (seenAt < 0f && p.Enemy.SeePlayer) seenAt = p.Seconds;
+            return p.Catches > 0;
+        }, 300, "the catch");
+        var call = said.First(l => l.At >= seenAt - 0.1f);
+        Assert.True(call.At - seenAt < 0.5f, $"he saw the player at {seenAt:0.0} s and said nothing until {call.At:0.0} s");
+        Assert.True(p.Seconds - call.At > 3f, $"\"{call.Text}\" came {p.Seconds - call.At:0.0} s before the catch");
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
