@@ -57,6 +57,8 @@ sealed class Shot : Component
     {
         // Beside the bunk, the view on the third of the loose bricks.
         ["brick"] = (new Vector3(24.1f, 0.92f, -4.3f), "Brick3"),
+        // Standing close before the row and looking steeply down on it, as a player does who has walked up to it.
+        ["bricks-above"] = (new Vector3(24.55f, 0.92f, -4.45f), "Brick3"),
         // The third brick pushed in, sunk and dark beside the loose ones; the view on its neighbour.
         ["pushed"] = (new Vector3(24.1f, 0.92f, -4.3f), "Brick2"),
         // The bricks pushed in their order: the patch gone into the wall, the screwdriver in the hollow.

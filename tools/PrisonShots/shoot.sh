@@ -12,6 +12,7 @@ for place in cell grille duct ductend console; do
 done
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" brick "$root/docs/screenshots/newcomer-crosshair-brick.png"
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" pushed "$root/docs/screenshots/newcomer-brick-pushed.png"
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" bricks-above "$root/docs/screenshots/newcomer-bricks-above.png"
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" opened "$root/docs/screenshots/newcomer-bricks-open.png"
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" screws "$root/docs/screenshots/newcomer-screws-out.png"
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" hud "$root/docs/screenshots/newcomer-hud-lives.png"
