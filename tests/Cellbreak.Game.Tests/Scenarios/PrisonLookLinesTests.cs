@@ -14,8 +14,8 @@ public class PrisonLookLinesTests
         {
             p.WaitUntil(() => p.Enemy.activeBehavior is CheckBehavior { ActiveState: StateType.CheckPlayer }, 240, "his look");
             p.WaitUntil(() => Shown() == line, 30, $"'{line}' as he leaves the look");
-            // Long after its voice ended (under 3 s), still there for a glance at the screen.
-            p.Wait(6f);
+            // Long after its voice ended (under 3 s), still there for a glance at the screen every ten seconds or so.
+            p.Wait(10f);
             Assert.Equal(line, Shown());
         }
         Assert.False(p.Hunting, "the player in the cell was hunted");
