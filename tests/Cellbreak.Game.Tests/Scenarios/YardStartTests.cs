@@ -54,7 +54,7 @@ public class YardStartTests
         }
 
         // The first look from the spawn falls on the sign that points the way out of the corner.
-        var first = signs.Single(s => s.Object.Name == "LaneGateSign").Transform.Position;
+        var first = signs.Single(s => s.Object.Name == "TowerGateSign").Transform.Position;
         var to = first - p.Eye.Position;
         Assert.True(Vector3.Dot(Vector3.Normalize(to), p.Eye.Forward) > MathF.Cos(35f * MathF.PI / 180f), "the sign to the gate is not in the first view");
         Assert.Null(Physics.Raycast(p.Eye.Position, to, to.Length() - 0.05f, triggers: TriggerHits.Ignore));
@@ -62,31 +62,35 @@ public class YardStartTests
     }
 
     /// <summary>
-    /// The first way, as a newcomer reads it: the board hung over the lane between the wreck and the water tower
-    /// says to go through under it, on to the pen's corner, whose board sends him on to the gap in the tripwires,
-    /// where a lit board says to go through. Each arrow points, from where its reader stands, towards the next
-    /// board, and a board without one has the next ahead beyond it; the gap is lit and wide enough to pass the
-    /// wires, which are strung at shin height between posts and glow, the two posts of the gap apart in colour.
+    /// The first way, as a newcomer reads it: the board on the water tower's braced side sends him along it, down
+    /// the lane between the tower and the wreck, to the pen's corner, whose board sends him on to the gap in the
+    /// tripwires, where a lit board says to go through. Each arrow points, from where its reader stands, towards
+    /// the next board; the gap is lit and wide enough to pass the wires, which are strung at shin height between
+    /// posts and glow, the two posts of the gap apart in colour.
     /// </summary>
     [Fact]
     public void From_the_spawn_the_boards_lead_one_after_another_to_a_lit_gap_in_the_tripwires()
     {
         using var p = new LevelPlayer(Scenes.Yard, EnemyDifficaltyType.Easy, seed: 1);
         TextSign Board(string name) => p.World.FindObjectsOfType<TextSign>().Single(s => s.Object.Name == name);
-        var way = new[] { Board("LaneGateSign"), Board("PenGateSign"), Board("WireGapSign") };
-        // The first board hangs over the lane's mouth: its two ends over the wreck's corner and a leg of the tower.
-        var lane = way[0].Transform;
-        var along = lane.Right * (way[0].size.X / 2f);
-        var corner = p.Find("WreckedCar").TransformPoint(new Vector3(1.55f, 0f, 0.95f));
-        var leg = p.Find("WaterTower").Find("Leg0")!.Position;
-        foreach (var (mount, end) in new[] { (corner, lane.Position - along), (leg, lane.Position + along) })
-            Assert.True(new Vector2(mount.X - end.X, mount.Z - end.Z).Length() < 0.4f, $"the lane's board ends at {end}, not over {mount}");
+        var way = new[] { Board("TowerGateSign"), Board("PenGateSign"), Board("WireGapSign") };
+        // Behind the first board the way under the tower is braced shut; the lane along the brace is open to the
+        // wreck, a body's width and more all the way down.
+        var board0 = way[0].Transform.Position;
+        Assert.NotNull(Physics.Raycast(board0 with { Y = 1f }, Vector3.UnitX, 0.6f, triggers: TriggerHits.Ignore));
+        float braceSide = p.Find("WaterTower").Find("Leg0")!.Position.X - 0.15f;
+        foreach (float z in new[] { -2.3f, -3.0f, -3.7f })
+        {
+            var from = new Vector3(braceSide, 0.6f, z);
+            var wreck = Physics.Raycast(from, -Vector3.UnitX, 3f, triggers: TriggerHits.Ignore);
+            Assert.True(wreck is null || wreck.Value.Distance > 0.8f, $"the lane beside the tower is {wreck?.Distance:0.00} m wide at {z}");
+        }
         for (int i = 0; i + 1 < way.Length; i++)
         {
             var board = way[i];
             var facing = Flat(-board.Transform.Forward); // the reader looks at the face
             var right = new Vector3(facing.Z, 0f, -facing.X);
-            var pointed = board.text.EndsWith('→') ? right : board.text.StartsWith('←') ? -right : facing;
+            var pointed = board.text.EndsWith('→') ? right : board.text.StartsWith('←') ? -right : throw new Xunit.Sdk.XunitException($"'{board.text}' has no arrow");
             var onward = Flat(way[i + 1].Transform.Position - board.Transform.Position);
             // On the side the arrow shows (the next board may lie well ahead as well).
             Assert.True(Vector3.Dot(pointed, onward) > 0.25f, $"'{board.text}' on {board.Object.Name} points away from {way[i + 1].Object.Name}");
