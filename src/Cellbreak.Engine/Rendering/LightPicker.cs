@@ -12,7 +12,7 @@ public static class LightPicker
     /// <summary>
     /// The lights nearest to reaching the viewer (distance to the edge of their range), at most max of them;
     /// lights that give no light are left out. A light the viewer stands in, like the flashlight, comes first,
-    /// after those marked to be picked first.
+    /// after those marked to be picked first that are near.
     /// </summary>
     public static List<LightSource> Pick(IEnumerable<LightSource> lights, Vector3 viewer, int max)
     {
@@ -66,6 +66,9 @@ public static class LightPicker
 
     // Far more than any range: a light marked first sorts ahead of every other, and among such lights the nearest leads.
     const float PickedFirstLead = 1e6f;
+    // Farther off than this (from the edge of its reach) a carried lamp is a speck, often behind walls: it takes its
+    // turn with the others rather than a lamp the viewer stands in.
+    public const float PickedFirstReach = 15f;
 
     static int Nearest(IReadOnlyList<LightSource> lights, Vector3 viewer, ViewFrustum? view, Span<int> chosen)
     {
@@ -79,7 +82,7 @@ public static class LightPicker
             var position = l.Transform.Position;
             if (view is { } v && !v.Intersects(new Bounds3(position - new Vector3(l.range), position + new Vector3(l.range)))) continue;
             float gap = Vector3.Distance(position, viewer) - l.range;
-            if (l.pickedFirst) gap -= PickedFirstLead;
+            if (l.pickedFirst && gap < PickedFirstReach) gap -= PickedFirstLead;
             if (count == max && gap >= gaps[count - 1]) continue;
             // Insertion into the short sorted list; the last one drops out when it is full.
             int at = count < max ? count++ : count - 1;

@@ -8,7 +8,7 @@ public abstract class LightSource : RenderedComponent
     public Color color = Color.White;
     public float intensity = 1f;
     public float range = 10f;
-    /// <summary>Chosen before the other lights whenever its reach is in view (the lamp a walker carries, so he is seen wherever he stands).</summary>
+    /// <summary>Chosen before the other lights while its reach is in view and near (the lamp a walker carries, so he is seen wherever he stands).</summary>
     public bool pickedFirst;
 }
 

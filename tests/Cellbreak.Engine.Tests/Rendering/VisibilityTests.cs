@@ -83,8 +83,9 @@ public class VisibilityTests
     public void A_light_picked_first_outranks_nearer_lamps_while_its_reach_is_in_view()
     {
         using var host = new HeadlessHost();
-        // The lamp a walker carries, far down the view, and another behind the viewer; three lamps round the viewer.
-        var lights = new LightSource[] { At(0, 1, 8), At(0, 3, 8), At(1, 2, 8), At(0, 25, 4, pickedFirst: true), At(0, -25, 4, pickedFirst: true) };
+        // The lamp a walker carries down the view, another behind the viewer and one a long way off ahead; three
+        // lamps round the viewer.
+        var lights = new LightSource[] { At(0, 1, 8), At(0, 3, 8), At(1, 2, 8), At(0, 15, 4, pickedFirst: true), At(0, -15, 4, pickedFirst: true), At(0, 60, 4, pickedFirst: true) };
         var view = new ViewFrustum(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 1.5f, 0.05f, 100f);
         Span<int> frame = stackalloc int[3];
 
