@@ -66,7 +66,8 @@ public sealed class RouteGlide
     {
         static readonly FramePhase[] phases = { FramePhase.Tweens };
         readonly Runtime runtime;
-        readonly List<RouteGlide> running = new();
+        // Room for every enemy's glide: the first glide of a level grows nothing.
+        readonly List<RouteGlide> running = new(4);
 
         public Runner(Runtime runtime) => this.runtime = runtime;
 
