@@ -27,7 +27,21 @@ public static class GameBoot
             else if (level.StartsWith(FixturePrefix, StringComparison.Ordinal) && catalog.Exists(level, ContentKind.Scene)) Initer.FixtureScene = level;
             else throw new ArgumentException($"'{level}' is not a level; choose one of {string.Join(", ", Enum.GetNames<Scenes>())}.");
         }
-        runtime.Service<SceneManager>().LoadNow(FirstScene);
+        OpenFirstScene(runtime, catalog);
+    }
+
+    /// <summary>
+    /// The first scene, then at once the loading screen, so that it is the first picture and the services start
+    /// behind it (the first scene's objects survive the change).
+    /// </summary>
+    public static void OpenFirstScene(Runtime runtime, ContentCatalog catalog)
+    {
+        var scenes = runtime.Service<SceneManager>();
+        scenes.LoadNow(FirstScene);
+        if (Initer.Instance?.SceneLoader?.loadingScene?.Key is not { } loading || !catalog.Exists(loading, ContentKind.Scene)) return;
+        // One that does not read leaves the first scene as it was; the scene loader tries it again and says what failed.
+        try { scenes.LoadNow(loading); }
+        catch (ContentException) { }
     }
 
     /// <summary>Scenes whose key starts so can be started like a level.</summary>

@@ -44,6 +44,19 @@ public class StartupChainTests
     }
 
     [Fact]
+    public void The_loading_screen_is_up_at_once_and_the_services_start_behind_it()
+    {
+        // A template database a second slow to load: it loads during the loading screen's three seconds.
+        using var game = new GameHarness(beforeStart: c => c.SetLatency("PrefabDataBase", 60));
+        Assert.Equal("Loading", game.ActiveScene);
+        int frames = 0;
+        for (; game.ActiveScene != "MainMenu" && frames < 600; frames++) game.Step();
+
+        Assert.Equal(UndisturbedStart, StartLines(game));
+        Assert.InRange(frames, 180, 200);
+    }
+
+    [Fact]
     public void A_second_holder_destroys_itself_and_starts_nothing()
     {
         using var game = new GameHarness();
@@ -71,7 +84,8 @@ public class StartupChainTests
         Assert.DoesNotContain("All systems initialized.", game.Log.Lines);
         Assert.False(game.Holder.GameSettings!.IsInitialized);
         Assert.Single(game.Log.Errors);
-        Assert.Equal("Boot", game.ActiveScene);
+        // The loading screen stays, with the failure over it: no scene comes after a start that failed.
+        Assert.Equal("Loading", game.ActiveScene);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class GameHarness : IDisposable
         view?.Install(Host.Runtime, content.Root);
         Catalog = GameBoot.Install(Host.Runtime, content.Root);
         beforeStart?.Invoke(Catalog);
-        if (start) Host.Runtime.Service<SceneManager>().LoadNow(GameBoot.FirstScene);
+        if (start) GameBoot.OpenFirstScene(Host.Runtime, Catalog);
     }
 
     /// <summary>The real game started straight into a level, as <c>--scene</c> does; steps until the level runs.</summary>

@@ -7,7 +7,7 @@ using UIManagement;
 
 /// <summary>
 /// The one service holder of the run. It lives on a scene object of the first scene that survives every scene
-/// change, starts the services one after another, then asks for the main menu.
+/// change, asks for the main menu behind the loading screen and starts the services one after another meanwhile.
 /// </summary>
 public sealed class Initer : Component
 {
@@ -86,12 +86,31 @@ public sealed class Initer : Component
         LifeCounterSystem = new LifeCounterSystem();
         GameSettings = new GameSettings();
 
-        await InitializeAsync();
-        // Going straight into a level is a new game, as the main menu's start would be.
-        if (FirstScene != Scenes.MainMenu || FixtureScene is not null) LifeCounterSystem.ResetLifes();
-        if (sceneLoader is null) throw new InvalidOperationException("the boot scene has no scene loader");
-        if (FixtureScene is { } fixture) sceneLoader.LoadScene(new SceneReference(fixture), 0);
-        else sceneLoader.LoadScene(FirstScene, 0);
+        if (sceneLoader is null)
+        {
+            await InitializeAsync();
+            throw new InvalidOperationException("the boot scene has no scene loader");
+        }
+        // The loading screen is up at once and the services start behind it; the first scene waits for them.
+        if (FixtureScene is { } fixture) sceneLoader.LoadScene(new SceneReference(fixture), 0, StartBehindLoadingScreen);
+        else sceneLoader.LoadScene(FirstScene, 0, StartBehindLoadingScreen);
+    }
+
+    /// <summary>The services, then what the first scene needs of them; false (the failure said) when they could not start.</summary>
+    async Task<bool> StartBehindLoadingScreen()
+    {
+        try
+        {
+            await InitializeAsync();
+            // Going straight into a level is a new game, as the main menu's start would be.
+            if (FirstScene != Scenes.MainMenu || FixtureScene is not null) LifeCounterSystem!.ResetLifes();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Cellbreak.Game.Boot.StartFailure.Raise($"The game could not start its services: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
     }
 
     async Task InitializeAsync()

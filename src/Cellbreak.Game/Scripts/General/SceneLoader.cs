@@ -31,7 +31,17 @@ public sealed class SceneLoader : Component
     public bool IsChanging => changeRunning;
 
     /// <summary>Starts the change; false when it is refused, so the caller can undo what it did for it.</summary>
-    public bool LoadScene(Scenes scene, float waitTime)
+    public bool LoadScene(Scenes scene, float waitTime) => LoadScene(scene, waitTime, null);
+
+    /// <summary>Changes to a scene named by its key, behind the loading scene as a level is.</summary>
+    public bool LoadScene(SceneReference target, float waitTime) => LoadScene(target, waitTime, null);
+
+    /// <summary>
+    /// As <see cref="LoadScene(Scenes, float)"/>, running some work behind the loading screen once it is up (the
+    /// services at start-up); the scene comes after both the screen's time and the work, and not at all when the
+    /// work says it failed.
+    /// </summary>
+    public bool LoadScene(Scenes scene, float waitTime, Func<Task<bool>>? behindLoadingScreen)
     {
         var entry = scenes.FirstOrDefault(s => s.scene == scene);
         if (entry is null)
@@ -39,13 +49,13 @@ public sealed class SceneLoader : Component
             Cellbreak.Game.Boot.StartFailure.Raise(string.Format("Scene {0} not found in the list.", scene));
             return false;
         }
-        return Load(entry.sceneReference, scene.ToString(), waitTime);
+        return Load(entry.sceneReference, scene.ToString(), waitTime, behindLoadingScreen);
     }
 
-    /// <summary>Changes to a scene named by its key, behind the loading scene as a level is.</summary>
-    public bool LoadScene(SceneReference target, float waitTime) => Load(target, target.Key, waitTime);
+    public bool LoadScene(SceneReference target, float waitTime, Func<Task<bool>>? behindLoadingScreen) =>
+        Load(target, target.Key, waitTime, behindLoadingScreen);
 
-    bool Load(SceneReference? target, string what, float waitTime)
+    bool Load(SceneReference? target, string what, float waitTime, Func<Task<bool>>? work)
     {
         if (changeRunning)
         {
@@ -56,7 +66,7 @@ public sealed class SceneLoader : Component
         loadingSceneHandle = null;
         UnloadCurrentScene();
         changeRunning = true;
-        StartSequence(LoadSequence(target, waitTime));
+        StartSequence(LoadSequence(target, waitTime, work));
         return true;
     }
 
@@ -66,7 +76,7 @@ public sealed class SceneLoader : Component
         currentSceneHandle = null;
     }
 
-    IEnumerator LoadSequence(SceneReference? target, float waitTime)
+    IEnumerator LoadSequence(SceneReference? target, float waitTime, Func<Task<bool>>? work)
     {
         try
         {
@@ -79,12 +89,14 @@ public sealed class SceneLoader : Component
             }
             // The seconds of the loading screen compile what the level will run, instead of its first frames.
             CodeWarmUp.Begin("Cellbreak", "Jitter2");
-            loadingSceneHandle = scenesService.LoadSceneAsync(loadingScene.Key);
+            // At start-up the loading screen is already up, from the first frame.
+            bool up = scenesService.ActiveSceneName == loadingScene.Key;
+            loadingSceneHandle = up ? null : scenesService.LoadSceneAsync(loadingScene.Key);
             var handle = loadingSceneHandle;
-            yield return Wait.Until(() => handle.IsDone);
-            if (handle.IsValid && handle.Succeeded)
+            if (handle is not null) yield return Wait.Until(() => handle.IsDone);
+            if (handle is null || handle.IsValid && handle.Succeeded)
             {
-                yield return ProgressSequence(target, scenesService);
+                yield return ProgressSequence(target, scenesService, work?.Invoke());
                 loadingSceneHandle?.Release();
                 loadingSceneHandle = null;
             }
@@ -99,7 +111,7 @@ public sealed class SceneLoader : Component
         }
     }
 
-    IEnumerator ProgressSequence(SceneReference? target, SceneManager scenesService)
+    IEnumerator ProgressSequence(SceneReference? target, SceneManager scenesService, Task<bool>? work)
     {
         Report(0.1f);
         yield return Wait.RealSeconds(1f);
@@ -107,6 +119,11 @@ public sealed class SceneLoader : Component
         yield return Wait.RealSeconds(1f);
         Report(0.2f);
         yield return Wait.RealSeconds(1f);
+        if (work is not null)
+        {
+            yield return Wait.Until(() => work.IsCompleted);
+            if (!work.IsCompletedSuccessfully || !work.Result) yield break;
+        }
 
         if (target is null)
         {

@@ -40,9 +40,12 @@ public sealed class NoteSystem : Component, Initializable
         adController = initer.AdController;
         _isInitialized = true;
         Log.Info("NoteSystem initialized.");
-        Object.SurviveSceneLoads();
         return Task.CompletedTask;
     }
+
+    // From its creation, as the other services of the boot scene: the loading screen replaces that scene before
+    // the services start.
+    protected override void OnCreate() => Object.SurviveSceneLoads();
 
     /// <summary>A level's note window announces itself, so that a note never stops time with nothing to close it.</summary>
     public void AddWindow(NoteView window)
