@@ -5,6 +5,7 @@ using Cellbreak.Engine.Content;
 using Cellbreak.Engine.Diagnostics;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Rendering;
+using Cellbreak.Engine.Scenes;
 using Cellbreak.Game.Boot;
 using Raylib_cs;
 
@@ -41,6 +42,7 @@ public sealed class DesktopHost
     public int Run()
     {
         Log.SetSinks(new ConsoleLogSink());
+        Platform.LevelMemory.KeepArenasFew();
         if (!GameWindow.Open(observer?.Uncapped == true)) return 1;
 
         int exitCode = 1;
@@ -88,6 +90,8 @@ public sealed class DesktopHost
 
     int Loop(Runtime runtime, SceneRenderer scene)
     {
+        bool loaded = false;
+        runtime.Service<SceneManager>().SceneLoaded += _ => loaded = true;
         for (int frame = 1; !Raylib.WindowShouldClose() && !runtime.QuitRequested; frame++)
         {
             if (FullscreenKeyPressed()) Raylib.ToggleBorderlessWindowed();
@@ -101,6 +105,12 @@ public sealed class DesktopHost
             int result = last && options.ScreenshotPath is { } path ? Screenshot.Save(path) : 0;
             if (observer?.ScreenshotPath(frame) is { } shot) Screenshot.Save(shot);
             Raylib.EndDrawing();
+            // At the end of the frame a scene came in, once everything of the last one has been let go.
+            if (loaded)
+            {
+                loaded = false;
+                Platform.LevelMemory.GiveBack();
+            }
             if (observer is not null && !observer.AfterFrame(runtime, frame, scene.LastFrame)) return 0;
             if (last) return result != 0 ? result : FailureOverlay.ExitCode(runtime);
         }

@@ -79,7 +79,22 @@ internal sealed unsafe class GpuMeshes : IDisposable
                     mesh.Indices[t + c] = (ushort)indices[RaylibSpace.Corner(t, c)];
         }
         Raylib.UploadMesh(ref mesh, false);
+        ForgetCopies(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Once on the card, a mesh is drawn from the card's buffers alone: the copies made here for the upload are
+    /// let go (the indices stay, for they tell the draw to use its index buffer).
+    /// </summary>
+    static unsafe void ForgetCopies(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices); mesh.Vertices = null;
+        Raylib.MemFree(mesh.Normals); mesh.Normals = null;
+        Raylib.MemFree(mesh.TexCoords); mesh.TexCoords = null;
+        Raylib.MemFree(mesh.Colors); mesh.Colors = null;
+        Raylib.MemFree(mesh.BoneIds); mesh.BoneIds = null;
+        Raylib.MemFree(mesh.BoneWeights); mesh.BoneWeights = null;
     }
 
     static byte Byte(float unit) => (byte)Math.Clamp(MathF.Round(unit * 255f), 0f, 255f);
