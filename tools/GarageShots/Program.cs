@@ -38,6 +38,8 @@ sealed class Shot : Component
         ["stairs-side"] = (new Vector3(18.5f, 1.7f, -11.5f), new Vector3(11.0f, 1.4f, -12.8f)),
         // In from the corridor: the hall's south-west corner, the stairs' foot and their sign.
         ["stairs-way-in"] = (new Vector3(24.5f, 1.7f, -17.3f), new Vector3(11.0f, 1.2f, -14.0f)),
+        // Along the corridor from the start room: the parts store's door and its plate.
+        ["parts-store-door"] = (new Vector3(10.8f, 1.6f, -19.6f), new Vector3(14.5f, 1.9f, -21.0f)),
         // On the balcony, a few steps from the office door.
         ["office-door"] = (new Vector3(12.6f, 4.7f, -6.8f), new Vector3(9.6f, 4.0f, -5.3f)),
         // On the balcony south of the office door: the cot end through the glass.

@@ -41,6 +41,11 @@ public class GarageWayTests
             Assert.True(back is { } b && b.Distance < 0.12f, $"'{sign.Object.Name}' hangs in the air");
             Assert.False(string.IsNullOrWhiteSpace(sign.text), $"'{sign.Object.Name}' is blank");
         }
+        // The parts store's door carries its plate over the way in, facing the corridor, as the office's does.
+        var plate = signs.Single(s => s.text == "PARTS STORE").Transform;
+        var store = p.Floor(14, 21);
+        Assert.True(MathF.Abs(plate.Position.X - store.X) < 0.3f && plate.Position.Y > 2.2f, $"the parts store's plate hangs at {plate.Position}, not over its door");
+        Assert.True(Vector3.Dot(plate.Forward, Vector3.UnitZ) > 0.99f, "the parts store's plate does not face the corridor");
         var foot = signs.Single(s => s.Object.Name == "OfficeStairsSign");
         Assert.Equal("OFFICE ↑", foot.text);
         Assert.True(Vector3.Dot(foot.Transform.Forward, Vector3.UnitX) > 0.99f, "the stairs' sign does not face the hall");
