@@ -40,14 +40,16 @@ sealed class Shot : Component
         ["stairs-way-in"] = (new Vector3(24.5f, 1.7f, -17.3f), new Vector3(11.0f, 1.2f, -14.0f)),
         // Along the corridor from the start room: the parts store's door and its plate.
         ["parts-store-door"] = (new Vector3(10.8f, 1.6f, -19.6f), new Vector3(14.5f, 1.9f, -21.0f)),
+        // Standing before the workbench, as one walks up to it from the hall.
+        ["bench-standing"] = (new Vector3(14.5f, 1.6f, -14.9f), new Vector3(14.5f, 0.7f, -16.1f)),
         // On the balcony, a few steps from the office door.
         ["office-door"] = (new Vector3(12.6f, 4.7f, -6.8f), new Vector3(9.6f, 4.0f, -5.3f)),
         // On the balcony south of the office door: the cot end through the glass.
         ["office-south"] = (new Vector3(12.2f, 4.7f, -9.6f), new Vector3(8.0f, 3.9f, -7.0f)),
         // In the office by the case, looking down its length to the cot.
         ["office-cot"] = (new Vector3(5.0f, 4.6f, -2.6f), new Vector3(6.5f, 3.6f, -9.0f)),
-        // Crouched before the workbench: the code card under its top.
-        ["label"] = (new Vector3(14.5f, 0.95f, -15.3f), new Vector3(14.5f, 0.7f, -16.1f)),
+        // Crouched before the workbench, looking in under its top: the code card.
+        ["label"] = (new Vector3(14.5f, 0.77f, -15.8f), new Vector3(14.5f, 0.8f, -16.75f)),
     };
 
     public string place = "";

@@ -50,4 +50,56 @@ public class GarageWayTests
         Assert.Equal("OFFICE ↑", foot.text);
         Assert.True(Vector3.Dot(foot.Transform.Forward, Vector3.UnitX) > 0.99f, "the stairs' sign does not face the hall");
     }
+
+    const float DigitHeight = 0.2f;
+
+    [Fact]
+    public void The_code_card_is_read_crouched_before_the_workbench_and_from_nowhere_standing_in_the_hall()
+    {
+        using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
+        p.Enemy.locked = true;
+        var card = p.Find("CodeLabel");
+        var top = p.Find("Workbench").Find("Top")!;
+        var slab = top.Object.GetComponent<MeshRenderer>()!.size;
+        // Readable: the bench's top not in between, and its 20 cm digits, as turned to the eye, a degree tall or more.
+        bool Readable(Vector3 eye)
+        {
+            var face = Vector3.Transform(-Vector3.UnitZ, card.Rotation);
+            var to = eye - card.Position;
+            float seenHeight = DigitHeight * Vector3.Dot(Vector3.Normalize(to), face);
+            return seenHeight / to.Length() > MathF.PI / 180f && !Crosses(card.Position, eye, top.Position - slab / 2, top.Position + slab / 2);
+        }
+        float standingEye = p.Eye.Position.Y - WalkableSurface.FloorUnder(p.Player.Transform.Position).Y;
+        for (float z = -15.6f; z < -2f; z += 0.5f)
+            for (float x = 12f; x <= 18f; x += 1.5f)
+                Assert.False(Readable(new Vector3(x, standingEye, z)), $"the code is read standing at ({x}, {z})");
+
+        GarageWalk.OutOfTheStartRoom(p);
+        p.WalkTo(14, 15);
+        p.WalkStraight(card.Position, until: () => p.Player.Transform.Position.Z < -15.75f);
+        p.Press("Crouch");
+        p.Wait(0.8f);
+        Assert.True(Readable(p.Eye.Position), $"crouched at {p.Eye.Position} before the bench the code is not read");
+    }
+
+    /// <summary>Whether the segment passes through the box between its corners.</summary>
+    static bool Crosses(Vector3 from, Vector3 to, Vector3 min, Vector3 max)
+    {
+        float enter = 0f, leave = 1f;
+        var d = to - from;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = from[axis], v = d[axis];
+            if (MathF.Abs(v) < 1e-6f)
+            {
+                if (o < min[axis] || o > max[axis]) return false;
+                continue;
+            }
+            float a = (min[axis] - o) / v, b = (max[axis] - o) / v;
+            enter = MathF.Max(enter, MathF.Min(a, b));
+            leave = MathF.Min(leave, MathF.Max(a, b));
+            if (enter > leave) return false;
+        }
+        return true;
+    }
 }
