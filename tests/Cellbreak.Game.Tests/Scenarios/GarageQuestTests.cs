@@ -68,13 +68,6 @@ public class GarageQuestTests
         Assert.Equal("The key must be in the office on the balcony.", QuestLine.Line(SceneIniter.Instance!.questInformer!.currentQuest, false));
     }
 
-    /// <summary>Stands before the workbench and looks down at the card under its top.</summary>
-    static void ReadTheCode(LevelPlayer p)
-    {
-        p.WalkTo(14, 15);
-        p.LookAt(p.Find("CodeLabel").Position);
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -91,7 +84,7 @@ public class GarageQuestTests
 
         GarageWalk.OutOfTheStartRoom(p);
         p.WalkTo(22, 10);
-        if (codeFoundFirst) ReadTheCode(p);
+        if (codeFoundFirst) GarageWalk.ReadTheCard(p);
         GarageWalk.IntoTheOffice(p);
         p.WalkTo(6, 5);
         p.QuestStarts(2);
@@ -105,7 +98,7 @@ public class GarageQuestTests
 
         // Under the workbench the code is found: what is left is the case, and help says so and marks it.
         GarageWalk.OpenDoor(p, "OfficeDoor", 7, 5);
-        ReadTheCode(p);
+        GarageWalk.ReadTheCard(p);
         Assert.Equal(Case, spoken[^1]);
         Assert.Same(p.Find("QuestCase"), MarkedAt());
         Assert.True(quest.questElement!.markObject!.ActiveInHierarchy);

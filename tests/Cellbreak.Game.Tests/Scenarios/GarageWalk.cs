@@ -14,6 +14,24 @@ static class GarageWalk
             return picture[^5]; // ".../hand-digit-N.png"
         }));
 
+    /// <summary>Walks up to the workbench from the hall and crouches before it, where the card under its top shows.</summary>
+    public static void CrouchAtTheBench(LevelPlayer p)
+    {
+        p.WalkTo(14, 15);
+        p.WalkStraight(p.Find("CodeLabel").Position, until: () => p.Player.Transform.Position.Z < -15.75f);
+        if (!p.Player.crouch) p.Press("Crouch");
+        p.Wait(0.8f);
+    }
+
+    /// <summary>Crouched before the workbench, looks in under its top at the card, then stands again.</summary>
+    public static void ReadTheCard(LevelPlayer p)
+    {
+        CrouchAtTheBench(p);
+        p.LookAt(p.Find("CodeLabel").Position);
+        p.Press("Crouch");
+        p.Wait(0.5f);
+    }
+
     /// <summary>Steps up to the case in the office: its wheels come up on the screen.</summary>
     public static CodePad StepUpToTheCase(LevelPlayer p)
     {

@@ -75,10 +75,7 @@ public class GarageWayTests
                 Assert.False(Readable(new Vector3(x, standingEye, z)), $"the code is read standing at ({x}, {z})");
 
         GarageWalk.OutOfTheStartRoom(p);
-        p.WalkTo(14, 15);
-        p.WalkStraight(card.Position, until: () => p.Player.Transform.Position.Z < -15.75f);
-        p.Press("Crouch");
-        p.Wait(0.8f);
+        GarageWalk.CrouchAtTheBench(p);
         Assert.True(Readable(p.Eye.Position), $"crouched at {p.Eye.Position} before the bench the code is not read");
     }
 
