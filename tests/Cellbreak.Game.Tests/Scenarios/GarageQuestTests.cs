@@ -105,6 +105,22 @@ public class GarageQuestTests
         Assert.Empty(p.Game.Log.Errors);
     }
 
+    [Fact]
+    public void Standing_at_the_workbench_looking_at_where_the_card_hides_under_its_top_does_not_find_the_code()
+    {
+        using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
+        p.Enemy.locked = true;
+        var found = p.Find<QuestHelpStep>("CodeFound");
+        var card = p.Find("CodeLabel").Position;
+        GarageWalk.OutOfTheStartRoom(p);
+        p.WalkTo(14, 15);
+        p.WalkStraight(card, until: () => p.Player.Transform.Position.Z < -15.75f);
+        p.LookAt(card);
+        Assert.False(found.reached, "the code counts as found from above the bench's top");
+        GarageWalk.ReadTheCard(p);
+        Assert.True(found.reached, "crouched before the bench the code is not found");
+    }
+
     [Theory]
     [InlineData("Note0KennelRules", 6, 24, "Kennel rules")]
     [InlineData("Note1StickyNote", 12, 22, "Sticky note")]

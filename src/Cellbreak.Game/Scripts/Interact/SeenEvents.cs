@@ -14,6 +14,11 @@ public class SeenEvents : Component
     public float distance = 1.6f;
     /// <summary>How far off the middle of the view it may lie, in degrees.</summary>
     public float angle = 20f;
+    /// <summary>
+    /// For a flat thing written on one side, the way that side looks, in its own axes: it is read only by an eye on
+    /// that side (a card stuck under a bench top is not read from above it). Zero: from any side.
+    /// </summary>
+    public Vector3 face;
     [RuntimeOnly] public bool seen;
 
     Transform? eye;
@@ -29,6 +34,7 @@ public class SeenEvents : Component
         float length = to.Length();
         if (length > distance || length < 1e-4f) return;
         if (Vector3.Dot(to / length, eye.Forward) < MathF.Cos(angle * MathF.PI / 180f)) return;
+        if (face != Vector3.Zero && Vector3.Dot(Vector3.Transform(face, Transform.Rotation), to) >= 0f) return;
         seen = true;
         OnSeen.Invoke();
     }
