@@ -195,22 +195,24 @@ public class YardWalkthroughTests
         p.Use("SecurityCard", lift: 0.005f);
         Assert.Equal(9, p.Player.inventory!.CurrentItemID);
 
-        // Both bananas from the feed store next door.
-        w.Route((3, 27));
+        // Both bananas from the feed store, through the shed's back door.
+        w.Route((2, 22), (3, 27));
         p.Use("Banana1", 0.04f);
         p.Use("Banana0", 0.04f);
         Assert.Equal(2, p.Player.inventory!.GetCountOfItem(Inventory.BananaId));
 
         if (!cut)
         {
-            // The cutters from the tool shed.
-            w.Route((18, 29));
+            // The cutters from the tool shed, through the lean-to behind the feed store.
+            w.Route((11, 27), (18, 29));
             p.Use("WireCutters", lift: 0.01f);
             Assert.Equal(11, p.Player.inventory!.CurrentItemID);
         }
 
-        // The lure: a banana on the kennel path, then into the keeper's shed until the squeal says it slipped.
-        w.Route((10, 17));
+        // The lure: back under the roofs to the keeper's shed, a banana on the kennel path outside its door, then
+        // into the shed until the squeal says it slipped.
+        if (!cut) w.Route((11, 27), (5, 26));
+        w.Route((2, 22), (6, 17), (10, 17));
         YardSteps.Hold(p, Inventory.BananaId);
         var spot = p.Find<DropPoint>("DropSpotKennelPath");
         p.Use(spot, spot.Transform.Position + new Vector3(0, 0.05f, 0));
