@@ -228,9 +228,11 @@ sealed class YardWalker
         if (!settings.Runs) return d < settings.closeDistance + 2f;
         if (Dazed) return false;
         // Where it will be in a moment, on the way it walks, counts as much as where it is.
-        var v = P.Enemy.Agent!.Velocity;
         for (float t = 0; t <= 1.5f; t += 0.5f)
-            if (Senses(P.EnemyAt + v * t, Facing, anyWay: true, Feet, 1f)) return true;
+        {
+            var (there, facing, anyWay, slack) = Foreseen(t);
+            if (Senses(there, facing, anyWay, Feet, 1f, slack)) return true;
+        }
         return false;
     }
 
@@ -330,7 +332,18 @@ sealed class YardWalker
         var body = hide.GetComponent<BoxCollider>()!;
         P.Use(hide, hide.Transform.TransformPoint(body.Center + new Vector3(0, body.Size.Y * 0.25f, 0)));
         if (!ReferenceEquals(P.Player.hidePlace, hide)) throw P.Fail($"could not get into {hide.Object.Name}");
-        P.WaitUntil(() => Flat(P.EnemyAt - hide.Transform.Position) > CornerClearance || awaited?.Invoke() == true, 180, "the Quorble to leave the hide");
+        // Its round may graze the hide for ever: out of sight of the hide's mouth for a while and not at the door,
+        // it is left all the same; after a long wait the player goes out whatever it does.
+        var mouth = OutAt(hide);
+        float unseenSince = P.Seconds;
+        for (float waited = 0; waited < 90f; waited += LevelPlayer.FrameSeconds)
+        {
+            float far = Flat(P.EnemyAt - hide.Transform.Position);
+            if (far > CornerClearance || awaited?.Invoke() == true) break;
+            if (far < 8f || Senses(P.EnemyAt, Facing, anyWay: true, mouth, 1f)) unseenSince = P.Seconds;
+            else if (P.Seconds - unseenSince > 4f) break;
+            P.Step();
+        }
         P.Press("Unhide");
         P.Wait(1f);
         return true;
@@ -344,8 +357,7 @@ sealed class YardWalker
         var q = P.EnemyAt;
         var v = P.Enemy.Agent!.Velocity;
         var look = Facing;
-        // One that runs is only foreseen for a moment: past it, or while it stands, it may look any way.
-        float foreseen = settings.Runs ? 2.5f : 4f;
+        float foreseen = 4f;
         float down = MathF.Max(DazedUntil - P.Seconds, 0f);
         if (down > 0) (v, foreseen) = (Vector3.Zero, down);
         for (float t = 0; t <= walk + 1f; t += 0.1f)
@@ -353,16 +365,55 @@ sealed class YardWalker
             var at = Along(corners, MathF.Min(t, walk) * PlayerSpeed);
             foreach (var beam in movers)
                 if (Flat(Ahead(beam, t) - at) < BeamClearance) return false;
-            bool anyWay = settings.Runs && (Resting || t > foreseen);
-            if (t < down) continue;
-            // Past the moment foreseen it may have walked on either way, the player's way too.
-            float slack = settings.Runs ? 0.5f * settings.walkSpeed * MathF.Min(MathF.Max(t - foreseen, 0f), 4f) : 0f;
-            if (quorble > 0 && Senses(q + v * MathF.Min(t, foreseen), look, anyWay, at, quorble, slack)) return false;
-            // Its way may end short of where it seems to lead (at a wall, a way point): from where it is now too.
-            if (quorble > 0 && anyWay && Senses(q, look, anyWay, at, quorble, slack)) return false;
+            if (quorble <= 0 || t < down) continue;
+            if (settings.Runs)
+            {
+                var (there, facing, anyWay, slack) = Foreseen(t);
+                if (Senses(there, facing, anyWay, at, quorble, slack)) return false;
+            }
+            else if (Senses(q + v * MathF.Min(t, foreseen), look, anyWay: false, at, quorble)) return false;
         }
         return true;
     }
+
+    /// <summary>
+    /// Where one that runs will be after some seconds: on the way it walks now (as a player watching it sees
+    /// where it heads), facing along it; at its end it stands and may turn any way, and a few seconds later it
+    /// may have set off anywhere (the slack, how far it may have come).
+    /// </summary>
+    (Vector3 At, Vector3 Facing, bool AnyWay, float Slack) Foreseen(float seconds)
+    {
+        var track = Track();
+        float down = MathF.Max(DazedUntil - P.Seconds, 0f);
+        float speed = down > 0 ? 0f : MathF.Max(P.Enemy.Agent!.Velocity.Length(), 0.01f);
+        float length = Length(track);
+        float along = speed * MathF.Max(seconds - down, 0f);
+        if (along < length && track.Count > 1)
+        {
+            var here = Along(track, along);
+            var ahead = Along(track, MathF.Min(along + 0.5f, length));
+            return (here, ahead - here, false, 0f);
+        }
+        float past = seconds - down - (speed > 0.01f ? length / speed : 0f);
+        float slack = 0.75f * settings.walkSpeed * Math.Clamp(past - settings.patrolTime, 0f, 4f);
+        return (track[^1], Facing, true, slack);
+    }
+
+    /// <summary>The rest of the Quorble's way, worked out once a frame.</summary>
+    List<Vector3> Track()
+    {
+        if (trackFrame == P.Frames && track is not null) return track;
+        trackFrame = P.Frames;
+        var agent = P.Enemy.Agent!;
+        var from = P.EnemyAt;
+        track = new List<Vector3> { from };
+        if (agent.Velocity.LengthSquared() > 0.09f && NavSurface.Current.FindPath(from, agent.Destination) is { Status: NavPathStatus.Complete } way)
+            track.AddRange(way.Corners.Skip(1));
+        return track;
+    }
+
+    int trackFrame = -1;
+    List<Vector3>? track;
 
     bool BeamsCross(List<Vector3> corners)
     {
@@ -383,14 +434,14 @@ sealed class YardWalker
         var to = spot - quorble;
         float d = Flat(to);
         if (!settings.Runs) return d < (settings.closeDistance + 2.5f) * scale;
-        if (d - slack > (settings.seeDistance + 4f) * MathF.Max(scale, 0.75f)) return false;
+        if (d - slack > (settings.seeDistance + 2f) * MathF.Max(scale, 0.75f)) return false;
         var eye = quorble + new Vector3(0, P.Enemy.Head.Position.Y - P.EnemyAt.Y, 0);
         var body = spot + new Vector3(0, 0.92f, 0);
         if (!InSight(eye, body)) return false;
         if (d < (settings.closeDistance + 2.5f) * scale) return true;
         if (anyWay) return true;
         float angle = Cellbreak.Engine.Mathematics.Angles.Angle(new Vector3(to.X, 0, to.Z), new Vector3(facing.X, 0, facing.Z));
-        return angle <= settings.fov.Y + 35f;
+        return angle <= settings.fov.Y + 25f;
     }
 
     // What the Quorble's sight passes: chain-link, bars, trigger volumes and door handles.
