@@ -106,10 +106,16 @@ public sealed class LevelPlayer : IDisposable
 
     public Vector3 Floor(int col, int row) => Level.CellCenter(col, row);
 
+    string? lastNote;
+    public static int DiaryLength = 1000;
+
     public void Note(string what)
     {
         // A long run keeps only its recent past: the diary is for the failure message.
-        if (Diary.Count >= 1000) Diary.RemoveRange(0, 200);
+        if (Diary.Count >= DiaryLength) Diary.RemoveRange(0, DiaryLength / 5);
+        // A walk taken again every frame says the same thing each time: once is enough.
+        if (what == lastNote) return;
+        lastNote = what;
         var enemy = SceneIniter.Instance?.GameControl?.enemy;
         Diary.Add(enemy is null
             ? $"{Seconds,6:0.0}s {what} (in {Game.ActiveScene}, lives {Game.Holder.LifeCounterSystem?.lifes})"
