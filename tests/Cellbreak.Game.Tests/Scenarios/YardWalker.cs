@@ -35,8 +35,23 @@ sealed class YardWalker
     /// <summary>Waits until the Quorble is far from the dead end the point lies in, then goes.</summary>
     public void IntoTheCorner(Vector3 floor)
     {
-        P.WaitUntil(() => { Guard(); return Flat(P.EnemyAt - floor) > CornerClearance; }, 180, "the Quorble to leave the corner");
+        P.WaitUntil(() => { Guard(); return Flat(P.EnemyAt - floor) > CornerClearance && UnseenThere(floor, CornerSeconds); }, 180, "the Quorble to leave the corner");
         Go(floor, corner: true);
+    }
+
+    // Long enough to walk into a corner's mouth and do what is to be done there (cut the wire, open a door).
+    const float CornerSeconds = 8f;
+
+    /// <summary>Whether one that runs, on the way it walks, would neither see nor hear a player standing there for a while.</summary>
+    bool UnseenThere(Vector3 floor, float seconds)
+    {
+        if (!settings.Runs) return true;
+        for (float t = 0; t <= seconds; t += 0.25f)
+        {
+            var (there, facing, anyWay, slack) = Foreseen(t);
+            if (Senses(there, facing, anyWay, floor, 1f, slack)) return false;
+        }
+        return true;
     }
 
     /// <summary>Stays where they stand until it happens, hiding (in a dead end) or walking off when the Quorble comes; false if it never did.</summary>

@@ -144,8 +144,21 @@ public class YardWalkthroughTests
         var code = new char[4];
         w.Go(p.Floor(40, 8), corner: true);
         code[1] = w.ReadPlate(1);
-        code[0] = w.ReadPlate(0);
-        code[2] = w.ReadPlate(2);
+        if (p.Enemy.Settings.Runs)
+        {
+            // One that runs sees across the open yard: from plate to plate behind the trailer and the wreck, down
+            // the west side, and through the sheds and the lean-to.
+            w.Route((37, 4), (29, 3), (21, 1), (9, 3));
+            code[0] = w.ReadPlate(0);
+            w.Route((9, 16), (6, 17), (2, 22));
+            code[2] = w.ReadPlate(2);
+            w.Route((2, 22), (3, 27), (11, 27), (18, 28), (17, 24));
+        }
+        else
+        {
+            code[0] = w.ReadPlate(0);
+            code[2] = w.ReadPlate(2);
+        }
         code[3] = w.ReadPlate(3);
         w.Route((35, 25), (39, 25));
         OpenTheGatehouse(w);
@@ -210,14 +223,18 @@ public class YardWalkthroughTests
         }
 
         // The lure: back under the roofs to the keeper's shed, a banana on the kennel path outside its door, then
-        // into the shed until the squeal says it slipped.
+        // into the shed, beside its door where it cannot be seen from the path, until the squeal says it slipped.
+        // Called by the banana it turns and comes: it is let get far off first, so it cannot see the way back in.
         if (!cut) w.Route((11, 27), (5, 26));
-        w.Route((2, 22), (6, 17), (10, 17));
-        YardSteps.Hold(p, Inventory.BananaId);
+        w.Route((2, 22), (7, 19));
         var spot = p.Find<DropPoint>("DropSpotKennelPath");
+        static float Far(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+        w.WaitInCover(() => Far(p.EnemyAt, spot.Transform.Position) > 28f, 120, "the Quorble far from the kennel path");
+        w.Route((10, 17));
+        YardSteps.Hold(p, Inventory.BananaId);
         p.Use(spot, spot.Transform.Position + new Vector3(0, 0.05f, 0));
         Assert.Equal(1, p.Player.inventory!.GetCountOfItem(Inventory.BananaId));
-        w.Route((4, 18));
+        w.Route((7, 19));
         var subtitles = p.World.FindObjectOfType<SubtitlesView>()!;
         // It is seen to go down where it stopped; the squeal says why.
         float squealed = -1f, moved = p.Seconds;
