@@ -4,7 +4,8 @@ namespace Cellbreak.Game.Tests.Scenarios;
 
 /// <summary>
 /// The whole game as a player meets it, from the main menu back to it; reports the game time each level took.
-/// The Challenge run ends on arriving in the Yard, whose walkthrough keeps to Easy.
+/// The Challenge run ends on arriving in the Yard: its Challenge walkthrough, on the game the run brings there, is not
+/// yet through.
 /// </summary>
 public sealed class WholeGameWalkthroughTests(ITestOutputHelper output)
 {

@@ -347,15 +347,15 @@ sealed class YardWalker
         var body = hide.GetComponent<BoxCollider>()!;
         P.Use(hide, hide.Transform.TransformPoint(body.Center + new Vector3(0, body.Size.Y * 0.25f, 0)));
         if (!ReferenceEquals(P.Player.hidePlace, hide)) throw P.Fail($"could not get into {hide.Object.Name}");
-        // Its round may graze the hide for ever: out of sight of the hide's mouth for a while and not at the door,
-        // it is left all the same; after a long wait the player goes out whatever it does.
+        // The round of one that runs may graze the hide for ever: out of sight of the hide's mouth for a while and
+        // not at the door, it is left all the same; after a long wait the player goes out whatever it does.
         var mouth = OutAt(hide);
         float unseenSince = P.Seconds;
-        for (float waited = 0; waited < 90f; waited += LevelPlayer.FrameSeconds)
+        for (float waited = 0; waited < (settings.Runs ? 90f : 180f); waited += LevelPlayer.FrameSeconds)
         {
             float far = Flat(P.EnemyAt - hide.Transform.Position);
             if (far > CornerClearance || awaited?.Invoke() == true) break;
-            if (far < 8f || Senses(P.EnemyAt, Facing, anyWay: true, mouth, 1f)) unseenSince = P.Seconds;
+            if (!settings.Runs || far < 8f || Senses(P.EnemyAt, Facing, anyWay: true, mouth, 1f)) unseenSince = P.Seconds;
             else if (P.Seconds - unseenSince > 4f) break;
             P.Step();
         }

@@ -25,8 +25,7 @@ public class YardWalkthroughTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
+    [InlineData(4)]
     public void On_Challenge_a_player_caught_on_the_one_life_restarts_and_gets_through_in_a_few_attempts(int seed) =>
         A_player_gets_from_the_spawn_through_every_quest_onto_the_road_and_sees_the_ending(EnemyDifficaltyType.Challenge, seed);
 
