@@ -91,6 +91,8 @@ sealed class Shot : Component
         ["sergeant-end"] = (new Vector3(15.5f, 0f, -9.5f), new Vector3(23.5f, 1.6f, -8.8f)),
         // Down the south hall, seen from its door.
         ["sergeant-hall"] = (new Vector3(25.5f, 0f, -12.5f), new Vector3(18.0f, 1.6f, -11.0f)),
+        // Just inside the office door, where a run opening it met him, seen from the south hall through the office window.
+        ["sergeant-office"] = (new Vector3(31.6f, 0f, -14.7f), new Vector3(29.6f, 1.6f, -11.9f)),
     };
 
     public string place = "";

@@ -39,3 +39,5 @@ done
 for place in end hall; do
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "sergeant-$place" "$root/docs/screenshots/prison-sergeant-$place.png"
 done
+# The office seen from the south hall through the window beside its door, the sergeant just inside.
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" sergeant-office "$root/docs/screenshots/prison-office-window.png"

@@ -110,6 +110,24 @@ public class PrisonSceneTests
     }
 
     [Fact]
+    public void The_office_door_has_a_window_beside_it_that_shows_the_room_but_not_the_hall_to_him()
+    {
+        using var game = LoadPrison();
+        var level = game.Host.Runtime.World.FindObjectOfType<LevelBuilder>()!.Level!;
+        // From the south hall beside the door to where he stands just inside it: every wall cell on the way is glass.
+        Vector3 hall = new(29.6f, 1.6f, -11.9f), inside = new(31.6f, 1.6f, -14.7f);
+        for (float t = 0; t <= 1f; t += 0.02f)
+        {
+            var p = Vector3.Lerp(hall, inside, t);
+            int col = (int)MathF.Floor(p.X), row = (int)MathF.Floor(-p.Z);
+            Assert.NotEqual(CellKind.Wall, level.Kind(col, row));
+        }
+        // His sight still stops at the pane, as at the rock that stood there.
+        var sight = Cellbreak.Engine.Physics.Physics.Raycast(inside, Vector3.Normalize(hall - inside), Vector3.Distance(hall, inside));
+        Assert.True(sight is { } hit && hit.Point.Z > -14f && hit.Point.Z < -13f, "his sight passes the office window");
+    }
+
+    [Fact]
     public void Each_room_is_lit_in_a_colour_of_its_own()
     {
         using var game = LoadPrison();
