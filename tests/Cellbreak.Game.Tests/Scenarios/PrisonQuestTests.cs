@@ -185,6 +185,30 @@ public class PrisonQuestTests
         }
     }
 
+    [Fact]
+    public void The_grille_coming_off_tells_the_player_still_in_the_cell_when_he_is_away_longest()
+    {
+        using var run = new PrisonRun();
+        run.Enemy.locked = true;
+        var spoken = new List<string>();
+        run.Game.Holder.DialogueSystem!.onSay += (text, clip) => { if (clip is not null) spoken.Add(text); };
+        var chain = run.Game.Host.Runtime.World.FindObjectOfType<QuestManager>()!;
+        Assert.True(run.Game.StepUntil(() => chain.quests[0].state == QuestState.started, 400));
+        foreach (var element in new[] { "QuestCup", "QuestPipe", "QuestBricks", "QuestScrewdriver" })
+        {
+            Find<QuestElement>(run, element).Complete();
+            run.Game.StepSeconds(3);
+        }
+        foreach (var screw in Find<Door>(run, "Cell3Grille").Object.GetComponentsInChildren<Lock>()) screw.UnlockLock();
+        Assert.True(run.Game.StepUntil(() => chain.quests[5].state == QuestState.started, 600));
+        run.Game.StepSeconds(3);
+
+        // Said in the cell, before the duct: which of his looks opens the way, by the line he leaves it with.
+        Assert.Contains(spoken, line => line.Contains("second look") && line.Contains("'Still here. Good.'"));
+        var at = run.Player.Transform.Position;
+        Assert.True(at.X is > 20f and < 25f && at.Z is > -7f and < -3f, $"the player left cell 3 for {at}");
+    }
+
     /// <summary>Turns the player's view onto a point with the mouse, as a person would.</summary>
     static void LookAt(PrisonRun run, Vector3 point)
     {
