@@ -36,6 +36,8 @@ sealed class Shot : Component
         // Along the corridor from the laundry: the board hung at the turn into the south hall; past it, the corridor's
         // west end, which says it leads nowhere; in the south hall, the office door's blade down the hall.
         ["turn"] = (new Vector3(24.5f, 1.6f, -8.5f), new Vector3(14.0f, 1.5f, -9.0f)),
+        // Just out of the laundry's door and turned west, as a player does after reading the sign across from it.
+        ["laundryturn"] = (new Vector3(33.0f, 1.6f, -8.8f), new Vector3(16.9f, 2.0f, -9.0f)),
         ["deadend"] = (new Vector3(14.5f, 1.6f, -8.5f), new Vector3(1.0f, 1.5f, -9.0f)),
         ["officeway"] = (new Vector3(24.0f, 1.6f, -11.6f), new Vector3(31.0f, 1.8f, -12.8f)),
         // Along the corridor to the south hall's door, then through it, facing the sign that points to the office.

@@ -41,3 +41,5 @@ for place in end hall; do
 done
 # The office seen from the south hall through the window beside its door, the sergeant just inside.
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" sergeant-office "$root/docs/screenshots/prison-office-window.png"
+# Out of the laundry's door and turned west: the board down the corridor that says the way goes on ahead.
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" laundryturn "$root/docs/screenshots/prison-laundryturn.png"
