@@ -107,7 +107,7 @@ public sealed class LevelPlayer : IDisposable
     public Vector3 Floor(int col, int row) => Level.CellCenter(col, row);
 
     string? lastNote;
-    public static int DiaryLength = 1000;
+    const int DiaryLength = 1000;
 
     public void Note(string what)
     {
