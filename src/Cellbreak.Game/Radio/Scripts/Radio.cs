@@ -176,20 +176,25 @@ public sealed partial class Radio : Component, IContentChecked
     {
         foreach (var band in Bands)
             foreach (var station in band.stations)
-                InitStation(band.waveType, station.waveValue, station.playList);
+                InitStation(band.waveType, station.waveValue, station.playList, null);
     }
 
-    void InitStation(WaveType waveType, float waveValue, List<SoundClip?> playList)
+    void InitStation(WaveType waveType, float waveValue, List<SoundClip?> playList, List<string?>? lines)
     {
         var source = ChildSource("Station " + waveType + " " + waveValue.ToString(CultureInfo.InvariantCulture), loop: true);
         source.Volume = 0f;
-        stationsOnline.Add(new StationOnLine(waveType, waveValue, source));
-        StartSequence(Player(source, playList));
+        var station = new StationOnLine(waveType, waveValue, source);
+        stationsOnline.Add(station);
+        StartSequence(Player(station, playList, lines));
     }
 
-    /// <summary>Plays the list in order for ever; the list is read afresh at every step, so changes to it are followed.</summary>
-    IEnumerator Player(SoundSource audioSource, List<SoundClip?> clips)
+    /// <summary>
+    /// Plays the list in order for ever; the lists are read afresh at every step, so changes to them are followed.
+    /// A clip with a line shows it as a subtitle when it starts while the station is heard.
+    /// </summary>
+    IEnumerator Player(StationOnLine station, List<SoundClip?> clips, List<string?>? lines)
     {
+        var audioSource = station.speeker;
         int index = 0;
         while (true)
         {
@@ -203,6 +208,8 @@ public sealed partial class Radio : Component, IContentChecked
             if (clip is not null && audioSource.IsAlive())
             {
                 audioSource.PlayOneShot(clip);
+                if (lines is not null && index < lines.Count && lines[index] is { Length: > 0 } line && Heard(station))
+                    Initer.Instance?.DialogueSystem?.SayThis(line, clip);
                 yield return Wait.RealSeconds(clip.Length);
             }
             yield return null;
@@ -210,10 +217,14 @@ public sealed partial class Radio : Component, IContentChecked
         }
     }
 
-    /// <summary>Adds the radio clue's station; its list is shared with the clue, which may refill it.</summary>
-    public void SetClue(WaveType waveType, float waveValue, List<SoundClip?> clips)
+    /// <summary>Whether a player hears the station now: tuned to it, switched on and turned up, and near enough.</summary>
+    bool Heard(StationOnLine station) =>
+        isOn && currentvolume > 0f && HeardStation == station && Earshot.Reaches(station.speeker);
+
+    /// <summary>Adds the radio clue's station; its lists are shared with the clue, which may refill them.</summary>
+    public void SetClue(WaveType waveType, float waveValue, List<SoundClip?> clips, List<string?>? lines = null)
     {
         if (broken) return;
-        InitStation(waveType, waveValue, clips);
+        InitStation(waveType, waveValue, clips, lines);
     }
 }

@@ -14,13 +14,15 @@ public sealed class RadioClueGenerator : Component, IContentChecked
 {
     public const int DigitCount = 10;
 
-    /// <summary>Announces the clue station: band, frequency and the play list (shared: it is refilled in place).</summary>
-    [field: ThreadStatic] public static event Action<WaveType, float, List<SoundClip?>>? onGenerateRadioPassword;
+    /// <summary>Announces the clue station: band, frequency, the play list and its subtitles, clip by clip (both shared: refilled in place).</summary>
+    [field: ThreadStatic] public static event Action<WaveType, float, List<SoundClip?>, List<string?>>? onGenerateRadioPassword;
 
     [RuntimeOnly] public List<char> password = new();
     [RuntimeOnly] public float waveForPassword;
     [RuntimeOnly] public WaveType waveType;
     [RuntimeOnly] public readonly List<SoundClip?> passwordAudio = new();
+    /// <summary>Entry i is the subtitle of clip i of <see cref="passwordAudio"/>; none for the chime and the tone.</summary>
+    [RuntimeOnly] public readonly List<string?> passwordLines = new();
     [RuntimeOnly] public LanguageSystem? _languageSystem;
     /// <summary>Entry d is the voiced key of digit d.</summary>
     public List<LocalizedString> localizedNumbers = new();
@@ -69,7 +71,7 @@ public sealed class RadioClueGenerator : Component, IContentChecked
         CreateAudioPassword();
         if (stationMade) return;
         stationMade = true;
-        onGenerateRadioPassword?.Invoke(waveType, waveForPassword, passwordAudio);
+        onGenerateRadioPassword?.Invoke(waveType, waveForPassword, passwordAudio, passwordLines);
     }
 
     /// <summary>The list is refilled in the new language; the station already on the air speaks it from its next clip.</summary>
@@ -115,13 +117,26 @@ public sealed class RadioClueGenerator : Component, IContentChecked
     void CreateAudioPassword()
     {
         passwordAudio.Clear();
+        passwordLines.Clear();
         passwordAudio.Add(startMessage);
+        passwordLines.Add(null);
         foreach (var c in password)
         {
             if (c is < '0' or > '9') continue;
             passwordAudio.Add(DigitClip(c - '0'));
+            passwordLines.Add(DigitLine(c - '0'));
         }
         passwordAudio.Add(finishMessage);
+        passwordLines.Add(null);
+    }
+
+    /// <summary>What a digit's subtitle says: its voiced key's text in the current language, else the digit itself.</summary>
+    string DigitLine(int d)
+    {
+        var text = isUseLocalizeAsset && d < localizedNumbers.Count
+            ? Runtime.CurrentOrNull?.TryService<LocalizationService>()?.GetString(localizedNumbers[d])
+            : null;
+        return string.IsNullOrEmpty(text) ? d.ToString(System.Globalization.CultureInfo.InvariantCulture) : text;
     }
 
     SoundClip? DigitClip(int d)

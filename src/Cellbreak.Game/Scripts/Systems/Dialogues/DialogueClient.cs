@@ -58,13 +58,7 @@ public class DialogueClient : Component
     }
 
     /// <summary>Whether the listener stands within the distance of a voice played in the world (any voice that is not).</summary>
-    public bool InEarshot()
-    {
-        if (audioSource is not { SpatialBlend: > 0f } voice) return true;
-        var ears = Runtime.CurrentOrNull?.TryService<Mixer>()?.Listener;
-        if (ears is null) return true;
-        return Vector3.Distance(ears.Transform.Position, voice.Transform.Position) <= voice.MaxDistance;
-    }
+    public bool InEarshot() => Earshot.Reaches(audioSource);
 
     /// <summary>Shows a line's text without sound; it stays until the next line or a clear.</summary>
     public void ShowSubtitles(LocalizedString key)
