@@ -1,4 +1,5 @@
 using Cellbreak.Engine.Input;
+using Cellbreak.Engine.UI;
 
 namespace Cellbreak.Game.Tests.Scenarios;
 
@@ -52,6 +53,13 @@ public class DungeonRadioSubtitleTests
         Assert.True(read.Count >= 4, $"read only [{string.Join(" ", read)}]");
         var rounds = Enumerable.Range(0, read.Count - 3).Select(i => read.Skip(i).Take(4).ToList());
         Assert.Contains(rounds, r => r.SequenceEqual(code));
+
+        // And read over the open radio's panel, whose lower edge the subtitle box crosses, not hidden under it.
+        var view = p.World.FindObjectOfType<SubtitlesView>()!;
+        p.WaitUntil(() => view.subtitlesPanel!.ActiveInHierarchy, 10f, "a digit on screen");
+        var drawn = p.Game.Host.Runtime.Service<UiSystem>().DrawOrder().Select(n => n.Object).ToList();
+        var panel = radio.Transform.Find("Screen")!.Find("Panel")!.Object;
+        Assert.True(drawn.IndexOf(view.subtitlesText!.Object) > drawn.IndexOf(panel), "the subtitle is drawn under the radio's panel");
 
         // Turned down to nothing the radio is off: it counts on, unheard and unshown.
         p.Input.HoldKey(Key.Down);
