@@ -126,9 +126,14 @@ public partial class Enemy : Component
         if (_player is not null) _player.onInsideStatusChanged -= ChangeInside;
     }
 
-    public void ChangeActiveBehavior(int id)
+    /// <summary>The hunt under way began at a look into the player's cell that found it empty.</summary>
+    public bool HuntsAMissedCheck { get; private set; }
+
+    /// <param name="missedCheck">The hunt starts because a look found the cell empty: a catch then says so.</param>
+    public void ChangeActiveBehavior(int id, bool missedCheck = false)
     {
         activeBehavior = behaviors[id];
+        HuntsAMissedCheck = id == 1 && missedCheck;
         if (id == 1) enemyAudioController?.PlayStayPatrolClip();
     }
 

@@ -26,6 +26,8 @@ public class AdditionalScreen : Component
     public ClipPlayer? bloodScreen;
     public ClipPlayer? lifesCountScreen;
     public UiText? lifesCountText;
+    /// <summary>A line under the count saying why the catch came, when the player could not have seen it coming.</summary>
+    public UiText? catchReasonText;
 
     /// <summary>0 clears the black screen, 1 turns it black, 2 and 3 run the kill sequence, 4 is a level's opening fade.</summary>
     public virtual void ScreenFade(int state, Action? AfterFadeAction = null)
@@ -46,8 +48,12 @@ public class AdditionalScreen : Component
         else if (state == 0) PlayOn(bloodScreen, BloodFadeAnimName);
     }
 
-    public virtual void LifeCountPlay()
+    public void LifeCountPlay() => LifeCountPlay("");
+
+    /// <summary>The lives counter with a reason for the catch under it (empty: none).</summary>
+    public virtual void LifeCountPlay(string reason)
     {
+        if (catchReasonText is not null) catchReasonText.text = reason;
         if (lifesCountScreen is not null)
         {
             lifesCountScreen.Object.SetActive(true);

@@ -17,6 +17,9 @@ public class GameControl : Component
 {
     /// <summary>Game seconds between the lives counter appearing and the player and enemy being put back.</summary>
     public const float RespawnDelay = 3f;
+    /// <summary>As <see cref="RespawnDelay"/>, for a card that also says why the catch came: a sentence more to read.</summary>
+    public const float ReasonedRespawnDelay = 5f;
+    public const string MissedCheckReasonKey = "caught.missedCheck";
     public const string HasSaveGameKey = "HasSaveGame";
 
     [field: ThreadStatic] public static event Action<GameControl>? OnInit;
@@ -164,7 +167,7 @@ public class GameControl : Component
         WinGame.onWin += GameWin;
     }
 
-    void StartRespawnWait() => CallAfter(RespawnDelay, respawnAfterWait ??= RespawnAfterWait);
+    void StartRespawnWait(float delay = RespawnDelay) => CallAfter(delay, respawnAfterWait ??= RespawnAfterWait);
 
     // A kept callback: a respawn after every catch makes no garbage.
     Action? respawnAfterWait;
@@ -226,8 +229,10 @@ public class GameControl : Component
             GameOver();
             return;
         }
-        Overlay?.LifeCountPlay();
-        StartRespawnWait();
+        // A hunt begun at a look into an empty cell can end long after the player got back inside: the card says why.
+        string reason = enemy is { HuntsAMissedCheck: true } ? LivesLine.Strings.GetString(LivesLine.Table, MissedCheckReasonKey) : "";
+        Overlay?.LifeCountPlay(reason);
+        StartRespawnWait(reason.Length > 0 ? ReasonedRespawnDelay : RespawnDelay);
     }
 
     public virtual void ScreenBlood(int state) => Overlay?.ScreenBlood(state);

@@ -40,11 +40,13 @@ public sealed class LivesLine : Component
     /// <summary>The lives left in words, in the current language.</summary>
     public static string Words(int lives)
     {
-        var strings = Runtime.Current.Service<LocalizationService>();
+        var strings = Strings;
         int n = Math.Max(0, lives);
         if (n <= WordedCounts) return strings.GetString(Table, Entries[n]);
         return strings.GetString(Table, "lives.left.n").Replace("{0}", Number(n), StringComparison.Ordinal);
     }
+
+    public static LocalizationService Strings => Runtime.Current.Service<LocalizationService>();
 
     static readonly string[] Entries = Enumerable.Range(0, WordedCounts + 1).Select(n => "lives.left." + n.ToString(CultureInfo.InvariantCulture)).ToArray();
 

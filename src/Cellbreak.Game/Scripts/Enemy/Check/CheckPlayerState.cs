@@ -16,7 +16,7 @@ public sealed class CheckPlayerState : BaseState
         checkTime -= DeltaTime;
         if (checkTime > 0) return;
         if (enemy.IsPlayerInside) enemy.ChangeState(StateType.Wait);
-        else enemy.ChangeActiveBehavior(1);
+        else enemy.ChangeActiveBehavior(1, missedCheck: true);
     }
 
     public override void Exit() => checkTime = CheckSeconds;
