@@ -121,6 +121,7 @@ public class DungeonPumpRoomTests
         foreach (var (name, words, fromCol, fromRow) in new[]
         {
             ("GuardPostSign", "GUARD POST", 23, 3), ("PumpRoomSign", "PUMP ROOM", 32, 4), ("DenSign", "DEN", 24, 7),
+            ("SmokehouseSign", "SMOKEHOUSE", 30, 13), ("CisternSign", "CISTERN", 28, 15),
         })
         {
             var sign = p.Find<TextSign>(name);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cellbreak.Engine.Events;
 using Cellbreak.Engine.Objects;
 
@@ -34,6 +35,16 @@ public class QuestElement : Component
     }
 
     public void SetMark(SceneObject mark) => markObject = mark;
+
+    /// <summary>Help already bought follows a target that moved: its marker goes to the new place.</summary>
+    public void MoveMarkToTarget()
+    {
+        if (!markObject.IsAlive()) return;
+        var mark = markObject!.Transform;
+        mark.SetParent(MarkTarget, false);
+        mark.LocalPosition = Vector3.Zero;
+        mark.Rotation = Quaternion.Identity;
+    }
 
     /// <summary>The marker's place: the target point, or the element itself.</summary>
     public Transform MarkTarget => targetPoint.IsAlive() ? targetPoint! : Transform;

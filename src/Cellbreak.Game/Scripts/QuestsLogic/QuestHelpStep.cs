@@ -1,4 +1,3 @@
-using System.Numerics;
 using Cellbreak.Engine.Objects;
 
 /// <summary>
@@ -26,13 +25,7 @@ public class QuestHelpStep : Component
         if (targetPoint.IsAlive()) questElement.targetPoint = targetPoint;
         if (questData is not null) quest.questData = questData;
         if (quest.state != QuestState.help) return;
-        if (questElement.markObject.IsAlive())
-        {
-            var mark = questElement.markObject!.Transform;
-            mark.SetParent(questElement.MarkTarget, false);
-            mark.LocalPosition = Vector3.Zero;
-            mark.Rotation = Quaternion.Identity;
-        }
+        questElement.MoveMarkToTarget();
         var informer = SceneIniter.Instance?.questInformer;
         if (informer?.currentQuest == quest) informer.ShowQuestInfo();
     }
