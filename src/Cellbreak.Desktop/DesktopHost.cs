@@ -43,12 +43,18 @@ public sealed class DesktopHost
     {
         Log.SetSinks(new ConsoleLogSink());
         Platform.LevelMemory.KeepArenasFew();
-        if (!GameWindow.Open(observer?.Uncapped == true)) return 1;
+        // A game built in code (tests) reads no fonts or scenes of its own.
+        var headStart = setup is null ? StartupHeadStart.Begin(options.ContentDir) : null;
+        if (!GameWindow.Open(observer?.Uncapped == true))
+        {
+            headStart?.Fonts?.Dispose();
+            return 1;
+        }
 
         int exitCode = 1;
         using (var runtime = new Runtime())
         {
-            if (Start(runtime))
+            if (Start(runtime, headStart?.Fonts))
             {
                 using var scene = new SceneRenderer(runtime);
                 exitCode = Loop(runtime, scene);
@@ -58,12 +64,12 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    bool Start(Runtime runtime)
+    bool Start(Runtime runtime, UiFonts? fonts)
     {
         try
         {
             var contentRoot = ContentLocator.Find(options.ContentDir);
-            InstallDevices(runtime, contentRoot);
+            InstallDevices(runtime, contentRoot, fonts);
             if (setup is not null) setup(runtime);
             else
             {
@@ -80,12 +86,12 @@ public sealed class DesktopHost
     }
 
     /// <summary>Puts the desktop devices (user interface drawing, sound, input) into the runtime before the first frame.</summary>
-    internal static void InstallDevices(Runtime runtime, string contentRoot)
+    internal static void InstallDevices(Runtime runtime, string contentRoot, UiFonts? fonts = null)
     {
         runtime.Service<RenderAssets>().Root = contentRoot;
         runtime.SetService<IAppServices>(new DesktopAppServices());
         DesktopAudio.Install(runtime);
-        DesktopUi.Install(runtime, contentRoot);
+        DesktopUi.Install(runtime, contentRoot, fonts);
     }
 
     int Loop(Runtime runtime, SceneRenderer scene)

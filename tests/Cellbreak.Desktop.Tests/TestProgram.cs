@@ -14,6 +14,7 @@ public static class TestProgram
         [SmokeProgram.RenderSceneCommand, ..] or [SmokeProgram.RenderSignCommand, ..] or [SmokeProgram.RenderSeeThroughCommand, ..] or [SmokeProgram.RenderFigureCommand, ..] or [SmokeProgram.RenderInHandCommand, ..]
             or [SmokeProgram.RenderBumpsCommand, ..] => SmokeProgram.Run(args),
         [UI.FontProbe.Command, var dir] => UI.FontProbe.Run(dir),
+        [UI.FontProbe.CompareCommand, var content, var file] => UI.FontProbe.Compare(content, file),
         _ => 2,
     };
 }

@@ -14,12 +14,13 @@ public static class DesktopUi
     /// Call once the runtime exists and before the first frame. Install after the 3D renderer so the UI
     /// draws over it. Content defaults to the folder the content locator finds.
     /// </summary>
-    public static void Install(Runtime runtime, string? contentDir = null)
+    /// <param name="fonts">The UI's faces, if the caller began preparing them before the window opened.</param>
+    public static void Install(Runtime runtime, string? contentDir = null, UiFonts? fonts = null)
     {
         runtime.SetService(new DesktopScreenSync(runtime)); // first in the input phase: pointers are hit-tested at this frame's size
         runtime.SetService<IInputDevice>(new DesktopInputDevice());
         runtime.Service<UiSystem>();
-        var drawer = new UiDrawer(runtime, contentDir ?? FindContent());
+        var drawer = new UiDrawer(runtime, contentDir ?? FindContent(), fonts);
         runtime.SetService(drawer);
         runtime.SetService<ITextMeasure>(new DrawnTextMeasure(drawer));
     }

@@ -26,11 +26,12 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
     readonly UiTextures textures;
     int screenHeight;
 
-    public UiDrawer(Runtime runtime, string contentDir)
+    /// <param name="fonts">The faces, perhaps already being prepared; by default read from the content folder on first use.</param>
+    public UiDrawer(Runtime runtime, string contentDir, UiFonts? fonts = null)
     {
         ui = runtime.Service<UiSystem>();
         input = runtime.Service<InputSystem>();
-        fonts = new UiFonts(contentDir);
+        this.fonts = fonts ?? new UiFonts(contentDir);
         textures = new UiTextures(contentDir);
         runtime.Service<SceneManager>().SceneLoaded += _ => LoadAhead(runtime.World);
     }

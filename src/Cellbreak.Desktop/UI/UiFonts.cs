@@ -7,14 +7,16 @@ namespace Cellbreak.Desktop.UI;
 /// The UI's two faces, regular and bold, loaded once a window exists with the glyphs the seven languages
 /// need (Latin with accents, Turkish, Cyrillic) and a few signs. A missing or damaged file is named in one
 /// error and the built-in font is used instead; a font reaches the native loader only once it has been checked.
+/// Reading, checking and drawing the glyphs need no window, so <see cref="BeginPreparing"/> does them on worker
+/// threads while the window opens; only the upload of each atlas waits for the window.
 /// </summary>
 public sealed class UiFonts : IDisposable
 {
     public const string RegularFile = "fonts/DejaVuSans.ttf";
     public const string BoldFile = "fonts/DejaVuSans-Bold.ttf";
-    const int AtlasSize = 64;
 
     readonly string contentDir;
+    Task<FontAtlasImage>? regularAtlas, boldAtlas;
     Font? regular, bold;
 
     public UiFonts(string contentDir) => this.contentDir = contentDir;
@@ -29,56 +31,47 @@ public sealed class UiFonts : IDisposable
             yield return c;
     }
 
-    public Font Regular => regular ??= Load(RegularFile);
-    public Font Bold => bold ??= Load(BoldFile);
-
-    Font Load(string file)
+    /// <summary>Starts reading and drawing both faces' glyphs on worker threads; once is enough, and it may be left out.</summary>
+    public void BeginPreparing()
     {
-        if (Read(file) is not { } data) return Raylib.GetFontDefault();
-        var coverage = FontCoverage.Parse(data, file);
-        var codepoints = WantedCodepoints().Where(coverage.Covers).ToArray();
-        // From the very bytes that were checked: the file may change on disk in between.
-        var font = Raylib.LoadFontFromMemory(".ttf", data, AtlasSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font))
-        {
-            Log.Error($"Font '{file}' could not be loaded; using the built-in font.");
-            return Raylib.GetFontDefault();
-        }
-        // Text is drawn at many sizes from one atlas; mipmaps keep small text smooth.
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        regularAtlas ??= Task.Run(() => FontAtlasImage.Make(contentDir, RegularFile));
+        boldAtlas ??= Task.Run(() => FontAtlasImage.Make(contentDir, BoldFile));
     }
 
-    /// <summary>The font's bytes once checked, or null (logged once) when it is missing or damaged.</summary>
-    byte[]? Read(string file)
+    public Font Regular => regular ??= Load(ref regularAtlas, RegularFile);
+    public Font Bold => bold ??= Load(ref boldAtlas, BoldFile);
+
+    Font Load(ref Task<FontAtlasImage>? prepared, string file)
     {
-        var path = Path.Combine(contentDir, file);
-        if (!File.Exists(path))
+        var atlas = prepared?.Result ?? FontAtlasImage.Make(contentDir, file);
+        prepared = null;
+        using (atlas)
         {
-            Log.Error($"Font '{file}' not found in {contentDir}; using the built-in font.");
-            return null;
+            if (atlas.Problem is { } problem)
+            {
+                Log.Error(problem);
+                return Raylib.GetFontDefault();
+            }
+            var font = atlas.Upload();
+            if (!Raylib.IsFontValid(font))
+            {
+                Raylib.UnloadFont(font);
+                Log.Error($"Font '{file}' could not be loaded; using the built-in font.");
+                return Raylib.GetFontDefault();
+            }
+            // Text is drawn at many sizes from one atlas; mipmaps keep small text smooth.
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return font;
         }
-        byte[] data;
-        try { data = Cellbreak.Engine.Storage.SafeFile.ReadAllBytes(path, Cellbreak.Engine.Storage.SafeFile.BinaryLimit); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Font '{file}' could not be read ({e.Message}); using the built-in font.");
-            return null;
-        }
-        var problem = FontCheck.Problem(data);
-        if (problem is null)
-        {
-            try { FontCoverage.Parse(data, file); }
-            catch (InvalidDataException e) { problem = e.Message; }
-        }
-        if (problem is null) return data;
-        Log.Error($"Font '{file}' is damaged ({problem}); using the built-in font.");
-        return null;
     }
 
     public void Dispose()
     {
+        // Atlases drawn but never uploaded hold native memory of their own.
+        foreach (var task in new[] { regularAtlas, boldAtlas })
+            task?.Result.Dispose();
+        regularAtlas = boldAtlas = null;
         if (Raylib.IsWindowReady())
         {
             var builtIn = Raylib.GetFontDefault().Texture.Id;

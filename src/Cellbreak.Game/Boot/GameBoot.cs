@@ -44,13 +44,19 @@ public static class GameBoot
         catch (ContentException) { }
     }
 
+    /// <summary>Makes the engine's and the game's types known to content readers (again is harmless).</summary>
+    public static void RegisterContentTypes()
+    {
+        TypeDirectory.Register(typeof(GameBoot).Assembly);
+        EngineContentTypes.RegisterAll();
+    }
+
     /// <summary>Scenes whose key starts so can be started like a level.</summary>
     public const string FixturePrefix = "Fixture";
 
     public static ContentCatalog Install(Runtime runtime, string contentRoot)
     {
-        TypeDirectory.Register(typeof(GameBoot).Assembly);
-        EngineContentTypes.RegisterAll();
+        RegisterContentTypes();
         var catalog = runtime.TryService<ContentCatalog>() ?? new ContentCatalog(contentRoot);
         runtime.SetService(catalog);
         runtime.Service<Cellbreak.Engine.UI.UiNavigator>(); // after the input layer, so windows see this frame's keys

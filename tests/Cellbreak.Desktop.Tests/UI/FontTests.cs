@@ -89,6 +89,16 @@ public class FontTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [GraphicalTheory]
+    [InlineData(UiFonts.RegularFile)]
+    [InlineData(UiFonts.BoldFile)]
+    public void A_face_drawn_ahead_without_a_window_is_the_one_the_native_loader_makes(string file)
+    {
+        var (exit, output) = GraphicalRun.Dotnet(Path.Combine(AppContext.BaseDirectory, "Cellbreak.Desktop.Tests.dll"), FontProbe.CompareCommand, ContentLocator.Find(), file);
+        Assert.True(exit == 0, output);
+        Assert.Equal("same", output.Trim());
+    }
+
     [GraphicalFact]
     public void A_damaged_font_is_named_once_and_the_game_runs_on_with_the_built_in_font()
     {
