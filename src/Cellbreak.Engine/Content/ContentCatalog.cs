@@ -57,6 +57,25 @@ public sealed class ContentCatalog : IFrameSystem
 
     readonly HashSet<LocalizedString> linesSinceTaken = new();
 
+    internal void NoteTexture(string? file)
+    {
+        if (string.IsNullOrEmpty(file)) return;
+        lock (texturesSinceTaken) texturesSinceTaken.Add(file);
+    }
+
+    readonly HashSet<string> texturesSinceTaken = new(StringComparer.Ordinal);
+
+    /// <summary>The texture files the materials read since the last call name, and a fresh start.</summary>
+    public string[] TakeTexturesReadSince()
+    {
+        lock (texturesSinceTaken)
+        {
+            var files = texturesSinceTaken.ToArray();
+            texturesSinceTaken.Clear();
+            return files;
+        }
+    }
+
     /// <summary>The lines named in the content read since the last call (a scene just loaded and what it spawned), and a fresh start.</summary>
     public LocalizedString[] TakeLinesReadSince()
     {
@@ -157,9 +176,12 @@ public sealed class ContentCatalog : IFrameSystem
     }
 
     /// <summary>Builds a scene's objects into the world (no hook runs yet); returns its roots.</summary>
-    internal List<SceneObject> BuildScene(string key, World world)
+    internal List<SceneObject> BuildScene(string key, World world) => BuildScene(key, world, out _);
+
+    /// <param name="text">The very text the objects were built from.</param>
+    List<SceneObject> BuildScene(string key, World world, out string text)
     {
-        var (file, root) = Open(key, ContentKind.Scene, null);
+        var (file, root) = Open(key, ContentKind.Scene, null, out text);
         using (root)
         {
             var ctx = new ReadContext(this, file, new Dictionary<string, SceneObject>(StringComparer.Ordinal));
@@ -187,7 +209,11 @@ public sealed class ContentCatalog : IFrameSystem
         }
     }
 
-    /// <summary>Checks that a scene file reads cleanly without keeping what it builds (the content tests use it).</summary>
+    /// <summary>
+    /// Checks that a file reads cleanly without keeping what it builds (the content tests use it). A scene is built
+    /// in a world of its own and then let go; one whose text has not changed since it last read cleanly is not built
+    /// again, as what it names (templates and data) is kept once read.
+    /// </summary>
     public void Validate(string key)
     {
         var kind = index.TryGetValue(key, out var e) ? e.Kind : throw new ContentException(key, "$", "no such key");
@@ -196,16 +222,46 @@ public sealed class ContentCatalog : IFrameSystem
             case ContentKind.Template: LoadTemplateNow(key, null); break;
             case ContentKind.Asset: LoadAssetNow(key, null); break;
             case ContentKind.Scene:
-                var scratch = new World();
-                var saved = World.Current;
-                World.Current = scratch;
-                try { BuildScene(key, scratch); }
-                finally { World.Current = saved; }
+                if (!IsCheckedScene(key)) CheckScene(key);
                 break;
         }
     }
 
-    (string File, JsonDocument Doc) Open(string key, ContentKind kind, ReadContext? from)
+    /// <summary>
+    /// Builds a scene in a world of its own, to check it and to see what it will show, and remembers that it read
+    /// cleanly; the world is the caller's to let go.
+    /// </summary>
+    public World Check(string key) =>
+        Exists(key, ContentKind.Scene) ? CheckScene(key) : throw new ContentException(Path.Combine("scenes", key + ".json"), "$", $"no scene with key '{key}'");
+
+    World CheckScene(string key)
+    {
+        var scratch = new World();
+        var saved = World.Current;
+        World.Current = scratch;
+        string text;
+        try { BuildScene(key, scratch, out text); }
+        finally { World.Current = saved; }
+        lock (checkedScenes) checkedScenes[key] = text;
+        return scratch;
+    }
+
+    // Each scene's text as it last read cleanly (a few hundred kilobytes for all of them).
+    readonly Dictionary<string, string> checkedScenes = new(StringComparer.Ordinal);
+
+    /// <summary>Whether the scene's text now is the one that last read cleanly (a text that cannot be read is not: the build reports it).</summary>
+    bool IsCheckedScene(string key)
+    {
+        string? known;
+        lock (checkedScenes) checkedScenes.TryGetValue(key, out known);
+        if (known is null || failing.Contains(key) || !index.TryGetValue(key, out var entry)) return false;
+        try { return string.Equals(Storage.SafeFile.ReadAllText(Path.Combine(Root, entry.File)), known, StringComparison.Ordinal); }
+        catch (Exception e) when (e is Storage.FileRefusedException or IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    (string File, JsonDocument Doc) Open(string key, ContentKind kind, ReadContext? from) => Open(key, kind, from, out _);
+
+    (string File, JsonDocument Doc) Open(string key, ContentKind kind, ReadContext? from, out string text)
     {
         if (failing.Contains(key)) throw new ContentException(FileOf(key) ?? key, "$", "load failed (made to fail)");
         if (!index.TryGetValue(key, out var entry) || entry.Kind != kind)
@@ -215,7 +271,7 @@ public sealed class ContentCatalog : IFrameSystem
         }
         try
         {
-            var text = Storage.SafeFile.ReadAllText(Path.Combine(Root, entry.File));
+            text = Storage.SafeFile.ReadAllText(Path.Combine(Root, entry.File));
             return (entry.File, JsonDocument.Parse(text, jsonOptions));
         }
         catch (Storage.FileRefusedException re)

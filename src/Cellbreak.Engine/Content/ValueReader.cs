@@ -73,6 +73,12 @@ public static class ValueReader
             return ReadList(e, type.GetGenericArguments()[0], ctx);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && type.GetGenericArguments()[0] == typeof(string))
             return ReadDictionary(e, type, ctx);
+        if (type == typeof(Rendering.Material))
+        {
+            var material = (Rendering.Material)ReadRecord(e, type, ctx);
+            ctx.Catalog.NoteTexture(material.texture);
+            return material;
+        }
         if (type.GetCustomAttribute<SerializableAttribute>() is not null && !type.IsAbstract)
             return ReadRecord(e, type, ctx);
 

@@ -25,6 +25,22 @@ public sealed class SceneManager
 
     public bool SceneExists(string key) => Catalog.Exists(key, ContentKind.Scene);
 
+    /// <summary>Raised when a scene to come has been checked ahead, with the texture files its materials name, so drawing can load them before it comes.</summary>
+    public event Action<string, IReadOnlyList<string>>? ScenePrepared;
+
+    /// <summary>
+    /// Checks a scene that is to come (behind a loading screen, while nothing moves), so that its load need not check
+    /// it again, and says what it will show. A scene that does not read is left for its load to report.
+    /// </summary>
+    public void Prepare(string key)
+    {
+        var catalog = Catalog;
+        catalog.TakeTexturesReadSince();
+        try { catalog.Check(key); }
+        catch (ContentException) { return; }
+        ScenePrepared?.Invoke(key, catalog.TakeTexturesReadSince());
+    }
+
     public ContentHandle<Scene> LoadSceneAsync(string key)
     {
         var catalog = Catalog;
@@ -38,7 +54,8 @@ public sealed class SceneManager
         var catalog = Catalog;
         if (!catalog.Exists(key, ContentKind.Scene))
             throw new ContentException(Path.Combine("scenes", key + ".json"), "$", $"no scene with key '{key}'");
-        // A scene that does not read must not take the current one with it: check it before anything is replaced.
+        // A scene that does not read must not take the current one with it: check it before anything is replaced
+        // (unless it was checked ahead and has not changed since).
         catalog.Validate(key);
         var world = runtime.World;
         world.DestroyAllButSurvivors();

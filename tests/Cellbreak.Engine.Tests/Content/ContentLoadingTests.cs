@@ -250,6 +250,45 @@ public class SceneReplacementTests
         Assert.True(keeper.IsAlive());
         Assert.Null(fx.Host.Runtime.World.Find("Half"));
     }
+
+    const string Painted = """{ "name": "Wall", "components": [ { "type": "MeshRenderer", "fields": { "primitive": "Box", "material": { "texture": "textures/brick.png" } } } ] }""";
+
+    [Fact]
+    public void A_scene_checked_ahead_and_changed_since_is_checked_again_before_it_replaces_the_current_one()
+    {
+        using var fx = new ContentFixture()
+            .File("scenes/Good.json", """{ "objects": [ { "name": "Keeper" } ] }""")
+            .File("scenes/Next.json", $$"""{ "objects": [ {{Painted}} ] }""");
+        fx.Start();
+        var scenes = fx.Host!.Runtime.Service<SceneManager>();
+        scenes.LoadNow("Good");
+        scenes.Prepare("Next");
+
+        fx.File("scenes/Next.json", $$"""{ "objects": [ {{Painted}}, { "components": [ { "type": "Probe", "fields": { "count": "x" } } ] } ] }""");
+        var e = Assert.Throws<ContentException>(() => scenes.LoadNow("Next"));
+
+        Assert.Equal(Path.Combine("scenes", "Next.json"), e.File);
+        Assert.Equal("$.objects[1].components[0].fields.count", e.JsonPath);
+        Assert.Equal("Good", scenes.ActiveSceneName);
+        Assert.Null(fx.Host.Runtime.World.Find("Wall"));
+    }
+
+    [Fact]
+    public void A_scene_prepared_ahead_names_the_textures_of_its_materials_and_of_the_templates_it_places_and_builds_nothing()
+    {
+        using var fx = new ContentFixture()
+            .File("templates/Lamp.json", """{ "object": { "name": "Lamp", "components": [ { "type": "MeshRenderer", "fields": { "primitive": "Box", "material": { "texture": "textures/glass.png" } } } ] } }""")
+            .File("scenes/Next.json", $$"""{ "objects": [ {{Painted}}, { "template": "Lamp" }, { "name": "Bare", "components": [ { "type": "MeshRenderer", "fields": { "primitive": "Box" } } ] } ] }""");
+        fx.Start();
+        var scenes = fx.Host!.Runtime.Service<SceneManager>();
+        var named = new List<string>();
+        scenes.ScenePrepared += (key, textures) => named.AddRange(textures.Select(t => key + ": " + t));
+
+        scenes.Prepare("Next");
+
+        Assert.Equal(new[] { "Next: textures/brick.png", "Next: textures/glass.png" }, named.Order());
+        Assert.Null(fx.Host.Runtime.World.Find("Wall"));
+    }
 }
 
 public class ContentPathTests

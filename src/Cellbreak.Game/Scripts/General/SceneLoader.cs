@@ -113,6 +113,8 @@ public sealed class SceneLoader : Component
 
     IEnumerator ProgressSequence(SceneReference? target, SceneManager scenesService, Task<bool>? work)
     {
+        // Its seconds read and check the scene to come, so that its own load has only to build it.
+        if (target is not null) scenesService.Prepare(target.Key);
         Report(0.1f);
         yield return Wait.RealSeconds(1f);
         Report(0.15f);
