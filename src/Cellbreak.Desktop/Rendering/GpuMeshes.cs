@@ -19,6 +19,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
     /// <summary>Called once a drawn frame; now and then unloads what has not been drawn lately.</summary>
     public void EndFrame() => uploaded.EndFrame();
 
+    /// <summary>Lets go of every mesh on the card at once (the last scene's); one drawn again is simply copied again.</summary>
+    public void Clear() => uploaded.Clear();
+
     /// <summary>Copies a mesh to the card; the caller unloads it. Meshes past 16-bit indices are sent unindexed.</summary>
     public static Mesh Upload(EngineMesh source) =>
         Upload(source.Vertices, source.Indices, source.Normals, source.Uvs, source.Colors, source.Joints, source.Weights);

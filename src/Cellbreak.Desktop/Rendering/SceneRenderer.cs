@@ -2,6 +2,7 @@ using System.Numerics;
 using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Mathematics;
 using Cellbreak.Engine.Rendering;
+using Cellbreak.Engine.Scenes;
 using Raylib_cs;
 using EngineCamera = Cellbreak.Engine.Rendering.Camera;
 using EngineMaterial = Cellbreak.Engine.Rendering.Material;
@@ -130,6 +131,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         highlight = runtime.Service<ObjectHighlight>();
         beamCone = GpuMeshes.Upload(Primitives.Cone(1f, 1f, 32));
         registry.KeepsArrivals = true;
+        scenes = runtime.Service<SceneManager>();
+        scenes.ScenePrepared += LoadAhead;
+    }
+
+    readonly SceneManager scenes;
+    // The textures of a scene to come, loaded one a frame while the loading screen is up.
+    readonly Queue<string> texturesAhead = new();
+
+    void LoadAhead(string scene, IReadOnlyList<string> files)
+    {
+        // The loading screen has replaced the last scene: its meshes and textures need not wait in memory for the next.
+        meshes.Clear();
+        textures.KeepOnly(files);
+        texturesAhead.Clear();
+        foreach (var f in files) texturesAhead.Enqueue(f);
+    }
+
+    void LoadOneAhead()
+    {
+        if (!texturesAhead.TryDequeue(out var file)) return;
+        textures.Get(file);
+        if (reliefFrame) textures.NormalsOf(file);
     }
 
     /// <summary>Draws one frame of the scene over the whole window; call between BeginDrawing and EndDrawing.</summary>
@@ -143,6 +166,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         reliefFrame = level.Relief && litRelief.Valid && litFlat.Valid;
         lit = litFlat;
         if (lit.Valid) litMaterial.Shader = lit.Shader;
+        LoadOneAhead();
         SendArrived();
         WriteSigns();
         double lightsPerPixel = double.NaN, shadedPerPixel = double.NaN;
@@ -200,7 +224,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (r.IsDestroyed || r.Mesh is not { TriangleCount: > 0 } mesh) continue;
             meshes.Get(mesh);
             textures.Get(r.material.texture);
-            textures.NormalsOf(r.material.texture);
+            if (reliefFrame) textures.NormalsOf(r.material.texture);
         }
         arrivals.Clear();
         registry.TakeArrived(arrivedFigures);
@@ -288,7 +312,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void Add(Raylib_cs.Mesh mesh, EngineMaterial material, Texture2D texture, in Matrix4x4 model, in Bounds3 bounds, Vector3 viewer,
         int boneStart = 0, int boneCount = 0, bool inHand = false)
     {
-        var normals = textures.NormalsOf(material.texture);
+        // Normal maps are read only once a quality level draws relief: on the others they would only fill memory.
+        var normals = textures.NormalsOf(reliefFrame ? material.texture : null);
         float depth = bounds.DistanceSquared(viewer);
         var item = new DrawItem
         {
@@ -629,6 +654,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        scenes.ScenePrepared -= LoadAhead;
         statics.Dispose();
         settled.Dispose();
         shadows.Dispose();

@@ -49,7 +49,7 @@ internal sealed class TextureCache : IDisposable
         if (flat.Id == 0) flat = Flat();
         if (string.IsNullOrEmpty(file)) return flat;
         if (normals.TryGetValue(file, out var known)) return known;
-        var name = file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? file[..^4] + NormalSuffix : null;
+        var name = NormalName(file);
         var map = name is not null && resolve(name) is { } path && File.Exists(path) ? Get(name) : flat;
         // A damaged map is drawn white by Get, which would tilt every normal: flat is the honest fallback.
         if (map.Id == White.Id) map = flat;
@@ -58,6 +58,30 @@ internal sealed class TextureCache : IDisposable
         normals[file] = map;
         return map;
     }
+
+    /// <summary>
+    /// Lets go of every texture but these and their normal maps: the last scene's, once the next is known. One still
+    /// drawn after all is simply read again.
+    /// </summary>
+    public void KeepOnly(IEnumerable<string> files)
+    {
+        var keep = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var f in files)
+        {
+            keep.Add(f);
+            if (NormalName(f) is { } map) keep.Add(map);
+        }
+        foreach (var (file, texture) in textures)
+            if (!keep.Contains(file))
+            {
+                if (texture.Id != Rlgl.GetTextureIdDefault()) Raylib.UnloadTexture(texture);
+                textures.Remove(file);
+            }
+        foreach (var file in normals.Keys)
+            if (!keep.Contains(file)) normals.Remove(file);
+    }
+
+    static string? NormalName(string file) => file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? file[..^4] + NormalSuffix : null;
 
     /// <summary>Whether a map from <see cref="NormalsOf"/> is the flat one: a surface without relief of its own.</summary>
     public bool IsFlat(Texture2D map) => map.Id == flat.Id;
