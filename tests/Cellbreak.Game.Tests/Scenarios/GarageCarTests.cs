@@ -17,6 +17,18 @@ public class GarageCarTests
         }
     }
 
+    /// <summary>Out to the car, up into the office and the case's key in hand: the fuel is what is left.</summary>
+    static void WithTheCarKey(LevelPlayer p)
+    {
+        GarageWalk.OutOfTheStartRoom(p);
+        GarageWalk.ToTheCar(p);
+        p.QuestDone(0);
+        GarageWalk.IntoTheOffice(p);
+        p.WalkTo(6, 5);
+        p.QuestDone(1);
+        GarageWalk.OpenTheCaseAndTakeTheKey(p, GarageWalk.CodeOnTheCard(p));
+    }
+
     /// <summary>What the prompt under the crosshair says with the fuel cap in its middle.</summary>
     static string PromptOn(LevelPlayer p)
     {
@@ -25,7 +37,7 @@ public class GarageCarTests
     }
 
     [Fact]
-    public void The_cage_is_bolted_until_the_spanner_from_the_parts_store_takes_both_nuts_off_and_its_door_falls_in()
+    public void The_cage_is_bolted_its_nuts_saying_they_need_a_spanner_until_the_one_from_the_parts_store_takes_both_off_and_its_door_falls_in()
     {
         using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 2);
         p.Enemy.locked = true;
@@ -34,7 +46,9 @@ public class GarageCarTests
         var nuts = door.Object.GetComponentsInChildren<Lock>();
         GarageWalk.OutOfTheStartRoom(p);
         p.WalkTo(29, 6);
+        var prompt = p.Control.interactPromptText!;
         p.Use(nuts[0]);
+        Assert.Equal("Needs a spanner", prompt.text);
         Assert.Equal("Bolted. A spanner would do it.", info.text);
         Assert.False(nuts[0].isOpen);
         Assert.NotEqual(NavPathStatus.Complete, NavSurface.Current.FindPath(p.Floor(29, 7), p.Floor(29, 3), NavAgentFlags.ShutDoorwaysBlock).Status);
@@ -46,6 +60,8 @@ public class GarageCarTests
         p.WalkTo(29, 6);
         foreach (var nut in nuts)
         {
+            p.LookAt(nut.Transform.Position);
+            Assert.Equal("Use: Spanner", prompt.text);
             p.Use(nut);
             p.Wait(1f);
         }
@@ -109,13 +125,7 @@ public class GarageCarTests
         var spoken = new List<string>();
         p.Game.Holder.DialogueSystem!.onSay += (text, clip) => { if (clip is not null) spoken.Add(text); };
         var car = p.Find<Car>("Car");
-        GarageWalk.OutOfTheStartRoom(p);
-        GarageWalk.ToTheCar(p);
-        p.QuestDone(0);
-        GarageWalk.IntoTheOffice(p);
-        p.WalkTo(6, 5);
-        p.QuestDone(1);
-        GarageWalk.OpenTheCaseAndTakeTheKey(p, GarageWalk.CodeOnTheCard(p));
+        WithTheCarKey(p);
         var balcony = p.Find<Canister>("CanisterBalcony");
         p.WalkTo(10, 2);
         p.Use(balcony, balcony.Transform.Position + new Vector3(0, 0.2f, 0));
@@ -134,5 +144,56 @@ public class GarageCarTests
         Assert.Null(p.Chain.currentQuest);
         Assert.DoesNotContain("Key in hand. Start the car.", spoken);
         Assert.True(p.Find("Headlights").Object.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("CanisterCage", true)]
+    [InlineData("CanisterWashBay", false)]
+    public void Once_both_loose_canisters_are_found_empty_the_quest_line_and_its_help_lead_to_the_spanner_in_the_parts_store(string fullOne, bool leadsToTheSpanner)
+    {
+        const string Dry = "The tank is bone dry. Find a full canister.";
+        const string Caged = "Both loose canisters are dry. The full one's in the fuel cage, and its nuts need a spanner.";
+        using var p = WithFull(fullOne);
+        p.Enemy.locked = true;
+        var spoken = new List<string>();
+        p.Game.Holder.DialogueSystem!.onSay += (text, clip) => { if (clip is not null) spoken.Add(text); };
+        var info = p.Control.Object.GetComponentInChildren<InformationFeed>()!.infoText!;
+        var quest = p.Quest(3);
+        var line = p.Control.Object.GetComponentsInChildren<QuestLine>(true).Single();
+        string Line()
+        {
+            p.Step();
+            return line.text!.text;
+        }
+        void Take(string name, int col, int row)
+        {
+            var can = p.Find<Canister>(name);
+            p.WalkTo(col, row);
+            p.Use(can, can.Transform.Position + new Vector3(0, 0.2f, 0));
+            p.Wait(0.7f);
+        }
+        WithTheCarKey(p);
+        p.QuestStarts(3);
+
+        // The same empty one dropped and taken again is still only one of the two.
+        Take("CanisterBalcony", 10, 2);
+        p.Press("Drop");
+        Take("CanisterBalcony", 10, 2);
+        Assert.Equal(Dry, Line());
+        Take("CanisterWashBay", 37, 11);
+        if (!leadsToTheSpanner)
+        {
+            Assert.Equal("This one sloshes. Full!", info.text);
+            Assert.Equal(Dry, Line());
+            return;
+        }
+        Assert.Equal("Empty too. So the full one is locked in the fuel cage.", info.text);
+        Assert.Equal(Caged, Line());
+        var help = p.Control.questHelpButton!;
+        p.WaitUntil(() => help.Object.ActiveInHierarchy, 10, "help for the fuel to be offered");
+        help.onClick.Invoke();
+        Assert.Equal("The spanner is in the PARTS STORE: the door next to the start room's, in the corridor south of the hall.", spoken[^1]);
+        Assert.Same(p.Find("SpannerMark"), quest.questElement!.markObject!.Transform.Parent);
+        Assert.Empty(p.Game.Log.Errors);
     }
 }

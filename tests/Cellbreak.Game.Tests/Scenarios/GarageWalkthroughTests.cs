@@ -64,7 +64,8 @@ public class GarageWalkthroughTests
                 full = can;
                 break;
             }
-            Assert.Equal("Empty. Just air.", info.text);
+            // The second empty one also says where the full one must be.
+            Assert.StartsWith("Empty", info.text);
             p.Press("Drop");
         }
         if (full is null) throw p.Fail("no canister sloshed");

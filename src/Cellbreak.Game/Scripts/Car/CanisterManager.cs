@@ -10,6 +10,10 @@ public sealed class CanisterManager : Component, IContentChecked
     public List<Canister?> canisters = new();
     public SoundClip? fullCanisterClip, emptyCanisterClip;
 
+    // Picked up again after a drop, an empty one still counts once.
+    readonly HashSet<Canister> foundEmpty = new();
+    bool lastOneTold;
+
     public string? CheckContent(IReadOnlyList<SceneObject>? scene) =>
         canisters.Count == 0 ? "canisters is empty; one of them must be the full one" : null;
 
@@ -24,6 +28,7 @@ public sealed class CanisterManager : Component, IContentChecked
         foreach (var c in list)
         {
             c.isFull = false;
+            c.manager = this;
             SetPickupSound(c, emptyCanisterClip);
         }
         var chosen = list[GameRandom.Range(0, list.Count)];
@@ -36,5 +41,16 @@ public sealed class CanisterManager : Component, IContentChecked
     {
         var item = canister.GetComponent<Item>();
         if (item is not null) item.pickupSound = clip;
+    }
+
+    /// <summary>An empty one was picked up: once all but one are known empty, that one is told it is the full one.</summary>
+    public void FoundEmpty(Canister canister)
+    {
+        foundEmpty.Add(canister);
+        if (lastOneTold) return;
+        var left = canisters.Where(c => c.IsAlive() && !foundEmpty.Contains(c!)).ToList();
+        if (left.Count != 1) return;
+        lastOneTold = true;
+        left[0]!.onlyOneLeft.Invoke();
     }
 }

@@ -7,7 +7,7 @@ using Cellbreak.Engine.UI;
 /// <summary>
 /// Writes what the running quest asks, in the current language, and keeps it there: the spoken line fades, this
 /// stays until the quest is done. With <see cref="withHelp"/> the help text follows once the player has it.
-/// Looked at every frame; rewritten only when the quest, its state or the language changes.
+/// Looked at every frame; rewritten only when the quest, its state, its texts or the language changes.
 /// </summary>
 public sealed class QuestLine : Component
 {
@@ -19,6 +19,7 @@ public sealed class QuestLine : Component
     Vector2 laidOut;
     Quest? shownQuest;
     QuestState shownState;
+    QuestData? shownData;
     Locale? shownLocale;
     bool written;
 
@@ -33,10 +34,13 @@ public sealed class QuestLine : Component
         var quest = SceneIniter.Instance?.questInformer?.currentQuest;
         var state = quest?.state ?? QuestState.notStarted;
         var locale = Runtime.CurrentOrNull?.TryService<LocalizationService>()?.SelectedLocale;
-        if (written && quest == shownQuest && state == shownState && locale == shownLocale) return;
+        // A quest's texts change as its steps are reached (what is left to do), as well as with its state.
+        var data = quest?.questData;
+        if (written && quest == shownQuest && state == shownState && data == shownData && locale == shownLocale) return;
         written = true;
         shownQuest = quest;
         shownState = state;
+        shownData = data;
         shownLocale = locale;
         text.text = Line(quest, withHelp);
         if (box is null) return;

@@ -11,6 +11,8 @@ public class Lock : Component, IInteractable, IInteractPrompt
     public EventList TryUnlockEvent = new();
     public Door? door;
     public int needItem;
+    /// <summary>The "Hud" entry shown while the player lacks the item (what it needs); empty offers "Use" as before.</summary>
+    public string needPrompt = "";
     public bool removeAfterOpen;
     /// <summary>Taken out, it goes into the player's hand: a small lock left lying by its hole reads as still in.</summary>
     public bool pocketOnOpen;
@@ -45,7 +47,8 @@ public class Lock : Component, IInteractable, IInteractPrompt
     {
         if (isOpen) return InteractPrompt.None;
         var held = InteractPrompt.HeldName(player);
-        return player.inventory?.CurrentItemID == needItem && !held.IsEmpty ? InteractPrompt.UseItem(held) : InteractPrompt.Use;
+        if (player.inventory?.CurrentItemID == needItem && !held.IsEmpty) return InteractPrompt.UseItem(held);
+        return needPrompt.Length > 0 ? new InteractPrompt(needPrompt) : InteractPrompt.Use;
     }
 
     /// <summary>Opens the lock; a lock already open stays as it is, so it never counts twice on its door.</summary>
