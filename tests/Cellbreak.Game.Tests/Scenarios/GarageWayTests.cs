@@ -51,6 +51,21 @@ public class GarageWayTests
         Assert.True(Vector3.Dot(foot.Transform.Forward, Vector3.UnitX) > 0.99f, "the stairs' sign does not face the hall");
     }
 
+    [Fact]
+    public void The_wash_bays_side_door_says_it_is_locked_and_tried_it_rattles_and_says_the_car_is_the_way_out()
+    {
+        using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
+        p.Enemy.locked = true;
+        var info = p.Control.Object.GetComponentInChildren<InformationFeed>()!.infoText!;
+        GarageWalk.OutOfTheStartRoom(p);
+        p.WalkTo(37, 11);
+        var face = p.Find("SideDoor").Find("LockedFace")!;
+        p.Use(face.Object.GetComponent<InteractCallEvent>()!, face.Position + new Vector3(0, 1.2f, 0));
+        Assert.Equal("Locked", p.Control.interactPromptText!.text);
+        Assert.Equal("Locked, and barred from outside. The car's the way out.", info.text);
+        Assert.True(face.Object.GetComponent<Cellbreak.Engine.Audio.SoundSource>()!.IsPlaying);
+    }
+
     const float DigitHeight = 0.2f;
 
     [Fact]
