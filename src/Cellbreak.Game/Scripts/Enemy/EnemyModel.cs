@@ -15,6 +15,7 @@ public sealed class EnemyModel
     public float catchDistance;
     public float seeDistance;
     public float pointTimeScale;
+    public float warnTime;
     public Vector2 fov;
 
     public EnemyModel(EnemySettings settings)
@@ -31,6 +32,7 @@ public sealed class EnemyModel
         seeDistance = settings.seeDistance;
         pointTimeScale = CheckedScale(settings);
         fov = settings.fov;
+        warnTime = CheckedWarnTime(settings);
     }
 
     public const float MaxPointTimeScale = 10f;
@@ -42,6 +44,17 @@ public sealed class EnemyModel
         if (scale > 0f && scale <= MaxPointTimeScale) return scale;
         Log.Error($"Enemy settings '{settings.AssetKey}': pointTimeScale {scale} is outside (0, {MaxPointTimeScale}]; 1 is used.");
         return 1f;
+    }
+
+    public const float MaxWarnTime = 5f;
+
+    // A dog that never runs, or NaN in the file, is a file error: it warns not at all then.
+    static float CheckedWarnTime(EnemySettings settings)
+    {
+        var warn = settings.warnTime;
+        if (warn >= 0f && warn <= MaxWarnTime) return warn;
+        Log.Error($"Enemy settings '{settings.AssetKey}': warnTime {warn} is outside [0, {MaxWarnTime}]; 0 is used.");
+        return 0f;
     }
 
     /// <summary>How long he stands at a route point on this difficulty.</summary>

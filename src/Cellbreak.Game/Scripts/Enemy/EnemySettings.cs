@@ -14,6 +14,8 @@ public sealed class EnemySettings : DataAsset
     public float playerLookSpeed = 240f;
     public float catchDistance = 1.5f;
     public float seeDistance = 15f;
+    /// <summary>Seconds the dog stands growling on first sight of the player before it gives chase; 0 runs at once.</summary>
+    public float warnTime;
     /// <summary>Times every route point's standing time: the easy difficulties give a newcomer a longer round.</summary>
     public float pointTimeScale = 1f;
     /// <summary>Accepted range, lower bound first, of the angle between the head's forward and the direction to the player.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Cellbreak.Engine.Diagnostics;
+using Cellbreak.Engine.Hosting;
 using Cellbreak.Engine.Mathematics;
 using Cellbreak.Engine.Navigation;
 using Cellbreak.Engine.Objects;
@@ -29,6 +30,8 @@ public sealed class PatrolDogBehavior : FreeHunt
     bool holdingPost;
     /// <summary>A catch has begun; only the respawn clears it.</summary>
     public bool isCatching;
+    /// <summary>Game time until which a dog that has just caught sight of the player stands and growls before it runs.</summary>
+    double warnedUntil = double.NegativeInfinity;
 
     protected override bool Catching => catchPlayerState != 0 || isCatching;
 
@@ -64,6 +67,8 @@ public sealed class PatrolDogBehavior : FreeHunt
 
     void StartChasingPlayer()
     {
+        // Only a first sight warns: one seen again while it still chases or searches runs at once.
+        if (!chasePlayer && !searchPlayer && Settings.warnTime > 0f) warnedUntil = GameClock.Time + Settings.warnTime;
         Vision.SeePlayer = true;
         ResetSearchStates();
         StopWaits();
@@ -80,6 +85,11 @@ public sealed class PatrolDogBehavior : FreeHunt
 
     void HandleChasingPlayer()
     {
+        if (GameClock.Time < warnedUntil)
+        {
+            EnemySetDestination(enemy.Transform.Position);
+            return;
+        }
         EnemySetDestination(Player.Transform.Position);
         MakeEnemyFaster();
     }
@@ -197,6 +207,7 @@ public sealed class PatrolDogBehavior : FreeHunt
         ResetForRespawn();
         isCatching = false;
         holdingPost = false;
+        warnedUntil = double.NegativeInfinity;
         HandBackAfterRespawn();
     }
 
