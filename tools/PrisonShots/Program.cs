@@ -43,6 +43,8 @@ sealed class Shot : Component
         // Along the corridor to the south hall's door, then through it, facing the sign that points to the office.
         ["halldoor"] = (new Vector3(21.5f, 1.6f, -8.6f), new Vector3(17.5f, 1.7f, -10.0f)),
         ["hallway"] = (new Vector3(17.5f, 1.6f, -10.4f), new Vector3(18.5f, 1.5f, -13.0f)),
+        // Along the south hall from the cell block's door: the board over the way to the yard, where he stands at its door.
+        ["yardway"] = (new Vector3(20.0f, 1.6f, -11.2f), new Vector3(22.8f, 1.6f, -15.0f)),
         // One view per room, each showing what makes it that room.
         ["block"] = (new Vector3(30.5f, 1.6f, -9.2f), new Vector3(19.5f, 1.4f, -8.0f)),
         ["washroom"] = (new Vector3(5.8f, 1.6f, -6.6f), new Vector3(1.5f, 1.0f, -3.5f)),

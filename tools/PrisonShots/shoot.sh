@@ -30,8 +30,8 @@ for room in block washroom laundry hall infirmary yard office stairs; do
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "$room" "$root/docs/screenshots/prison-room-$room.png"
 done
 # The way from the laundry to the office: out of the laundry's door, the board at the turn, the corridor's dead end,
-# at the south hall's door, in the south hall, down the hall to the office.
-for place in laundryway turn deadend halldoor hallway officeway; do
+# at the south hall's door, in the south hall, down the hall to the office; and the board over the way to the yard.
+for place in laundryway turn deadend halldoor hallway officeway yardway; do
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "$place" "$root/docs/screenshots/prison-$place.png"
 done
 # The sergeant where runs met him unseen, lit by the lamp he carries: the corridor's west end and down the south
