@@ -31,12 +31,13 @@ public class PrisonRoundTimingTests
 
     /// <summary>
     /// A player who leaves the cell as he walks off from his second look crosses the south hall behind him and must
-    /// be in the office before he turns back from the yard door into the hall: the walkthrough takes half a minute,
-    /// and a first-timer who is finding the way needs about twice that.
+    /// be in the office before he turns back from the yard door into the hall: the walkthrough, walking, is there in
+    /// half a minute, and a first-timer who is finding the way needs about three times that. The office itself stays
+    /// empty until he has been through the infirmary.
     /// </summary>
     [Theory]
-    [InlineData(EnemyDifficaltyType.Practicue, 60f, 90f)]
-    [InlineData(EnemyDifficaltyType.Easy, 60f, 90f)]
+    [InlineData(EnemyDifficaltyType.Practicue, 90f, 130f)]
+    [InlineData(EnemyDifficaltyType.Easy, 90f, 120f)]
     [InlineData(EnemyDifficaltyType.Norm, 25f, 35f)]
     [InlineData(EnemyDifficaltyType.Challenge, 20f, 30f)]
     public void After_his_second_look_he_stays_at_the_yard_door_long_enough_to_reach_the_office(EnemyDifficaltyType difficulty, float atLeast, float atMost)
@@ -44,16 +45,20 @@ public class PrisonRoundTimingTests
         using var p = new LevelPlayer(Scenes.Prison, difficulty, seed: 1);
         const int SecondLook = 6, YardDoor = 7;
         var left = new Dictionary<int, float>();
+        float inTheOffice = float.NaN;
         int at = p.Enemy.currentPointIndex;
         p.WaitUntil(() =>
         {
             if (p.Enemy.currentPointIndex != at) left.TryAdd(at, p.Seconds);
             at = p.Enemy.currentPointIndex;
-            return left.ContainsKey(YardDoor);
-        }, 900, "him leaving the yard door");
+            // The office: east of its west wall, south of the hall.
+            if (left.ContainsKey(SecondLook) && float.IsNaN(inTheOffice) && p.EnemyAt.X > 28f && p.EnemyAt.Z < -14f) inTheOffice = p.Seconds;
+            return !float.IsNaN(inTheOffice);
+        }, 900, "him back in the office after his second look");
 
         Assert.False(p.Hunting, "the player in the cell was hunted");
         Assert.InRange(left[YardDoor] - left[SecondLook], atLeast, atMost);
+        Assert.True(inTheOffice - left[YardDoor] > 30f, $"in the office {inTheOffice - left[YardDoor]:0} s after leaving the yard door");
     }
 
     [Theory]

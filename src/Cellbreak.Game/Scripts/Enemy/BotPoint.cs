@@ -13,6 +13,11 @@ public class BotPoint : Component
 {
     public PointType pointType;
     public float pointTime;
+    /// <summary>
+    /// Seconds more he stands here on Easy and Practice, after their longer stands: where a first-timer needs his
+    /// back turned for a while, the harder difficulties keep the round as it is.
+    /// </summary>
+    public float gentleExtraSeconds;
     public List<LocalizedString> goToPointKeys = new();
     /// <summary>The leaving line's subtitle stays at least this long (a look the player tells from another by it); 0: as long as its voice.</summary>
     public float lineShownSeconds;

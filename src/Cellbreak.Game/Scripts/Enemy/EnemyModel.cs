@@ -58,7 +58,20 @@ public sealed class EnemyModel
     }
 
     /// <summary>How long he stands at a route point on this difficulty.</summary>
-    public float PointTime(BotPoint point) => point.pointTime * pointTimeScale;
+    public float PointTime(BotPoint point) => point.pointTime * pointTimeScale + (Gentle ? GentleExtra(point) : 0f);
+
+    public const float MaxGentleExtraSeconds = 600f;
+
+    static float GentleExtra(BotPoint point)
+    {
+        float extra = point.gentleExtraSeconds;
+        if (extra is >= 0f and <= MaxGentleExtraSeconds) return extra;
+        Log.Error($"Route point '{point.Name}': gentleExtraSeconds {extra} is outside [0, {MaxGentleExtraSeconds}]; none is used.");
+        return 0f;
+    }
+
+    /// <summary>The difficulties for a first-timer, on which the route gives the player more time.</summary>
+    public bool Gentle => difficaltyType is EnemyDifficaltyType.Easy or EnemyDifficaltyType.Practicue;
 
     /// <summary>Only these difficulties run after the player; on the others the enemy keeps its walking speed.</summary>
     public bool Runs => difficaltyType is EnemyDifficaltyType.Challenge or EnemyDifficaltyType.Hard or EnemyDifficaltyType.Norm;
