@@ -73,6 +73,8 @@ sealed class Shot : Component
         ["crouched"] = (new Vector3(23.6f, 0.92f, -6.2f), "Cell3Bunk"),
         // A life already lost: the card after the catch says how many are left, the HUD keeps the count.
         ["hud"] = (new Vector3(23.6f, 0.92f, -6.2f), "Cell3Bunk"),
+        // The card after a catch that a look into the empty cell began, over the black screen.
+        ["caught"] = (new Vector3(23.6f, 0.92f, -6.2f), "Cell3Bunk"),
     };
 
     /// <summary>An item of each kind taken into the player's hand from its slot, in the cell: its hand in the view.</summary>
@@ -164,6 +166,13 @@ sealed class Shot : Component
                 foreach (var screw in world.Find("Cell3Grille")!.GetComponentsInChildren<Lock>().Take(2)) screw.UnlockLock();
             if (place == "opened")
                 foreach (var id in new[] { 3, 1, 4, 2 }) world.Find($"Brick{id}")!.GetComponent<Bric>()!.Interact();
+            if (place == "caught")
+            {
+                Initer.Instance!.LifeCounterSystem!.RemoveLife();
+                var overlay = Initer.Instance.uiManager!.AdditionalScreen!;
+                overlay.ScreenFade(AdditionalScreen.BlackState);
+                overlay.LifeCountPlay(LivesLine.Strings.GetString(LivesLine.Table, GameControl.MissedCheckReasonKey));
+            }
             if (place == "hud")
             {
                 Initer.Instance!.LifeCounterSystem!.RemoveLife();

@@ -16,6 +16,7 @@ xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" bricks-above "$root/docs/sc
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" opened "$root/docs/screenshots/newcomer-bricks-open.png"
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" screws "$root/docs/screenshots/newcomer-screws-out.png"
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" hud "$root/docs/screenshots/newcomer-hud-lives.png"
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" caught "$root/docs/screenshots/prison-caught-at-check.png"
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" crouched "$root/docs/screenshots/newcomer-hud-crouched.png"
 # A sign in the south hall, in English and in German.
 for lang in en de; do
