@@ -33,14 +33,15 @@ public class PrisonRoundTimingTests
     /// A player who leaves the cell as he walks off from his second look crosses the south hall behind him and must
     /// be in the office before he turns back from the yard door into the hall: the walkthrough, walking, is there in
     /// half a minute, and a first-timer who is finding the way needs about three times that. The office itself stays
-    /// empty until he has been through the infirmary.
+    /// empty until he has been through the infirmary, long enough on the gentle difficulties for a first-timer to
+    /// pull the lever and be off west along the hall while he is in there.
     /// </summary>
     [Theory]
-    [InlineData(EnemyDifficaltyType.Practicue, 90f, 130f)]
-    [InlineData(EnemyDifficaltyType.Easy, 90f, 120f)]
-    [InlineData(EnemyDifficaltyType.Norm, 25f, 35f)]
-    [InlineData(EnemyDifficaltyType.Challenge, 20f, 30f)]
-    public void After_his_second_look_he_stays_at_the_yard_door_long_enough_to_reach_the_office(EnemyDifficaltyType difficulty, float atLeast, float atMost)
+    [InlineData(EnemyDifficaltyType.Practicue, 90f, 130f, 160f)]
+    [InlineData(EnemyDifficaltyType.Easy, 90f, 120f, 160f)]
+    [InlineData(EnemyDifficaltyType.Norm, 25f, 35f, 55f)]
+    [InlineData(EnemyDifficaltyType.Challenge, 20f, 30f, 50f)]
+    public void After_his_second_look_he_stays_at_the_yard_door_long_enough_to_reach_the_office(EnemyDifficaltyType difficulty, float atLeast, float atMost, float officeEmpty)
     {
         using var p = new LevelPlayer(Scenes.Prison, difficulty, seed: 1);
         const int SecondLook = 6, YardDoor = 7;
@@ -58,7 +59,7 @@ public class PrisonRoundTimingTests
 
         Assert.False(p.Hunting, "the player in the cell was hunted");
         Assert.InRange(left[YardDoor] - left[SecondLook], atLeast, atMost);
-        Assert.True(inTheOffice - left[YardDoor] > 30f, $"in the office {inTheOffice - left[YardDoor]:0} s after leaving the yard door");
+        Assert.True(inTheOffice - left[SecondLook] > officeEmpty, $"in the office {inTheOffice - left[SecondLook]:0} s after his second look");
     }
 
     [Theory]
