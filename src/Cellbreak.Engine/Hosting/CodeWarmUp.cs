@@ -74,11 +74,15 @@ public static class CodeWarmUp
         catch (Exception) { } // a head start only, as above
     }
 
-    // Every placed and turned thing goes through these each frame.
+    // Every placed and turned thing goes through these each frame, in both their forms.
     static void PlaceAndTurn()
     {
         var q = Mathematics.Angles.FromEuler(10f, 20f, 30f);
         _ = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(1f, 2f, 3f);
+        _ = Matrix4x4.CreateScale(Vector3.One) * Matrix4x4.CreateTranslation(Vector3.One);
+        // Named values (input axes, clip speeds) are dropped when they end.
+        var named = new Dictionary<string, float>(StringComparer.Ordinal) { ["warm"] = 1f };
+        named.Remove("warm");
     }
 
     static void Prepare(MethodBase method) => Prepare(method, null);

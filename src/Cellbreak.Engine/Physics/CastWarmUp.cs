@@ -30,6 +30,8 @@ internal static class CastWarmUp
         var ori = JQuaternion.Identity;
         var from = new JVector(0f, 0f, -3f);
         NarrowPhase.Sweep(support, box, ori, ori, from, JVector.Zero, new JVector(0f, 0f, 6f), JVector.Zero, out _, out _, out _, out _);
+        // A shape's own sweep, which turns the pair round.
+        box.Sweep(support, ori, from, new JVector(0f, 0f, 6f), out _, out _, out _, out _);
         NarrowPhase.Overlap(support, box, ori, ori, JVector.Zero, JVector.Zero);
         NarrowPhase.MprEpa(support, box, ori, ori, JVector.Zero, new JVector(0.05f, 0.01f, 0f), out _, out _, out _, out _, 0.01f);
         Prepare(typeof(RigidBodyShape), nameof(RigidBodyShape.Sweep), typeof(T));
