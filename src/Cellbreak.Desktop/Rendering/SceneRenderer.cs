@@ -163,7 +163,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int w = Math.Max(1, (int)(width * level.RenderScale)), h = Math.Max(1, (int)(height * level.RenderScale));
         EnsureTarget(ref target, w, h);
         drawCalls = triangles = 0;
+        bool reliefBefore = reliefFrame;
         reliefFrame = level.Relief && litRelief.Valid && litFlat.Valid;
+        // Switched to relief: every texture held gets its map now, in the switch's frame, not one by one as it comes into view.
+        if (reliefFrame && !reliefBefore) textures.LoadAllNormals();
         lit = litFlat;
         if (lit.Valid) litMaterial.Shader = lit.Shader;
         LoadOneAhead();

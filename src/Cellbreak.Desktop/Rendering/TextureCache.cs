@@ -81,6 +81,13 @@ internal sealed class TextureCache : IDisposable
             if (!keep.Contains(file)) normals.Remove(file);
     }
 
+    /// <summary>The normal map of every texture held, read now.</summary>
+    public void LoadAllNormals()
+    {
+        foreach (var file in textures.Keys.Where(f => !f.EndsWith(NormalSuffix, StringComparison.OrdinalIgnoreCase)).ToList())
+            NormalsOf(file);
+    }
+
     static string? NormalName(string file) => file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? file[..^4] + NormalSuffix : null;
 
     /// <summary>Whether a map from <see cref="NormalsOf"/> is the flat one: a surface without relief of its own.</summary>
