@@ -19,6 +19,7 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
+        StartupProfile.Begin(options.DataDir);
         return options.Headless ? HeadlessRun.Run(options) : new DesktopHost(options).Run();
     }
 }
