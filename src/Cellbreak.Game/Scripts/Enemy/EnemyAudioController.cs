@@ -20,6 +20,14 @@ public class EnemyAudioController : Component
     public List<LocalizedString> lostPlayerKeys = new();
     /// <summary>Lines for setting off toward a noise it was called to; none: it comes in silence.</summary>
     public List<LocalizedString> calledKeys = new();
+    /// <summary>
+    /// Lines for the moment its hunt gives up on where the player really is and goes to look where he was last;
+    /// none: the lost lines are said then instead. With them, the lost lines wait for the search there to come to
+    /// nothing, so "lost" is never heard while it still walks up to him.
+    /// </summary>
+    public List<LocalizedString> searchingKeys = new();
+    /// <summary>The player's own thought on being spotted, on the information line; none: the call-out alone.</summary>
+    public LocalizedString spottedHintKey;
     public SoundSource? footstepSource;
     public DialogueClient? dialogueClient;
     [RuntimeOnly] public PlayerController? player;
@@ -31,11 +39,12 @@ public class EnemyAudioController : Component
     // Said while the hunt runs: decoded while the level loads instead of at the first sighting.
     protected override void OnCreate()
     {
-        var lines = new List<LocalizedString>(stayPatrolKeys.Count + seePlayerKeys.Count + lostPlayerKeys.Count + calledKeys.Count + 1) { catchKey };
+        var lines = new List<LocalizedString>(stayPatrolKeys.Count + seePlayerKeys.Count + lostPlayerKeys.Count + calledKeys.Count + searchingKeys.Count + 1) { catchKey };
         lines.AddRange(stayPatrolKeys);
         lines.AddRange(seePlayerKeys);
         lines.AddRange(lostPlayerKeys);
         lines.AddRange(calledKeys);
+        lines.AddRange(searchingKeys);
         Initer.Instance?.LanguageSystem?.PreloadVoices(lines);
     }
 
@@ -61,10 +70,24 @@ public class EnemyAudioController : Component
     /// </summary>
     public virtual void PlaySeePlayer()
     {
+        // A creature's shriek alone does not say what happened; the thought does, whatever he is saying.
+        if (!spottedHintKey.IsEmpty) QuestElementInformer.Say(spottedHintKey);
         if (dialogueClient is { IsSpeaking: true } && !answeringCall) return;
         Say(seePlayerKeys);
     }
     public void PlayLostPlayer() => Say(lostPlayerKeys);
+    public bool SaysSearching => searchingKeys.Count > 0;
+
+    /// <summary>
+    /// Says a searching line now and hands back the lost line to say later, drawn just as saying it now would draw
+    /// it: the hunt's dice fall as they did before it had searching lines.
+    /// </summary>
+    public LocalizedString PlaySearchingDrawLost()
+    {
+        int n = lostPlayerKeys.Count > 0 ? GameRandom.Range(0, lostPlayerKeys.Count) : 0;
+        if (searchingKeys.Count > 0) Say(searchingKeys[n % searchingKeys.Count]);
+        return lostPlayerKeys.Count > 0 ? lostPlayerKeys[n] : default;
+    }
 
     /// <summary>Answers a call it took up, so the player hears it set off toward the noise.</summary>
     public void PlayCalled()

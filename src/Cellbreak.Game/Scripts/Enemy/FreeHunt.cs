@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Navigation;
 using Cellbreak.Engine.Objects;
 using Cellbreak.Engine.Sequences;
@@ -34,6 +35,8 @@ public abstract class FreeHunt : EnemyBehavior
     public HidePlace? playerHidePlace;
     /// <summary>A hiding-place wait is under way; the agent is disabled for it.</summary>
     bool waitingOnHidePlace;
+    /// <summary>The lost line, due when the search where the hunt lost him ends without him; empty: none due.</summary>
+    protected LocalizedString lostLineDue;
     readonly PointApproach lastPointApproach = new();
     readonly PointApproach hidePlaceApproach = new();
 
@@ -61,6 +64,7 @@ public abstract class FreeHunt : EnemyBehavior
         Agent.Enabled = true;
         catchPlayerState = 0;
         chasePlayer = false;
+        lostLineDue = default;
     }
 
     /// <summary>After a respawn a check level walks its route again, and every respawn asks for an advertisement.</summary>
@@ -164,11 +168,15 @@ public abstract class FreeHunt : EnemyBehavior
     {
         lastSawPoint = WalkableSurface.Nearest(Player.Transform.Position, HeardSnap) ?? Player.Transform.Position;
         chasePlayer = false;
-        enemy.EnemyAudioController?.PlayLostPlayer();
+        // It walks to where he is now: with lines of its own for that, "lost" waits until he is not found there.
+        if (enemy.EnemyAudioController is { SaysSearching: true } voice) lostLineDue = voice.PlaySearchingDrawLost();
+        else enemy.EnemyAudioController?.PlayLostPlayer();
     }
 
     void SearchOver()
     {
+        if (!lostLineDue.IsEmpty) enemy.EnemyAudioController?.Say(lostLineDue);
+        lostLineDue = default;
         lastSawPoint = Vector3.Zero;
         ResetSearchStates();
     }

@@ -43,6 +43,7 @@ public sealed partial class PatrolBehavior : FreeHunt
         {
             chasePlayer = true;
             Vision.SeePlayer = true;
+            lostLineDue = default;
             ResetSearchStates();
             StopWaits();
         }
@@ -115,6 +116,8 @@ public sealed partial class PatrolBehavior : FreeHunt
         if (Vision.SeePlayer) return;
         lastSawPoint = WalkableSurface.Nearest(pos, SearchSnap) ?? pos;
         searchState = 0;
+        // The called point is searched now, not where he was lost.
+        lostLineDue = default;
         // A rest cut short by the call must not end the search at the called point early.
         enemy.Cancel(wayPointRest);
         enemy.EnemyAudioController?.PlayCalled();
