@@ -14,6 +14,11 @@ public class HidePlace : Component, IInteractable, IInteractPrompt
     public Transform? enemyPosition;
     public int enemyAnimationState;
     public string cameraAnimationName = "";
+    /// <summary>
+    /// The view turns to look out of the hide the way its enter spot faces, and back to the look held before on
+    /// leaving; off, the view keeps the look the player came in with (for a locker: its back, or the wall behind).
+    /// </summary>
+    public bool lookOut;
     /// <summary>Yaw limits in degrees, relative to the yaw of <see cref="enterPlace"/>.</summary>
     public Vector2 clampCameraX;
     /// <summary>Pitch limits in degrees.</summary>
@@ -27,6 +32,8 @@ public class HidePlace : Component, IInteractable, IInteractPrompt
     /// <summary>The player who hid here last.</summary>
     [RuntimeOnly] public PlayerController? player;
 
+    (float Yaw, float Pitch) lookBefore;
+
     float EnterYaw => (enterPlace.IsAlive() ? enterPlace! : Transform).EulerAngles.Y;
 
     public virtual void Interact(PlayerController player)
@@ -35,6 +42,8 @@ public class HidePlace : Component, IInteractable, IInteractPrompt
         player.hidePlace = this;
         player.Hide(1);
         PlaceBody(player, enterPlace);
+        lookBefore = (player.LookYaw, player.LookPitch);
+        if (lookOut) player.SetLook(EnterYaw, 0f);
         player.clampByY = true;
         player.clampYaxis = new Vector2(EnterYaw + clampCameraX.X, EnterYaw + clampCameraX.Y);
         player.clampXaxis = clampCameraY;
@@ -48,6 +57,7 @@ public class HidePlace : Component, IInteractable, IInteractPrompt
     {
         if (!player.IsAlive()) return;
         var leaving = player!;
+        if (lookOut) leaving.SetLook(lookBefore.Yaw, lookBefore.Pitch);
         PlaceBody(leaving, outPlace);
         leaving.hidePlace = null;
         leaving.clampByY = false;

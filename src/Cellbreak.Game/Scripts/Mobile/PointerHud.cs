@@ -6,9 +6,9 @@ using Cellbreak.Engine.UI;
 /// <summary>
 /// The HUD's answer to how the player points. The touch controls show only while the mouse is free to press them
 /// or once the screen was touched, never over the view of a player looking round with a captured mouse; the
-/// crosshair and the running quest's line show while the player can act (not in windows, cutscenes, puzzles or
-/// hides), and with them, while crouched, the crouch mark that the touch stance button gives no more once it is
-/// hidden; "Click to look" shows while the mouse is free.
+/// crosshair shows while the player can act (not in windows, cutscenes, puzzles or hides), and with it, while
+/// crouched, the crouch mark that the touch stance button gives no more once it is hidden; the running quest's line
+/// shows then and in a hide too; "Click to look" shows while the mouse is free.
 /// </summary>
 public sealed class PointerHud : Component
 {
@@ -34,8 +34,10 @@ public sealed class PointerHud : Component
         var player = control.IsAlive() ? control!.player : null;
         // The final cutscene puts the player away rather than locking him.
         bool acting = player.IsAlive() && player!.Object.ActiveInHierarchy && !player.locked && !player.isStopInteract && GameClock.TimeScale > 0f;
+        // A player waiting in a hide still needs to know what he is there for.
+        bool hiding = player.IsAlive() && player!.Object.ActiveInHierarchy && !player.locked && player.hidePlace.IsAlive() && GameClock.TimeScale > 0f;
         Show(crosshair, acting);
-        Show(questLine, acting);
+        Show(questLine, acting || hiding);
         Show(crouchMark, acting && player!.crouch);
         Show(lookHint, acting && !captured && !touchUsed);
     }
