@@ -1,7 +1,10 @@
 using Cellbreak.Engine.Localization;
 using Cellbreak.Engine.Objects;
 
-/// <summary>Turns the inventory's news into lines in the player's language: the name of what came into the hand, a full inventory, a dropped banana.</summary>
+/// <summary>
+/// Turns the inventory's news into lines in the player's language: the name of what came into the hand, a full
+/// inventory, a dropped banana, the flashlight put away and how to light it again.
+/// </summary>
 public class InventoryItemInfo : Component
 {
     /// <summary>A line to show.</summary>
@@ -10,6 +13,8 @@ public class InventoryItemInfo : Component
     [RuntimeOnly] public Inventory? inventory;
     public LocalizedString fullInventoryKey;
     public LocalizedString dropBananaKey;
+    /// <summary>"Flashlight off", with "{0}" for the number of its slot.</summary>
+    public LocalizedString flashlightOffKey;
     [RuntimeOnly] public LocalizedString? currentLocalize;
 
     LanguageSystem? language;
@@ -24,6 +29,7 @@ public class InventoryItemInfo : Component
             inventory.onItemChange += UpdateInfo;
             inventory.onFullInventory += FullInventory;
             inventory.onDropBanana += DropBanana;
+            inventory.onFlashlightPutAway += FlashlightOff;
         }
         language = Initer.Instance?.LanguageSystem;
         language?.onSetLang.Add(UpdateInfoImmidiate);
@@ -36,6 +42,7 @@ public class InventoryItemInfo : Component
             inventory.onItemChange -= UpdateInfo;
             inventory.onFullInventory -= FullInventory;
             inventory.onDropBanana -= DropBanana;
+            inventory.onFlashlightPutAway -= FlashlightOff;
         }
         language?.onSetLang.Remove(UpdateInfoImmidiate);
     }
@@ -56,6 +63,15 @@ public class InventoryItemInfo : Component
     public void FullInventory() => Show(fullInventoryKey);
 
     public void DropBanana() => Show(dropBananaKey);
+
+    /// <summary>The light went out with the flashlight put away: said after the name of what came into the hand instead, if anything did.</summary>
+    public void FlashlightOff(int slot)
+    {
+        if (flashlightOffKey.IsEmpty) return;
+        var off = Text(flashlightOffKey).Replace("{0}", slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        bool held = inventory?.CurrentItem is not null && currentLocalize is { IsEmpty: false };
+        onShowInfo?.Invoke(held ? Text(currentLocalize!.Value) + ". " + off : off);
+    }
 
     static void Show(LocalizedString key)
     {

@@ -227,4 +227,36 @@ public class InventoryTests
         dark.Inventory.TakeItem(Flashlight);
         Assert.False(dark.Inventory.CurrentItem!.GetComponent<FlashLighter>()!.light!.ActiveSelf);
     }
+    [Fact]
+    public void Putting_the_lit_flashlight_away_says_the_light_is_off_and_which_key_lights_it_again()
+    {
+        using var rig = new PlayerRig();
+        var inv = rig.Inventory;
+        var lines = new List<string>();
+        void Heard(string line) => lines.Add(line);
+        InventoryItemInfo.onShowInfo += Heard;
+        try
+        {
+            inv.TakeItem(Key);
+            foreach (var id in new[] { Flashlight, Battery, Battery }) inv.TakeItem(id);
+            Assert.Equal(Flashlight, inv.CurrentItemID);
+            const string off = "Flashlight off. Press 2 or tap its slot to light it again.";
+            lines.Clear();
+            rig.Press("Slot2"); // its own key again, as a player pressing a number at a puzzle on the wall
+            Assert.Equal(-1, inv.CurrentItemID);
+            Assert.Equal(off, lines.Last());
+            rig.Step();
+            rig.Press("Slot2");
+            Assert.Equal(Flashlight, inv.CurrentItemID);
+            rig.Step();
+            lines.Clear();
+            inv.TakeItem(Cup); // another item into the hand puts the light away too
+            Assert.Equal("Tin cup. " + off, lines.Last());
+            rig.Step();
+            lines.Clear();
+            rig.Press("Slot3"); // the cup away: no light went out
+            Assert.DoesNotContain(lines, l => l.Contains("Flashlight off", StringComparison.Ordinal));
+        }
+        finally { InventoryItemInfo.onShowInfo -= Heard; }
+    }
 }

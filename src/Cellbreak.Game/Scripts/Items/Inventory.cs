@@ -25,6 +25,8 @@ public partial class Inventory : Component
     public event Action<Database?>? onItemChange;
     public event Action? onFullInventory;
     public event Action? onDropBanana;
+    /// <summary>The lit flashlight left the hand for its slot (its key or slot pressed again, another item taken): the slot's number, from 1.</summary>
+    public event Action<int>? onFlashlightPutAway;
     /// <summary>The flashlight was taken into the hand from a slot.</summary>
     [field: ThreadStatic] public static event Action? onCheckFlash;
     /// <summary>A pick-up found no free slot.</summary>
@@ -179,6 +181,18 @@ public partial class Inventory : Component
     void ClickItem(InventoryButton button)
     {
         if (!button.IsAlive() || !inventoryButtons.Contains(button)) return;
+        bool lit = readyToUseFlashLight && CurrentItemID == FlashlightId;
+        SwitchTo(button);
+        // Put away, the light goes out: a player who pressed its key by chance is left in the dark without knowing why.
+        if (lit && CurrentItemID != FlashlightId)
+        {
+            int slot = inventoryButtons.FindIndex(b => b.IsAlive() && b.ID == FlashlightId);
+            if (slot >= 0) onFlashlightPutAway?.Invoke(slot + 1);
+        }
+    }
+
+    void SwitchTo(InventoryButton button)
+    {
         if (button == currentButton)
         {
             RemoveItem();
