@@ -170,6 +170,15 @@ public sealed class FixtureRoomTests : IDisposable
         float quiet = radio.currentvolume;
         game.StepSeconds(0.3f);
         Assert.Equal(quiet, radio.currentvolume);
+
+        // Left and stepped up to again, it plays on as the player left it.
+        input.PressButton(InputNames.Exit);
+        game.Step(2);
+        Assert.False(Shown(radio));
+        StepUpTo(radio);
+        Assert.True(radio.isOn && Shown(radio));
+        Assert.Equal(quiet, radio.currentvolume);
+        Assert.Equal((WaveType.SW, held), (radio.currentWaveType, radio.sliderWavesValue));
     }
     [Fact]
     public void The_shuffled_tile_relief_is_solved_by_using_its_tiles_and_reports_once()

@@ -138,12 +138,22 @@ public sealed partial class Radio
         tuningRotateChange?.Invoke(sliderWavesValue);
     }
 
-    /// <summary>Switches the radio on at about a fifth of full volume (reached from the scene's event lists).</summary>
+    /// <summary>The volume the radio first plays at when the player steps up to it.</summary>
+    public const float FirstVolume = 0.2f;
+
+    /// <summary>
+    /// Switches the radio on as the player steps up to it (reached from the scene's event lists): at about a fifth
+    /// of full volume the first time, and after that at the volume the player left it at, which a return to the
+    /// radio once put back to a fifth.
+    /// </summary>
     public void OnRadioByScripts()
     {
         if (broken) return;
-        currentvolume = 0.2f;
-        VolumeUp();
+        if (currentvolume <= 0f) currentvolume = FirstVolume;
+        FollowVolume();
+        if (!isOn) OnRadio();
+        volumeRotateChange?.Invoke(currentvolume);
+        UpdateVolume();
     }
 
     public void OnRadio()
