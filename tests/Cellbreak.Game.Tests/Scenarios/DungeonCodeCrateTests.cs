@@ -43,8 +43,7 @@ public class DungeonCodeCrateTests
             if (digit.GetComponent<SeenEvents>()!.seen) { read.Add(crate); continue; }
             var marked = Crates.Select(c => c.Crate).Single(c => marker.Transform.Parent == Digit(p, c).Transform);
             Assert.DoesNotContain(marked, read);
-            // Along the water in straight lines, over the canal's plank and down the cistern's stairs: the walker's
-            // path keeps no distance from the water's edge.
+            // Over the canal's plank in a straight line: the walker's path keeps no distance from the water's edge.
             if (crate == "III")
             {
                 p.WalkTo(30, 21);
@@ -53,8 +52,7 @@ public class DungeonCodeCrateTests
             else if (crate == "I")
             {
                 p.WalkCells((30, 26), (30, 21));
-                p.WalkTo(3, 21);
-                p.WalkCells((3, 26), (col, row));
+                p.WalkOntoTheCisternFloor(col, row);
             }
             else p.WalkTo(col, row);
             p.LookAt(digit.Transform.Position);

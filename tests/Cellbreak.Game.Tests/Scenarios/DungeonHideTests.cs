@@ -19,11 +19,7 @@ public class DungeonHideTests
             ("PumpRoomChest", 43, 6), ("SmokehouseCrate", 37, 12), ("SmokehouseCrateEast", 43, 16), ("DenCot", 32, 17), ("UpturnedBoat", 4, 28),
         })
         {
-            if (hide == "UpturnedBoat")
-            {
-                p.WalkTo(3, 21); // down the cistern's stairs, then along the pool in a straight line
-                p.WalkCells((3, 26), (col, row));
-            }
+            if (hide == "UpturnedBoat") p.WalkOntoTheCisternFloor(col, row);
             else p.WalkTo(col, row);
             var place = p.Find<HidePlace>(hide);
             var at = place.Transform.Position;

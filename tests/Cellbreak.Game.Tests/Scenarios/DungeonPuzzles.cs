@@ -39,6 +39,16 @@ public static class DungeonPuzzles
         }
     }
 
+    /// <summary>
+    /// Down the cistern's stairs to a cell of its floor past the pool, in straight lines along the water: the
+    /// walker's path keeps no distance from the water's edge.
+    /// </summary>
+    public static void WalkOntoTheCisternFloor(this LevelPlayer p, int col, int row)
+    {
+        p.WalkTo(3, 21);
+        p.WalkCells((3, 26), (col, row));
+    }
+
     /// <summary>Walks up to the relief by the pump room door and slides its stones home, one use each.</summary>
     public static void SolveFishTiles(this LevelPlayer p)
     {
