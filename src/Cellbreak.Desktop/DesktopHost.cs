@@ -97,7 +97,15 @@ public sealed class DesktopHost
     int Loop(Runtime runtime, SceneRenderer scene)
     {
         bool loaded = false;
-        runtime.Service<SceneManager>().SceneLoaded += _ => loaded = true;
+        var scenes = runtime.Service<SceneManager>();
+        scenes.SceneLoaded += _ => loaded = true;
+        // Between one scene and the next (behind the loading screen) what the last and the wait left is given back
+        // too, so the next is not built on top of it; not before the start's first scene, which would only wait longer.
+        int replaced = 0;
+        scenes.SceneReplacing += _ =>
+        {
+            if (replaced++ > 0) Platform.LevelMemory.GiveBack();
+        };
         for (int frame = 1; !Raylib.WindowShouldClose() && !runtime.QuitRequested; frame++)
         {
             if (FullscreenKeyPressed()) Raylib.ToggleBorderlessWindowed();

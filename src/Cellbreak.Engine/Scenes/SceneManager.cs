@@ -20,6 +20,9 @@ public sealed class SceneManager
     public Scene ActiveScene => runtime.World.ActiveScene;
     public string ActiveSceneName => runtime.World.ActiveScene.Name;
 
+    /// <summary>Raised once the current scene's objects are gone and before the next one's are built.</summary>
+    public event Action<string>? SceneReplacing;
+
     /// <summary>Raised after a scene's objects exist and their creation hooks have run.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -59,6 +62,7 @@ public sealed class SceneManager
         catalog.Validate(key);
         var world = runtime.World;
         world.DestroyAllButSurvivors();
+        SceneReplacing?.Invoke(key);
         var scene = world.BeginScene(key);
         List<SceneObject> roots;
         try { roots = catalog.BuildScene(key, world); }
