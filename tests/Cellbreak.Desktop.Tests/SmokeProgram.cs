@@ -13,6 +13,7 @@ public static class SmokeProgram
     public const string RenderSeeThroughCommand = "render-see-through";
     public const string RenderFigureCommand = "render-figure";
     public const string RenderBumpsCommand = "render-bumps";
+    public const string RenderLampsApartCommand = "render-lamps-apart";
     public const string RenderInHandCommand = "render-in-hand";
 
     /// <summary>
@@ -62,7 +63,7 @@ public static class SmokeProgram
             Action build = args[0] == RenderFigureCommand ? FigureScene.Build : HandScene.Build;
             return new DesktopHost(options, runtime => build()).Run();
         }
-        if (args.Length is 3 or 4 && args[0] == RenderBumpsCommand)
+        if (args.Length is 3 or 4 && (args[0] == RenderBumpsCommand || args[0] == RenderLampsApartCommand))
         {
             string content = args[^1];
             float distance = args.Length == 4 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : BumpScene.NearDistance;
@@ -71,10 +72,11 @@ public static class SmokeProgram
             return new DesktopHost(options, runtime =>
             {
                 runtime.Service<GraphicsQuality>().Apply(runtime.Service<GraphicsQuality>().Levels.Count - 1); // relief is High's
-                BumpScene.Build(content, distance);
+                if (args[0] == RenderLampsApartCommand) BumpScene.BuildLampsApart(content);
+                else BumpScene.Build(content, distance);
             }).Run();
         }
-        Console.Error.WriteLine($"Usage: {RenderSceneCommand} PNG FRAMES CONTENT_DIR QUALITY_INDEX | {RenderSignCommand} PNG TEXT CONTENT_DIR | {RenderSeeThroughCommand} PNG CONTENT_DIR | {RenderFigureCommand} PNG CONTENT_DIR | {RenderInHandCommand} PNG CONTENT_DIR | {RenderBumpsCommand} PNG [DISTANCE] CONTENT_DIR");
+        Console.Error.WriteLine($"Usage: {RenderSceneCommand} PNG FRAMES CONTENT_DIR QUALITY_INDEX | {RenderSignCommand} PNG TEXT CONTENT_DIR | {RenderSeeThroughCommand} PNG CONTENT_DIR | {RenderFigureCommand} PNG CONTENT_DIR | {RenderInHandCommand} PNG CONTENT_DIR | {RenderBumpsCommand} PNG [DISTANCE] CONTENT_DIR | {RenderLampsApartCommand} PNG CONTENT_DIR");
         return 2;
     }
 

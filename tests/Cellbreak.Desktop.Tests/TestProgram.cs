@@ -12,7 +12,7 @@ public static class TestProgram
     {
         ["sound-probe", var clip] => SoundProbe.Run(clip),
         [SmokeProgram.RenderSceneCommand, ..] or [SmokeProgram.RenderSignCommand, ..] or [SmokeProgram.RenderSeeThroughCommand, ..] or [SmokeProgram.RenderFigureCommand, ..] or [SmokeProgram.RenderInHandCommand, ..]
-            or [SmokeProgram.RenderBumpsCommand, ..] => SmokeProgram.Run(args),
+            or [SmokeProgram.RenderBumpsCommand, ..] or [SmokeProgram.RenderLampsApartCommand, ..] => SmokeProgram.Run(args),
         [UI.FontProbe.Command, var dir] => UI.FontProbe.Run(dir),
         [UI.FontProbe.CompareCommand, var content, var file] => UI.FontProbe.Compare(content, file),
         _ => 2,

@@ -52,9 +52,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly RenderRegistry registry;
     readonly GraphicsQuality quality;
     // The lit program of the draw: with relief where the quality level has it and the surface shows it.
-    ShaderProgram lit;
+    LitProgram lit;
     bool reliefFrame;
-    readonly ShaderProgram litFlat, litRelief;
+    readonly LitProgram litFlat, litRelief;
     readonly ShaderProgram beam;
     readonly ShaderProgram count;
     readonly ShaderProgram rim;
@@ -73,7 +73,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Vector4[] lightPosRange = new Vector4[MaxShaderLights];
     readonly Vector4[] lightDirCone = new Vector4[MaxShaderLights];
     readonly Vector4[] lightColorInner = new Vector4[MaxShaderLights];
-    readonly int[] uploadedLights = new int[MaxShaderLights];
     readonly StaticGeometry statics = new();
     readonly SettledGeometry settled = new();
     readonly ContactShadows shadows = new();
@@ -82,9 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Matrix4x4[] skin = new Matrix4x4[SkinnedMesh.MaxJoints];
     // Every figure's bones this frame, three rows each, handed to the shader figure by figure.
     Vector4[] frameBones = new Vector4[3 * SkinnedMesh.MaxJoints * 4];
-    int frameBoneRows, litBones, countBones, litInHand, countInHand;
-    /// <summary>No bones are known to be in a program (a figure's may be left from the frame before).</summary>
-    const int BonesUnknown = int.MinValue;
+    int frameBoneRows, countBones, countInHand;
     DrawItem[] items = new DrawItem[256];
     float[] depths = new float[256];
     DrawItem[] clearItems = new DrawItem[16];
@@ -98,7 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     Vector4[] framePosRange = new Vector4[16], frameDirCone = new Vector4[16], frameColorInner = new Vector4[16];
     // The lights this frame shades with (by index into the registry's list), nearest to reaching the viewer first.
     readonly int[] frameLights = new int[MaxShaderLights];
-    int itemCount, uploadedCount = -1, frameLightCount;
+    int itemCount, frameLightCount;
     RenderTexture2D target;
     RenderTexture2D countTarget;
     int drawCalls, triangles;
@@ -117,13 +114,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textures = new TextureCache(runtime.Service<RenderAssets>().Resolve);
         var ui = runtime.TryService<Cellbreak.Desktop.UI.UiDrawer>();
         signTextures = new SignTextures(() => ui?.Fonts);
-        lit = litFlat = new ShaderProgram("lit.vs", "lit.fs");
-        litRelief = new ShaderProgram("lit.vs", "lit.fs", "RELIEF");
+        lit = litFlat = new LitProgram(new ShaderProgram("lit.vs", "lit.fs"), MaxShaderLights);
+        litRelief = new LitProgram(new ShaderProgram("lit.vs", "lit.fs", "RELIEF"), MaxShaderLights);
         beam = new ShaderProgram("lit.vs", "beam.fs");
         count = new ShaderProgram("lit.vs", "count.fs");
         rim = new ShaderProgram("lit.vs", "rim.fs");
         shadow = new ShaderProgram("lit.vs", "shadow.fs");
-        litMaterial = MaterialWith(lit);
+        litMaterial = MaterialWith(lit.Program);
         beamMaterial = MaterialWith(beam);
         countMaterial = MaterialWith(count);
         rimMaterial = MaterialWith(rim);
@@ -164,11 +161,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EnsureTarget(ref target, w, h);
         drawCalls = triangles = 0;
         bool reliefBefore = reliefFrame;
-        reliefFrame = level.Relief && litRelief.Valid && litFlat.Valid;
+        reliefFrame = level.Relief && litRelief.Program.Valid && litFlat.Program.Valid;
         // Switched to relief: every texture held gets its map now, in the switch's frame, not one by one as it comes into view.
         if (reliefFrame && !reliefBefore) textures.LoadAllNormals();
         lit = litFlat;
-        if (lit.Valid) litMaterial.Shader = lit.Shader;
+        if (lit.Program.Valid) litMaterial.Shader = lit.Program.Shader;
         LoadOneAhead();
         SendArrived();
         WriteSigns();
@@ -187,7 +184,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var viewer = camera.Position;
             var view = ViewFrustum.Of(camera, w / (float)h);
             SetFrameUniforms(viewer, view, lighting, Math.Min(level.MaxLights, MaxShaderLights));
-            litBones = litInHand = BonesUnknown;
+            litFlat.Forget();
+            litRelief.Forget();
             CollectVisible(view, viewer, camera.Transform);
             DrawOpaque();
             if (shadow.Valid) drawCalls += shadows.Draw(shadow, shadowMaterial);
@@ -330,18 +328,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else Append(ref items, ref depths, ref itemCount, item, depth);
     }
 
-    /// <summary>
-    /// Makes the item's lit program the one drawn with. The other one keeps its own uniforms, so what is known to be
-    /// uploaded (lights, bones, the hand's depth) is forgotten and sent again.
-    /// </summary>
+    /// <summary>Makes the item's lit program the one drawn with; it still holds what it was last handed.</summary>
     void UseProgramOf(in DrawItem item)
     {
         var wanted = item.Relief ? litRelief : litFlat;
         if (wanted == lit) return;
         lit = wanted;
-        litMaterial.Shader = lit.Shader;
-        uploadedCount = -1;
-        litBones = litInHand = BonesUnknown;
+        litMaterial.Shader = lit.Program.Shader;
     }
 
     static void Append(ref DrawItem[] list, ref float[] keys, ref int count, in DrawItem item, float depth)
@@ -413,7 +406,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EnsureTarget(ref countTarget, w, h);
         int calls = drawCalls, tris = triangles;
         counting = true;
-        countBones = countInHand = BonesUnknown;
+        countBones = countInHand = LitProgram.Unknown;
         Raylib.BeginTextureMode(countTarget);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib.BeginMode3D(ViewOf(camera));
@@ -470,13 +463,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLitViewAndFog(viewer, lighting, fog);
         SetViewAndFog(beam, viewer, lighting, fog);
         SetViewAndFog(shadow, viewer, lighting, fog);
-        litFlat.Set("ambient", RaylibSpace.Rgb(lighting.ambientColor));
+        litFlat.Program.Set("ambient", RaylibSpace.Rgb(lighting.ambientColor));
         if (reliefFrame)
         {
-            litRelief.Set("ambient", RaylibSpace.Rgb(lighting.ambientColor));
-            litRelief.Set("reliefReach", ReliefReach);
+            litRelief.Program.Set("ambient", RaylibSpace.Rgb(lighting.ambientColor));
+            litRelief.Program.Set("reliefReach", ReliefReach);
         }
-        uploadedCount = -1;
         frameLightCount = LightPicker.PickForView(registry.Lights, viewer, view, frameLights.AsSpan(0, Math.Max(lightsPerFrame, 0)));
 
         var lights = registry.Lights;
@@ -507,8 +499,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Both lit programs when the frame draws some surfaces with relief.</summary>
     void SetLitViewAndFog(Vector3 viewer, SceneLighting lighting, Vector3 fog)
     {
-        SetViewAndFog(litFlat, viewer, lighting, fog);
-        if (reliefFrame) SetViewAndFog(litRelief, viewer, lighting, fog);
+        SetViewAndFog(litFlat.Program, viewer, lighting, fog);
+        if (reliefFrame) SetViewAndFog(litRelief.Program, viewer, lighting, fog);
     }
 
     static void SetViewAndFog(ShaderProgram program, Vector3 viewer, SceneLighting lighting, Vector3 fog)
@@ -522,20 +514,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     int UseLightsFor(in Bounds3 bounds, Span<int> chosen)
     {
         int n = LightPicker.Reaching(registry.Lights, frameLights.AsSpan(0, frameLightCount), bounds, chosen);
-        if (n == uploadedCount && chosen[..n].SequenceEqual(uploadedLights.AsSpan(0, n))) return n;
+        if (n == lit.LightCount && chosen[..n].SequenceEqual(lit.Lights.AsSpan(0, n))) return n;
         for (int i = 0; i < n; i++)
         {
             int l = chosen[i];
-            uploadedLights[i] = l;
+            lit.Lights[i] = l;
             lightPosRange[i] = framePosRange[l];
             lightDirCone[i] = frameDirCone[l];
             lightColorInner[i] = frameColorInner[l];
         }
-        uploadedCount = n;
-        lit.Set("lightCount", n);
-        lit.Set("lightPosRange", lightPosRange, n);
-        lit.Set("lightDirCone", lightDirCone, n);
-        lit.Set("lightColorInner", lightColorInner, n);
+        lit.LightCount = n;
+        var program = lit.Program;
+        program.Set("lightCount", n);
+        program.Set("lightPosRange", lightPosRange, n);
+        program.Set("lightDirCone", lightDirCone, n);
+        program.Set("lightColorInner", lightColorInner, n);
         return n;
     }
 
@@ -552,15 +545,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var material = item.Material;
-        lit.Set("emission", RaylibSpace.Rgb(material.emission));
-        lit.Set("emissionTextured", material.emissionFromTexture ? 1f : 0f);
-        lit.Set("tiling", material.tiling);
+        var program = lit.Program;
+        program.Set("emission", RaylibSpace.Rgb(material.emission));
+        program.Set("emissionTextured", material.emissionFromTexture ? 1f : 0f);
+        program.Set("tiling", material.tiling);
         var map = &litMaterial.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibSpace.Color(material.color);
         map->Texture = item.Texture;
         litMaterial.Maps[(int)MaterialMapIndex.Normal].Texture = item.Normals;
-        UseBones(lit, ref litBones, item);
-        UseInHand(lit, ref litInHand, item);
+        UseBones(program, ref lit.Bones, item);
+        UseInHand(program, ref lit.InHand, item);
         Raylib.DrawMesh(item.Mesh, litMaterial, item.Model);
     }
 

@@ -27,6 +27,19 @@ public sealed class NormalMapRenderTests : IDisposable
         Assert.True(away > plain, $"the far panel tilted away from the lamp ({away}) is darker than the plain one ({plain})");
     }
 
+    [GraphicalFact]
+    public void Going_back_from_the_relief_program_to_the_flat_one_each_surface_keeps_its_own_lights()
+    {
+        var image = SmokeProgram.Render(folder, SmokeProgram.RenderLampsApartCommand);
+        int w = image.Width, h = image.Height;
+        // With a 60° view, the middle of the picture is h / 2 / tan 30° pixels from the eye.
+        float focal = h / 2f / MathF.Tan(MathF.PI / 6f);
+        var colours = BumpScene.LampPanels.Select(p => image[w / 2 + (int)(p.X / p.Z * focal), h / 2]).ToArray();
+        Assert.True(colours[0].r > 40 && colours[0].g < 10, $"the first flat panel is {colours[0]}, not lit red");
+        Assert.True(colours[1].g > 40 && colours[1].r < 10, $"the relief panel is {colours[1]}, not lit green");
+        Assert.True(colours[2].g > 40 && colours[2].r < 10, $"the flat panel drawn after the relief one is {colours[2]}, not lit green");
+    }
+
     /// <summary>The brightness at the middle of each panel of the scene with the panels that far off.</summary>
     (double Towards, double Plain, double Away) Panels(float distance)
     {
