@@ -48,6 +48,16 @@ sealed class Shot : Component
         ["office-south"] = (new Vector3(12.2f, 4.7f, -9.6f), new Vector3(8.0f, 3.9f, -7.0f)),
         // In the office by the case, looking down its length to the cot.
         ["office-cot"] = (new Vector3(5.0f, 4.6f, -2.6f), new Vector3(6.5f, 3.6f, -9.0f)),
+        // In the start room at the spawn, looking north to its door.
+        ["start-room"] = (new Vector3(4.5f, 1.6f, -22.6f), new Vector3(4.5f, 1.4f, -19.0f)),
+        // Just out of the start room's door: the corridor, the kennel's doorway ahead, the way east to the hall.
+        ["start-door-out"] = (new Vector3(4.5f, 1.6f, -20.4f), new Vector3(9.0f, 1.4f, -18.6f)),
+        // Out of the start room's door, looking east along the corridor towards the hall.
+        ["corridor-east"] = (new Vector3(4.0f, 1.6f, -20.0f), new Vector3(20.0f, 1.4f, -19.6f)),
+        // In the kennel's doorway from the corridor, looking north into it.
+        ["kennel"] = (new Vector3(4.5f, 1.6f, -18.2f), new Vector3(6.0f, 1.2f, -13.0f)),
+        // In the wash bay before its side door.
+        ["side-door"] = (new Vector3(36.8f, 1.6f, -11.4f), new Vector3(38.9f, 1.3f, -11.5f)),
         // Crouched before the workbench, looking in under its top: the code card.
         ["label"] = (new Vector3(14.5f, 0.77f, -15.8f), new Vector3(14.5f, 0.8f, -16.75f)),
     };

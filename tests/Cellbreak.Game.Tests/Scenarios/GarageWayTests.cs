@@ -27,7 +27,7 @@ public class GarageWayTests
     }
 
     [Fact]
-    public void Every_sign_hangs_on_a_wall_facing_the_open_and_the_stairs_foot_points_up_to_the_office()
+    public void Every_sign_hangs_on_a_wall_facing_the_open_the_way_to_the_hall_is_named_outside_the_start_room_and_the_stairs_foot_points_up_to_the_office()
     {
         using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
         var signs = p.World.FindObjectsOfType<TextSign>().ToList();
@@ -46,6 +46,15 @@ public class GarageWayTests
         var store = p.Floor(14, 21);
         Assert.True(MathF.Abs(plate.Position.X - store.X) < 0.3f && plate.Position.Y > 2.2f, $"the parts store's plate hangs at {plate.Position}, not over its door");
         Assert.True(Vector3.Dot(plate.Forward, Vector3.UnitZ) > 0.99f, "the parts store's plate does not face the corridor");
+        // Stepping out of the start room's door, a board in plain sight ahead names the way east to the hall.
+        var outside = p.Floor(4, 20) + new Vector3(0, 1.6f, 0);
+        Assert.Contains(signs.Where(s => s.text == "GARAGE →"), s =>
+        {
+            var at = s.Transform.Position;
+            var seen = Physics.Raycast(outside, at - outside, Vector3.Distance(at, outside) + 0.1f, triggers: TriggerHits.Ignore);
+            return Vector3.Distance(at, outside) < 6f && Vector3.Dot(s.Transform.Forward, outside - at) > 0f
+                && seen is { } h && Vector3.Distance(h.Point, at) < 0.05f;
+        });
         var foot = signs.Single(s => s.Object.Name == "OfficeStairsSign");
         Assert.Equal("OFFICE ↑", foot.text);
         Assert.True(Vector3.Dot(foot.Transform.Forward, Vector3.UnitX) > 0.99f, "the stairs' sign does not face the hall");
