@@ -3,7 +3,7 @@ using Cellbreak.Engine.Objects;
 
 /// <summary>
 /// Turns the inventory's news into lines in the player's language: the name of what came into the hand, a full
-/// inventory, a dropped banana, the flashlight put away and how to light it again.
+/// inventory, a dropped banana, the flashlight put away and how to light it again, a carried object put down.
 /// </summary>
 public class InventoryItemInfo : Component
 {
@@ -15,6 +15,8 @@ public class InventoryItemInfo : Component
     public LocalizedString dropBananaKey;
     /// <summary>"Flashlight off", with "{0}" for the number of its slot.</summary>
     public LocalizedString flashlightOffKey;
+    /// <summary>"{0}" is the name of what was put down.</summary>
+    public LocalizedString putDownKey;
     [RuntimeOnly] public LocalizedString? currentLocalize;
 
     LanguageSystem? language;
@@ -30,6 +32,7 @@ public class InventoryItemInfo : Component
             inventory.onFullInventory += FullInventory;
             inventory.onDropBanana += DropBanana;
             inventory.onFlashlightPutAway += FlashlightOff;
+            inventory.onPutDownForSlot += PutDown;
         }
         language = Initer.Instance?.LanguageSystem;
         language?.onSetLang.Add(UpdateInfoImmidiate);
@@ -43,6 +46,7 @@ public class InventoryItemInfo : Component
             inventory.onFullInventory -= FullInventory;
             inventory.onDropBanana -= DropBanana;
             inventory.onFlashlightPutAway -= FlashlightOff;
+            inventory.onPutDownForSlot -= PutDown;
         }
         language?.onSetLang.Remove(UpdateInfoImmidiate);
     }
@@ -71,6 +75,11 @@ public class InventoryItemInfo : Component
         var off = Text(flashlightOffKey).Replace("{0}", slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
         bool held = inventory?.CurrentItem is not null && currentLocalize is { IsEmpty: false };
         onShowInfo?.Invoke(held ? Text(currentLocalize!.Value) + ". " + off : off);
+    }
+
+    public void PutDown(LocalizedString item)
+    {
+        if (!putDownKey.IsEmpty) onShowInfo?.Invoke(Text(putDownKey).Replace("{0}", Text(item), StringComparison.Ordinal));
     }
 
     static void Show(LocalizedString key)

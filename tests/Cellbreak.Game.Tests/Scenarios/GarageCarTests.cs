@@ -196,4 +196,25 @@ public class GarageCarTests
         Assert.Same(p.Find("SpannerMark"), quest.questElement!.markObject!.Transform.Parent);
         Assert.Empty(p.Game.Log.Errors);
     }
+
+    [Fact]
+    public void A_slot_key_pressed_with_a_canister_carried_puts_it_down_and_says_so()
+    {
+        using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 1);
+        p.Enemy.locked = true;
+        var info = p.Control.Object.GetComponentInChildren<InformationFeed>()!.infoText!;
+        p.WalkTo(6, 23);
+        p.Use("DogWhistle", lift: 0.02f);
+        GarageWalk.OutOfTheStartRoom(p);
+        var can = p.Find<Canister>("CanisterBalcony");
+        GarageWalk.ToTheCar(p);
+        p.WalkTo(10, 2);
+        p.Use(can, can.Transform.Position + new Vector3(0, 0.2f, 0));
+        Assert.Equal(20, p.Player.inventory!.CurrentItemID);
+        p.Wait(1f);
+
+        GarageWalk.Hold(p, Inventory.WhistleId);
+        Assert.Equal("Put down: Fuel canister", info.text);
+        Assert.Null(can.Transform.Parent);
+    }
 }

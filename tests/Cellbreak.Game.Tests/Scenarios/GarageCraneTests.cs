@@ -40,7 +40,7 @@ public class GarageCraneTests
     }
 
     [Fact]
-    public void The_remote_drops_the_engine_once_into_the_wash_bay_with_a_crash_that_calls_the_dog_there()
+    public void The_remote_drops_the_engine_once_into_the_wash_bay_with_a_crash_that_calls_the_dog_there_and_says_so()
     {
         using var p = new LevelPlayer(Scenes.Garage, EnemyDifficaltyType.Easy, seed: 2);
         // Up on the balcony unseen, the dog held in its kennel meanwhile.
@@ -52,8 +52,15 @@ public class GarageCraneTests
 
         var block = p.Find("EngineBlock");
         var heard = new HashSet<string>();
+        var info = p.Control.Object.GetComponentInChildren<InformationFeed>()!.infoText!;
+        var prompt = p.Control.interactPromptText!;
+        p.LookAt(p.Find("HoistRemote").Position);
+        Assert.Equal("Push", prompt.text);
         p.DropEngine();
         heard.UnionWith(Sounding(p));
+        // Far from the balcony the drop is easily missed: the prisoner says what it did, and the remote offers no more.
+        Assert.Equal("Over the wash bay the hoist lets the engine block drop. That'll bring the dog.", info.text);
+        Assert.Equal("", prompt.text);
         var fell = block.Position;
         p.WaitUntil(() =>
         {

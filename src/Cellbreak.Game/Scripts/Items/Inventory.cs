@@ -27,6 +27,8 @@ public partial class Inventory : Component
     public event Action? onDropBanana;
     /// <summary>The lit flashlight left the hand for its slot (its key or slot pressed again, another item taken): the slot's number, from 1.</summary>
     public event Action<int>? onFlashlightPutAway;
+    /// <summary>A carried object (one held in both hands) was put down because a slot was tapped: its name.</summary>
+    public event Action<Cellbreak.Engine.Localization.LocalizedString>? onPutDownForSlot;
     /// <summary>The flashlight was taken into the hand from a slot.</summary>
     [field: ThreadStatic] public static event Action? onCheckFlash;
     /// <summary>A pick-up found no free slot.</summary>
@@ -201,6 +203,7 @@ public partial class Inventory : Component
             if (button.ID == BananaId) BananaItem.AnnounceHidden();
             return;
         }
+        var putDown = isHoldInHand ? database?.Find(CurrentItemID)?.nameKeyID : null;
         if (isHoldInHand) DropItem();
         UnMarkAll();
         RemoveItem();
@@ -212,6 +215,8 @@ public partial class Inventory : Component
         }
         if (button.ID == FlashlightId) onCheckFlash?.Invoke();
         if (button.ID == BananaId) BananaItem.AnnounceTaken();
+        // Said after the slot item's name: a canister going down without a word looked lost.
+        if (putDown is { IsEmpty: false } name) onPutDownForSlot?.Invoke(name);
     }
 
     /// <summary>A fresh copy of the item's template for the hand, or none (logged) when its record has none.</summary>
