@@ -10,10 +10,10 @@ public class GarageDogWarningTests
 {
     public static TheoryData<string, (int, int), (int, int), (int, int), float, EnemyDifficaltyType, bool> Meetings => new()
     {
-        // Up the balcony stairs behind a player by the office windows, four metres off; away north along the balcony
+        // Coming up the balcony stairs behind a player by the office windows, four metres off; away north along the balcony
         // for the two seconds it leaves before its end.
         { "balcony", (11, 8), (10, 12), (11, 1), 2f, EnemyDifficaltyType.Easy, true },
-        // At its post inside the wash bay as the player steps in from the hall, three metres off; back west into the hall.
+        // Inside the wash bay as the player steps in from the hall, three metres off; back west into the hall.
         { "wash bay", (33, 7), (36, 8), (23, 7), 3f, EnemyDifficaltyType.Easy, true },
         { "wash bay", (33, 7), (36, 8), (23, 7), 3f, EnemyDifficaltyType.Challenge, false },
     };
@@ -26,6 +26,11 @@ public class GarageDogWarningTests
         using var p = new LevelPlayer(Scenes.Garage, difficulty, seed: 1);
         p.WaitUntil(() => !p.Player.locked, 10, "the start");
         p.Player.Transform.Position = p.Floor(player.Col, player.Row) + new Vector3(0, 0.92f, 0);
+        // Heading the player's way, whatever post its first draw had sent it to.
+        var post = p.Enemy.wayPoints[0];
+        post.Position = p.Floor(player.Col, player.Row);
+        p.Enemy.wayPoints = new[] { post };
+        ((FreeHunt)p.Enemy.activeBehavior!).ResetSearchStates();
         Assert.True(p.Enemy.Agent!.Warp(p.Floor(dog.Col, dog.Row)));
         var toward = p.Player.Transform.Position - p.EnemyAt;
         p.Enemy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(toward.X, toward.Z));
