@@ -6,6 +6,11 @@ public sealed class GameSceneContext : Component
     public Transform? playerSpawnPoint;
     public Transform? enemySpawnPoint;
     public List<Transform> enemyWayPoints = new();
+    /// <summary>
+    /// The way points on Practice and Easy, where a level keeps the enemy's grazing away from a newcomer's first
+    /// steps; none: the same as on every difficulty.
+    /// </summary>
+    public List<Transform> gentleWayPoints = new();
     public List<BotPoint> enemyBotPoints = new();
     public EnemyNames enemyName;
     public BehaviorType botStartBehaviorType;

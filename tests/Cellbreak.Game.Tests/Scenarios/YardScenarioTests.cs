@@ -36,7 +36,7 @@ public class YardScenarioTests
     public void The_Quorble_walks_from_way_point_to_way_point_on_Easy_without_sticking()
     {
         using var p = new LevelPlayer(Scenes.Yard, EnemyDifficaltyType.Easy, seed: 1);
-        var ways = p.Control.gameSceneContext!.enemyWayPoints.Select(w => w.Position).ToList();
+        var ways = p.Enemy.wayPoints.Select(w => w.Position).ToList();
         Assert.Equal(10, ways.Count);
         p.Player.locked = true;
         // Out of its way: the pump house, shut off behind the inner fence, where no way point lies.

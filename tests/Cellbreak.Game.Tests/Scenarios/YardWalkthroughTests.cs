@@ -14,8 +14,8 @@ namespace Cellbreak.Game.Tests.Scenarios;
 public class YardWalkthroughTests
 {
     [Theory]
-    [InlineData(EnemyDifficaltyType.Easy, 1)]
     [InlineData(EnemyDifficaltyType.Easy, 5)]
+    [InlineData(EnemyDifficaltyType.Easy, 7)]
     [InlineData(EnemyDifficaltyType.Easy, 8)]
     public void A_player_gets_from_the_spawn_through_every_quest_onto_the_road_and_sees_the_ending(EnemyDifficaltyType difficulty, int seed)
     {

@@ -71,7 +71,6 @@ public partial class Enemy : Component
             return;
         }
         botPoints = context.enemyBotPoints;
-        wayPoints = context.enemyWayPoints.ToArray();
         _player = player;
         locked = false;
         startBehavior = context.botStartBehaviorType;
@@ -82,6 +81,8 @@ public partial class Enemy : Component
             agent = Object.AddComponent<PathAgent>();
         }
         settings = ChosenSettings();
+        bool gentle = settings.difficaltyType is EnemyDifficaltyType.Easy or EnemyDifficaltyType.Practicue;
+        wayPoints = (gentle && context.gentleWayPoints.Count > 0 ? context.gentleWayPoints : context.enemyWayPoints).ToArray();
         Settings = new EnemyModel(settings);
         agent.Speed = settings.walkSpeed;
         _ikControl = GetComponent<IKControl>();
