@@ -37,6 +37,40 @@ public sealed class PlayerMovementTests : IDisposable
         Assert.InRange(rig.FeetY, -0.05f, 0.05f); // the body grows and shrinks from the top
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_stand_up_refused_for_headroom_says_why_but_not_on_every_press(bool lowCeiling)
+    {
+        var heard = new List<string>();
+        void Heard(Cellbreak.Engine.Localization.LocalizedString key, float _) => heard.Add(key.Entry);
+        QuestElementInformer.onInform += Heard;
+        try
+        {
+            rig.Step();
+            rig.Press(InputNames.Crouch);
+            rig.Step(60);
+            if (lowCeiling) PlayerRig.Box("Ceiling", new Vector3(0, 2f, 0), new Vector3(6, 1, 6));
+
+            rig.Press(InputNames.Crouch);
+            if (!lowCeiling)
+            {
+                rig.Step(60);
+                Assert.False(rig.Player.crouch);
+                Assert.Empty(heard);
+                return;
+            }
+            rig.Step(30);
+            rig.Press(InputNames.Crouch); // mashed at once: no second line
+            Assert.Equal(["hint.noRoomToStand"], heard);
+            rig.StepSeconds(5f);
+            rig.Press(InputNames.Crouch);
+            Assert.Equal(["hint.noRoomToStand", "hint.noRoomToStand"], heard);
+            Assert.True(rig.Player.crouch);
+        }
+        finally { QuestElementInformer.onInform -= Heard; }
+    }
+
     [Fact]
     public void Crouch_in_the_air_does_nothing()
     {

@@ -16,7 +16,10 @@ public partial class PlayerController
     const float MaxPitch = 80f;
     const float HeadRoomCastLength = 10f;
 
+    const double NoRoomToStandRepeatSeconds = 4.0;
+
     Sequence? legsFix;
+    double noRoomToStandSaidAt = double.NegativeInfinity;
 
     /// <summary>Whether the legs are broken and still healing.</summary>
     public bool LegsHealing => legsFix is { IsRunning: true };
@@ -121,8 +124,22 @@ public partial class PlayerController
             crouch = false;
             moveSpeed = walkSpeed;
         }
-        else return; // no room to stand: silently stay down
+        else
+        {
+            SayNoRoomToStand();
+            return;
+        }
         ShowPosture();
+    }
+
+    /// <summary>A refused stand-up otherwise looks like a dead key; said again only after a pause so mashing C is not a flood.</summary>
+    void SayNoRoomToStand()
+    {
+        if (noRoomToStandLine.IsEmpty) return;
+        double now = GameClock.Time;
+        if (now < noRoomToStandSaidAt + NoRoomToStandRepeatSeconds) return;
+        noRoomToStandSaidAt = now;
+        QuestElementInformer.Say(noRoomToStandLine);
     }
 
     /// <summary>Free height above the feet: a sphere of the body's radius cast upwards from the bottom of the capsule.</summary>

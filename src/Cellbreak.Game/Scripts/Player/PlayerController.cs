@@ -55,6 +55,8 @@ public partial class PlayerController : Component
     public SoundClip? legBreakSound;
     /// <summary>Said as the legs break: the blood and the sudden crouch are no riddle then.</summary>
     public Cellbreak.Engine.Localization.LocalizedString legBreakLine;
+    /// <summary>Said when a stand-up is refused for want of headroom.</summary>
+    public Cellbreak.Engine.Localization.LocalizedString noRoomToStandLine;
     [RuntimeOnly] public bool legBreak;
     /// <summary>The interaction ray does nothing while this is set.</summary>
     [RuntimeOnly] public bool isStopInteract;
