@@ -22,7 +22,7 @@ public class YardReplayTests
     static List<string> Play()
     {
         var frames = new List<string>();
-        using var p = new LevelPlayer(Scenes.Yard, EnemyDifficaltyType.Easy, seed: 4);
+        using var p = new LevelPlayer(Scenes.Yard, EnemyDifficaltyType.Easy, seed: 1);
         var bodies = p.World.FindObjectsOfType<Body>();
         p.Stepped += () => frames.Add(
             $"player {p.Player.Transform.Position} quorble {p.EnemyAt} " + string.Join(" ", bodies.Select(b => $"{b.Object.Name} {b.Transform.Position} {b.Transform.Rotation}")));
