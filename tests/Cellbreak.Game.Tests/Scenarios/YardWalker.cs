@@ -39,6 +39,10 @@ sealed class YardWalker
         Go(floor, corner: true);
     }
 
+    /// <summary>Inside a roofed dead end: stays until the way out past its mouth would go unseen for a while.</summary>
+    public void OutOfTheCorner(params Vector3[] mouth) =>
+        P.WaitUntil(() => mouth.All(spot => UnseenThere(spot, CornerSeconds)), 180, "the way out of the corner to clear");
+
     // Long enough to walk into a corner's mouth and do what is to be done there (cut the wire, open a door).
     const float CornerSeconds = 8f;
 
@@ -112,7 +116,8 @@ sealed class YardWalker
                 continue;
             }
             if (frame % 120 == 0) P.Note($"waiting to go to ({floor.X:0.0}, {-floor.Z:0.0})");
-            P.Step();
+            // One that runs keeps the player waiting long in the open: out of a circle's way meanwhile.
+            if (!settings.Runs || !DodgeBeam()) P.Step();
         }
         throw P.Fail($"no way to ({floor.X:0.0}, {-floor.Z:0.0}) in eight minutes");
     }
@@ -159,11 +164,11 @@ sealed class YardWalker
             return;
         }
         // A step out of its sight first; a hide when cornered with it close; running off across the open in its
-        // sight is what gives a player away, so far off they rather stand still.
+        // sight is what gives a player away, so one it has not seen stands still unless it is close enough to hear.
         if (P.Frames >= nextLookRound && StepOutOfSight()) return;
         nextLookRound = P.Frames + 20;
         if (InDeadEnd(Feet) && Flat(P.EnemyAt - Feet) < 12f && HideIfCornered()) return;
-        if (!P.Enemy.SeePlayer && Flat(P.EnemyAt - Feet) > 12f) { P.Step(); return; }
+        if (!P.Enemy.SeePlayer && Flat(P.EnemyAt - Feet) > settings.closeDistance) { P.Step(); return; }
         Flee();
     }
 
@@ -323,7 +328,7 @@ sealed class YardWalker
     // Behind the wreck, between and inside the sheds: where sight of the open yard is cut.
     static readonly (int Col, int Row)[] Cover =
     {
-        (23, 1), (11, 28), (4, 17), (17, 27), (5, 26), (10, 13), (21, 30), (38, 30), (9, 22), (40, 13),
+        (23, 1), (11, 28), (4, 17), (17, 27), (5, 26), (10, 13), (21, 30), (38, 30), (9, 22),
     };
 
     static bool InDeadEnd(Vector3 spot) => (spot.X > 39.5f && -spot.Z < 11.5f) || (spot.X > 40f && -spot.Z > 22.5f) || spot.X < 9f
@@ -344,6 +349,12 @@ sealed class YardWalker
         P.Note($"hiding in {hide.Object.Name}");
         P.WalkTo(OutAt(hide));
         P.WalkStraight(hide.outPlace!.Position);
+        // Seen getting in, it would only wait at the hide and pull the player out: rather not hide at all.
+        if (P.Enemy.SeePlayer)
+        {
+            P.Note($"seen at {hide.Object.Name}: not hiding");
+            return false;
+        }
         var body = hide.GetComponent<BoxCollider>()!;
         P.Use(hide, hide.Transform.TransformPoint(body.Center + new Vector3(0, body.Size.Y * 0.25f, 0)));
         if (!ReferenceEquals(P.Player.hidePlace, hide)) throw P.Fail($"could not get into {hide.Object.Name}");

@@ -25,7 +25,7 @@ public class YardWalkthroughTests
     }
 
     [Theory]
-    [InlineData(4)]
+    [InlineData(13)]
     public void On_Challenge_a_player_caught_on_the_one_life_restarts_and_gets_through_in_a_few_attempts(int seed) =>
         A_player_gets_from_the_spawn_through_every_quest_onto_the_road_and_sees_the_ending(EnemyDifficaltyType.Challenge, seed);
 
@@ -141,6 +141,7 @@ public class YardWalkthroughTests
 
         // 5: the four plates read while it is dark, and the gatehouse door opened with the card on the way.
         var code = new char[4];
+        w.OutOfTheCorner(TheGap(p));
         w.Go(p.Floor(40, 8), corner: true);
         code[1] = w.ReadPlate(1);
         if (p.Enemy.Settings.Runs)
@@ -169,6 +170,7 @@ public class YardWalkthroughTests
         p.QuestDone(5);
 
         // 6: back to the gatehouse under the lights and its keypad.
+        w.OutOfTheCorner(TheGap(p));
         w.Go(p.Floor(40, 8), corner: true);
         w.Route((34, 8), (33, 16), (35, 23), (35, 25), (39, 25));
         w.IntoTheCorner(p.Floor(43, 25));
@@ -261,6 +263,9 @@ public class YardWalkthroughTests
         }
         FromTheGapToTheRoad(w);
     }
+
+    /// <summary>Either side of the cut section: where a player leaving the pump house can be seen through the gap.</summary>
+    static Vector3[] TheGap(LevelPlayer p) => new[] { p.Floor(40, 8), p.Floor(37, 8) };
 
     static void OpenTheGatehouse(YardWalker w)
     {
