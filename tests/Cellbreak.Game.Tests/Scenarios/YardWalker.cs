@@ -163,8 +163,10 @@ sealed class YardWalker
             if (!InDeadEnd(Feet) || !HideIfCornered()) Flee();
             return;
         }
-        // A step out of its sight first; a hide when cornered with it close; running off across the open in its
-        // sight is what gives a player away, so one it has not seen stands still unless it is close enough to hear.
+        // Seen, a hide it cannot see the way into; else a step out of its sight; a hide when cornered with it close.
+        // Running off across the open in its sight is what gives a player away, so one it has not seen stands still
+        // unless it is close enough to hear.
+        if (P.Enemy.SeePlayer && HideFromTheChase()) return;
         if (P.Frames >= nextLookRound && StepOutOfSight()) return;
         nextLookRound = P.Frames + 20;
         if (InDeadEnd(Feet) && Flat(P.EnemyAt - Feet) < 12f && HideIfCornered()) return;
@@ -325,10 +327,11 @@ sealed class YardWalker
         (14, 7), (33, 7), (24, 8), (24, 5), (13, 15), (33, 16), (43, 18), (23, 19), (24, 23), (33, 25), (24, 29),
     };
 
-    // Behind the wreck, between and inside the sheds: where sight of the open yard is cut.
+    // Behind the wreck, between and inside the sheds: where sight of the open yard is cut. Not the strip along the
+    // south wall: the forecourt's side of it is open to the yard, and a player walked off there is followed along it.
     static readonly (int Col, int Row)[] Cover =
     {
-        (23, 1), (11, 28), (4, 17), (17, 27), (5, 26), (10, 13), (21, 30), (38, 30), (9, 22),
+        (23, 1), (11, 28), (4, 17), (17, 27), (5, 26), (10, 13), (9, 22),
     };
 
     static bool InDeadEnd(Vector3 spot) => (spot.X > 39.5f && -spot.Z < 11.5f) || (spot.X > 40f && -spot.Z > 22.5f) || spot.X < 9f
@@ -339,13 +342,37 @@ sealed class YardWalker
     {
         if (P.Enemy.SeePlayer) return false;
         // The nearest by the way there: a hide behind a wall is not near, and is not walked to through it.
-        Vector3 OutAt(HidePlace h) => h.outPlace!.Position - new Vector3(0, 0.92f, 0);
-        float WayTo(HidePlace h) => NavSurface.Current.FindPath(Feet, OutAt(h)) is { Status: NavPathStatus.Complete } way ? way.Length : float.MaxValue;
         var hide = P.World.FindObjectsOfType<HidePlace>()
             .Where(h => h.outPlace is not null && Flat(h.outPlace.Position - Feet) < 8f)
             .Select(h => (Place: h, Way: WayTo(h))).Where(h => h.Way < 9f)
             .OrderBy(h => h.Way).FirstOrDefault().Place;
-        if (hide is null) return false;
+        return hide is not null && GetInAndWait(hide);
+    }
+
+    /// <summary>
+    /// Seen by one that runs: it comes straight for the player for a while whether it still sees them or not, so
+    /// into a hide whose mouth it cannot see from where it is and that the player reaches well before it does.
+    /// </summary>
+    bool HideFromTheChase()
+    {
+        var q = P.EnemyAt;
+        var eye = q + new Vector3(0, P.Enemy.Head.Position.Y - q.Y, 0);
+        var hide = P.World.FindObjectsOfType<HidePlace>()
+            .Where(h => h.outPlace is not null && Flat(h.outPlace.Position - Feet) < 10f)
+            .Select(h => (Place: h, Way: WayTo(h)))
+            .Where(h => h.Way < 12f && h.Way / PlayerSpeed + 1.5f < Flat(OutAt(h.Place) - q) / settings.runSpeed
+                && !InSight(eye, h.Place.outPlace!.Position))
+            .OrderBy(h => h.Way).FirstOrDefault().Place;
+        return hide is not null && GetInAndWait(hide);
+    }
+
+    static Vector3 OutAt(HidePlace h) => h.outPlace!.Position - new Vector3(0, 0.92f, 0);
+
+    float WayTo(HidePlace h) => NavSurface.Current.FindPath(Feet, OutAt(h)) is { Status: NavPathStatus.Complete } way ? way.Length : float.MaxValue;
+
+    /// <summary>To the hide's mouth and in, unless it sees the player there; then waits until it has gone.</summary>
+    bool GetInAndWait(HidePlace hide)
+    {
         P.Note($"hiding in {hide.Object.Name}");
         P.WalkTo(OutAt(hide));
         P.WalkStraight(hide.outPlace!.Position);

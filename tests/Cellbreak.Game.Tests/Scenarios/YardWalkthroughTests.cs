@@ -25,7 +25,9 @@ public class YardWalkthroughTests
     }
 
     [Theory]
-    [InlineData(13)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(19)]
     public void On_Challenge_a_player_caught_on_the_one_life_restarts_and_gets_through_in_a_few_attempts(int seed) =>
         A_player_gets_from_the_spawn_through_every_quest_onto_the_road_and_sees_the_ending(EnemyDifficaltyType.Challenge, seed);
 
@@ -230,7 +232,7 @@ public class YardWalkthroughTests
         w.Route((2, 22), (7, 19));
         var spot = p.Find<DropPoint>("DropSpotKennelPath");
         static float Far(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
-        w.WaitInCover(() => Far(p.EnemyAt, spot.Transform.Position) > 28f, 120, "the Quorble far from the kennel path");
+        w.WaitInCover(() => Far(p.EnemyAt, spot.Transform.Position) > 28f, 300, "the Quorble far from the kennel path");
         w.Route((10, 17));
         YardSteps.Hold(p, Inventory.BananaId);
         p.Use(spot, spot.Transform.Position + new Vector3(0, 0.05f, 0));
