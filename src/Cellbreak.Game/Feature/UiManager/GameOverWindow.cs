@@ -20,6 +20,8 @@ public sealed class GameOverWindow : UIWindowBase
     public UiButton? restartButton;
     public SceneObject? gameOverObject;
     public CanvasGroup? gameOverGroup;
+    /// <summary>Under the title: why the last catch came, when it was not plain (shown only with a reason).</summary>
+    public UiText? reasonText;
     [RuntimeOnly] public Sequence? _starterCor;
     [RuntimeOnly] public bool isWasUsed;
 
@@ -49,8 +51,16 @@ public sealed class GameOverWindow : UIWindowBase
         base.Show(args, Forward, Back);
         Log.Info(Forward is null ? "True" : "False");
         SubscribeToAds();
+        ShowReason(args is { Length: > 0 } && args[0] is string reason ? reason : "");
         SetInteractable(true, getLifeByAdsButton, mainMenuButton, restartButton);
         ReInit(isWasUsed);
+    }
+
+    void ShowReason(string reason)
+    {
+        if (reasonText is null) return;
+        reasonText.text = reason;
+        reasonText.Object.SetActive(reason.Length > 0);
     }
 
     void ReInit(bool wasUsed)

@@ -229,15 +229,19 @@ public class GameControl : Component
             GameOver();
             return;
         }
-        // A hunt begun at a look into an empty cell can end long after the player got back inside: the card says why.
-        string reason = enemy is { HuntsAMissedCheck: true } ? LivesLine.Strings.GetString(LivesLine.Table, MissedCheckReasonKey) : "";
+        string reason = CatchReason();
         Overlay?.LifeCountPlay(reason);
         StartRespawnWait(reason.Length > 0 ? ReasonedRespawnDelay : RespawnDelay);
     }
 
     public virtual void ScreenBlood(int state) => Overlay?.ScreenBlood(state);
 
-    public void GameOver() => ShowWindow(UIWindowsKeys.GameOverWindow, null, RestartAfterAddLife, null, false);
+    public void GameOver() => ShowWindow(UIWindowsKeys.GameOverWindow, new object?[] { CatchReason() }, RestartAfterAddLife, null, false);
+
+    // A hunt begun at a look into an empty cell can end long after the player got back inside: the catch card
+    // and the game-over window say why.
+    string CatchReason() =>
+        enemy is { HuntsAMissedCheck: true } ? LivesLine.Strings.GetString(LivesLine.Table, MissedCheckReasonKey) : "";
 
     /// <summary>A bought life: the game-over window closes and a new attempt starts.</summary>
     public void RestartAfterAddLife()
