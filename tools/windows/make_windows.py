@@ -50,10 +50,10 @@ def button(oid, key, width=BUTTON_W, height=BUTTON_H):
     ], "children": [label(key, 26, BUTTON_TEXT, name="Label")]}
 
 
-def column(children, spacing=14, r=None, name="Column"):
+def column(children, spacing=14, r=None, name="Column", align="UpperCenter"):
     return {"name": name, "components": [
         r or stretch(),
-        {"type": "VerticalLayoutGroup", "fields": {"spacing": spacing, "childAlignment": "UpperCenter"}},
+        {"type": "VerticalLayoutGroup", "fields": {"spacing": spacing, "childAlignment": align}},
     ], "children": children}
 
 
@@ -224,15 +224,20 @@ def escape():
 
 
 def game_over():
-    rows = [title("gameover.title", 48), body("gameover.body"), spacer(6),
+    # Why the last catch came, when it was not plain: hidden (out of the column) unless the code gives a reason.
+    why = {"id": "why", "name": "why", "active": False, "components": [
+        rect((540, 30)),
+        {"type": "UiText", "fields": {"text": "", "fontSize": 22, "bold": False, "color": "#D9A86C",
+                                      "alignment": "MiddleCenter", "wrap": False}}]}
+    rows = [title("gameover.title", 48), why, body("gameover.body"), spacer(6),
             button("restart", "gameover.restart"), button("menu", "pause.mainmenu")]
-    face = panel(560, 380, [column(rows, r={"type": "UiRect", "fields": {
+    face = panel(560, 414, [column(rows, align="MiddleCenter", r={"type": "UiRect", "fields": {
         "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-40, -44]}})], pos=(0, 50), oid="gameOver",
         extra=[{"type": "CanvasGroup", "fields": {"alpha": 0}}])
     life = button("extraLife", "gameover.extralife", width=520, height=64)
     life["components"][0] = rect((520, 64), (0, -200))
     fields = refs(getLifeByAdsButton="extraLife", mainMenuButton="menu", restartButton="restart",
-                  gameOverObject="gameOver", gameOverGroup="gameOver")
+                  gameOverObject="gameOver", gameOverGroup="gameOver", reasonText="why")
     fields["delayTime"] = 3
     return window("GameOverWindow", "GameOverWindow", fields, [face, life, hint(back=False)], background=DIM)
 
