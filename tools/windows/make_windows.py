@@ -227,7 +227,7 @@ def game_over():
     # Why the last catch came, when it was not plain: hidden (out of the column) unless the code gives a reason.
     why = {"id": "why", "name": "why", "active": False, "components": [
         rect((540, 30)),
-        {"type": "UiText", "fields": {"text": "", "fontSize": 22, "bold": False, "color": "#D9A86C",
+        {"type": "UiText", "fields": {"text": "", "fontSize": 20, "bold": False, "color": "#D9A86C",
                                       "alignment": "MiddleCenter", "wrap": False}}]}
     rows = [title("gameover.title", 48), why, body("gameover.body"), spacer(6),
             button("restart", "gameover.restart"), button("menu", "pause.mainmenu")]
