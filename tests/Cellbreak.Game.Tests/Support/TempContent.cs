@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
 using Cellbreak.Engine.Content;
 
@@ -9,8 +10,18 @@ public sealed class TempContent : IDisposable
     public TempContent()
     {
         Root = Path.Combine(Path.GetTempPath(), "cellbreak-content-" + Guid.NewGuid().ToString("N"));
+        Left[Root] = 0;
         Copy(ContentLocator.Find(), Root);
     }
+
+    // Many fixtures hold a copy for the life of their test class and never dispose it; each copy is some two thousand
+    // files, so a day of test runs used up the disk's inodes. Whatever is still there when the run ends goes then.
+    static readonly ConcurrentDictionary<string, byte> Left = new();
+
+    static TempContent() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+    {
+        foreach (var root in Left.Keys) DeleteTree(root);
+    };
 
     public string Root { get; }
 
@@ -23,12 +34,7 @@ public sealed class TempContent : IDisposable
     /// </summary>
     public static TempContent Shared => SharedCopy.Value;
 
-    static readonly Lazy<TempContent> SharedCopy = new(() =>
-    {
-        var copy = new TempContent(shared: true);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => copy.Delete();
-        return copy;
-    });
+    static readonly Lazy<TempContent> SharedCopy = new(() => new TempContent(shared: true));
 
     TempContent(bool shared) : this() => this.shared = shared;
 
@@ -95,8 +101,11 @@ public sealed class TempContent : IDisposable
         if (!shared) Delete();
     }
 
-    void Delete()
+    void Delete() => DeleteTree(Root);
+
+    static void DeleteTree(string root)
     {
-        try { Directory.Delete(Root, true); } catch (IOException) { }
+        try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        Left.TryRemove(root, out _);
     }
 }
