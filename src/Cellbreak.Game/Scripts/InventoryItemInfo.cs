@@ -3,7 +3,8 @@ using Cellbreak.Engine.Objects;
 
 /// <summary>
 /// Turns the inventory's news into lines in the player's language: the name of what came into the hand, a full
-/// inventory, a dropped banana, the flashlight put away and how to light it again, a carried object put down.
+/// inventory, a dropped banana, the flashlight lit for the first time, put away and how to light it again, a carried
+/// object put down.
 /// </summary>
 public class InventoryItemInfo : Component
 {
@@ -17,7 +18,14 @@ public class InventoryItemInfo : Component
     public LocalizedString flashlightOffKey;
     /// <summary>"{0}" is the name of what was put down.</summary>
     public LocalizedString putDownKey;
+    /// <summary>Said after the flashlight's name the first time it comes into the hand lit.</summary>
+    public LocalizedString flashlightWorksKey;
     [RuntimeOnly] public LocalizedString? currentLocalize;
+
+    // The lit flashlight looks much like the dark one in the hand: the first time, the line says it works. The
+    // battery that lit it reports the hand's change once more after the flashlight came in: the same copy, same line.
+    bool sayWorks;
+    SceneObject? saidWorksFor;
 
     LanguageSystem? language;
 
@@ -33,6 +41,7 @@ public class InventoryItemInfo : Component
             inventory.onDropBanana += DropBanana;
             inventory.onFlashlightPutAway += FlashlightOff;
             inventory.onPutDownForSlot += PutDown;
+            inventory.onFlashlightReady += FlashlightReady;
         }
         language = Initer.Instance?.LanguageSystem;
         language?.onSetLang.Add(UpdateInfoImmidiate);
@@ -47,6 +56,7 @@ public class InventoryItemInfo : Component
             inventory.onDropBanana -= DropBanana;
             inventory.onFlashlightPutAway -= FlashlightOff;
             inventory.onPutDownForSlot -= PutDown;
+            inventory.onFlashlightReady -= FlashlightReady;
         }
         language?.onSetLang.Remove(UpdateInfoImmidiate);
     }
@@ -55,8 +65,17 @@ public class InventoryItemInfo : Component
     {
         if (inventory?.CurrentItem is null || database is null) return;
         currentLocalize = database.nameKeyID;
+        if ((sayWorks || inventory.CurrentItem == saidWorksFor) && inventory.CurrentItemID == Inventory.FlashlightId && !flashlightWorksKey.IsEmpty)
+        {
+            sayWorks = false;
+            saidWorksFor = inventory.CurrentItem;
+            onShowInfo?.Invoke(Text(database.nameKeyID) + ". " + Text(flashlightWorksKey));
+            return;
+        }
         Show(database.nameKeyID);
     }
+
+    void FlashlightReady() => sayWorks = true;
 
     /// <summary>A language change shows the held item's name again, in the new language.</summary>
     public void UpdateInfoImmidiate()

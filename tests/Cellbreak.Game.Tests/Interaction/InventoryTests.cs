@@ -227,6 +227,34 @@ public class InventoryTests
         dark.Inventory.TakeItem(Flashlight);
         Assert.False(dark.Inventory.CurrentItem!.GetComponent<FlashLighter>()!.light!.ActiveSelf);
     }
+    [Theory]
+    [InlineData(Flashlight, Battery, Battery)]
+    [InlineData(Battery, Battery, Flashlight)]
+    [InlineData(Battery, Flashlight, Battery)]
+    public void The_flashlight_says_it_works_the_first_time_it_comes_into_the_hand_lit_and_only_then(int first, int second, int third)
+    {
+        using var rig = new PlayerRig();
+        var inv = rig.Inventory;
+        var lines = new List<string>();
+        void Heard(string line) => lines.Add(line);
+        InventoryItemInfo.onShowInfo += Heard;
+        try
+        {
+            foreach (var id in new[] { first, second }) inv.TakeItem(id);
+            Assert.DoesNotContain(lines, l => l.Contains("It works", StringComparison.Ordinal));
+            inv.TakeItem(third);
+            Assert.Equal("Flashlight. It works.", lines.Last());
+            var slot = "Slot" + (SlotIds(inv).ToList().IndexOf(Flashlight) + 1);
+            rig.Step();
+            rig.Press(slot);
+            rig.Step();
+            rig.Press(slot);
+            Assert.Equal(Flashlight, inv.CurrentItemID);
+            Assert.Equal("Flashlight", lines.Last());
+        }
+        finally { InventoryItemInfo.onShowInfo -= Heard; }
+    }
+
     [Fact]
     public void Putting_the_lit_flashlight_away_says_the_light_is_off_and_which_key_lights_it_again()
     {

@@ -29,6 +29,8 @@ public partial class Inventory : Component
     public event Action<int>? onFlashlightPutAway;
     /// <summary>A carried object (one held in both hands) was put down because a slot was tapped: its name.</summary>
     public event Action<Cellbreak.Engine.Localization.LocalizedString>? onPutDownForSlot;
+    /// <summary>The batteries went into the flashlight: it lights from now on.</summary>
+    public event Action? onFlashlightReady;
     /// <summary>The flashlight was taken into the hand from a slot.</summary>
     [field: ThreadStatic] public static event Action? onCheckFlash;
     /// <summary>A pick-up found no free slot.</summary>
@@ -272,6 +274,7 @@ public partial class Inventory : Component
             RemoveItem();
             OnReadyToUse.Invoke();
             readyToUseFlashLight = true;
+            onFlashlightReady?.Invoke();
             inventoryButtons.FirstOrDefault(b => b.IsAlive() && b.ID == FlashlightId)?.Click();
         }
         else if (ID == FlashlightId && GetCountOfItem(BatteryId) >= 2)
@@ -279,6 +282,7 @@ public partial class Inventory : Component
             UseTwoBatteries();
             OnReadyToUse.Invoke();
             readyToUseFlashLight = true;
+            onFlashlightReady?.Invoke();
         }
     }
 
