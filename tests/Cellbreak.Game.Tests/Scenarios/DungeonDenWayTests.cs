@@ -4,12 +4,15 @@ using Cellbreak.Engine.Rendering;
 
 namespace Cellbreak.Game.Tests.Scenarios;
 
-/// <summary>The ways to his den are signed where a player on them looks: from the guard post and along the cistern walkway.</summary>
+/// <summary>The ways to his den are signed where a player on them looks, and where they turn: from the guard post, along the steam corridor, down the stairwell's passage and along the cistern walkway.</summary>
 public class DungeonDenWayTests
 {
     [Theory]
     [InlineData(30, 3, "sign.toDen")] // in the guard post, by the radio's table, turned to go
     [InlineData(25, 3, "sign.toDen")] // just out of its door, in the corridor
+    [InlineData(25, 3, "sign.toDenLeft")] // out of the guard post, the north passage the next turn left
+    [InlineData(19, 4, "sign.toDenRight")] // along the steam corridor from the stairs, the passage branching right at its end
+    [InlineData(3, 11, "sign.toDenLeft")] // down the stairwell's passage, the walkway turning east ahead
     [InlineData(16, 14, "sign.den")] // on the cistern walkway, its west door ahead
     public void A_sign_to_his_den_faces_a_player_on_the_way_with_nothing_between(int col, int row, string key)
     {
