@@ -235,24 +235,19 @@ public class InventoryTests
     {
         using var rig = new PlayerRig();
         var inv = rig.Inventory;
-        var lines = new List<string>();
-        void Heard(string line) => lines.Add(line);
-        InventoryItemInfo.onShowInfo += Heard;
-        try
-        {
-            foreach (var id in new[] { first, second }) inv.TakeItem(id);
-            Assert.DoesNotContain(lines, l => l.Contains("It works", StringComparison.Ordinal));
-            inv.TakeItem(third);
-            Assert.Equal("Flashlight. It works.", lines.Last());
-            var slot = "Slot" + (SlotIds(inv).ToList().IndexOf(Flashlight) + 1);
-            rig.Step();
-            rig.Press(slot);
-            rig.Step();
-            rig.Press(slot);
-            Assert.Equal(Flashlight, inv.CurrentItemID);
-            Assert.Equal("Flashlight", lines.Last());
-        }
-        finally { InventoryItemInfo.onShowInfo -= Heard; }
+        using var heard = new InfoLines();
+        var lines = heard.Lines;
+        foreach (var id in new[] { first, second }) inv.TakeItem(id);
+        Assert.DoesNotContain(lines, l => l.Contains("It works", StringComparison.Ordinal));
+        inv.TakeItem(third);
+        Assert.Equal("Flashlight. It works.", lines.Last());
+        var slot = "Slot" + (SlotIds(inv).ToList().IndexOf(Flashlight) + 1);
+        rig.Step();
+        rig.Press(slot);
+        rig.Step();
+        rig.Press(slot);
+        Assert.Equal(Flashlight, inv.CurrentItemID);
+        Assert.Equal("Flashlight", lines.Last());
     }
 
     [Fact]
@@ -260,31 +255,35 @@ public class InventoryTests
     {
         using var rig = new PlayerRig();
         var inv = rig.Inventory;
-        var lines = new List<string>();
-        void Heard(string line) => lines.Add(line);
-        InventoryItemInfo.onShowInfo += Heard;
-        try
-        {
-            inv.TakeItem(Key);
-            foreach (var id in new[] { Flashlight, Battery, Battery }) inv.TakeItem(id);
-            Assert.Equal(Flashlight, inv.CurrentItemID);
-            const string off = "Flashlight off. Press 2 or tap its slot to light it again.";
-            lines.Clear();
-            rig.Press("Slot2"); // its own key again, as a player pressing a number at a puzzle on the wall
-            Assert.Equal(-1, inv.CurrentItemID);
-            Assert.Equal(off, lines.Last());
-            rig.Step();
-            rig.Press("Slot2");
-            Assert.Equal(Flashlight, inv.CurrentItemID);
-            rig.Step();
-            lines.Clear();
-            inv.TakeItem(Cup); // another item into the hand puts the light away too
-            Assert.Equal("Tin cup. " + off, lines.Last());
-            rig.Step();
-            lines.Clear();
-            rig.Press("Slot3"); // the cup away: no light went out
-            Assert.DoesNotContain(lines, l => l.Contains("Flashlight off", StringComparison.Ordinal));
-        }
-        finally { InventoryItemInfo.onShowInfo -= Heard; }
+        using var heard = new InfoLines();
+        var lines = heard.Lines;
+        inv.TakeItem(Key);
+        foreach (var id in new[] { Flashlight, Battery, Battery }) inv.TakeItem(id);
+        Assert.Equal(Flashlight, inv.CurrentItemID);
+        const string off = "Flashlight off. Press 2 or tap its slot to light it again.";
+        lines.Clear();
+        rig.Press("Slot2"); // its own key again, as a player pressing a number at a puzzle on the wall
+        Assert.Equal(-1, inv.CurrentItemID);
+        Assert.Equal(off, lines.Last());
+        rig.Step();
+        rig.Press("Slot2");
+        Assert.Equal(Flashlight, inv.CurrentItemID);
+        rig.Step();
+        lines.Clear();
+        inv.TakeItem(Cup); // another item into the hand puts the light away too
+        Assert.Equal("Tin cup. " + off, lines.Last());
+        rig.Step();
+        lines.Clear();
+        rig.Press("Slot3"); // the cup away: no light went out
+        Assert.DoesNotContain(lines, l => l.Contains("Flashlight off", StringComparison.Ordinal));
+    }
+
+    /// <summary>The lines the inventory shows while it lives, unhooked at its end so other tests hear nothing of it.</summary>
+    sealed class InfoLines : IDisposable
+    {
+        public List<string> Lines { get; } = [];
+        public InfoLines() => InventoryItemInfo.onShowInfo += Add;
+        void Add(string line) => Lines.Add(line);
+        public void Dispose() => InventoryItemInfo.onShowInfo -= Add;
     }
 }
